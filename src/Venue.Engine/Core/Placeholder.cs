@@ -1,0 +1,1 @@
+namespace Venue.Engine; internal static class Placeholder {}

@@ -1,0 +1,1 @@
+namespace Venue.Game; internal static class Placeholder {}
