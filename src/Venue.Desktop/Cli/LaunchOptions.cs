@@ -1,0 +1,39 @@
+namespace Venue.Desktop.Cli;
+
+/// <summary>
+/// What the command line asked for. Built by <see cref="LaunchOptionsParser"/>, which has already
+/// checked that the combination makes sense (seconds and times finite and not negative,
+/// <c>--at</c> only with <c>--screenshot</c>, no screenshot or render benchmark without a window).
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Run with no window and no Raylib call, stepping 60 frames per second of game time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of game time; null runs until the window closes (or Ctrl+C).</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>A bot works the joystick and the buttons.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Folder of the save, the settings and the analytics file; null uses the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Erase the save (not the settings) before starting.</summary>
+    public bool Reset { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null takes one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>PNG written with the frame shown at <see cref="ScreenshotAt"/>; null takes none.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Seconds of game time at which the screenshot is taken; set whenever <see cref="ScreenshotFile"/> is.</summary>
+    public double? ScreenshotAt { get; init; }
+
+    /// <summary>Draw the fixed heavy scene for 600 frames and print frame-time figures.</summary>
+    public bool BenchRender { get; init; }
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+}
