@@ -1,1 +1,0 @@
-namespace Venue.Engine; internal static class Placeholder {}

@@ -1,0 +1,278 @@
+using System.Reflection;
+
+namespace Venue.Engine;
+
+public sealed partial class World
+{
+    private enum Phase
+    {
+        Create,
+        Enable,
+        Start,
+        Fixed,
+        Frame,
+        Late,
+        Disable,
+        Removed,
+    }
+
+    [Flags]
+    private enum Steps
+    {
+        None = 0,
+        Fixed = 1,
+        Frame = 2,
+        Late = 4,
+    }
+
+    private static readonly Dictionary<Type, Steps> StepsByType = new();
+
+    internal void RegisterComponent(Component c)
+    {
+        _components.Add(c);
+        var steps = StepsOf(c.GetType());
+        if ((steps & Steps.Fixed) != 0) _fixedSteppers.Add(c);
+        if ((steps & Steps.Frame) != 0) _frameSteppers.Add(c);
+        if ((steps & Steps.Late) != 0) _lateSteppers.Add(c);
+        if (_batchDepth > 0)
+        {
+            c.CreatePending = true;
+            _createQueue.Add(c);
+        }
+        else
+        {
+            OnComponentStateMaybeChanged(c);
+        }
+    }
+
+    internal void OnComponentStateMaybeChanged(Component c)
+    {
+        if (c.IsRemovedComponent || c.CreatePending) return;
+        var o = c.SceneObject;
+        if (!c.Created)
+        {
+            // Creation waits until the object is first active in the hierarchy.
+            if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+            c.Created = true;
+            Call(c, Phase.Create);
+            if (c.IsRemovedComponent) return;
+        }
+        bool effective = c.Enabled && o.ActiveInHierarchy && !o.IsRemoved;
+        if (effective == c.Effective) return;
+        c.Effective = effective;
+        if (effective)
+        {
+            Call(c, Phase.Enable);
+            if (!c.Started && !c.StartQueued && c.Effective)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else
+        {
+            Call(c, Phase.Disable);
+        }
+    }
+
+    internal void StopRoutinesOf(SceneObject o)
+    {
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++) Routines.StopAll(list[i]);
+    }
+
+    /// <summary>Delivers a trigger contact to every enabled component of an object.</summary>
+    internal void NotifyTrigger(SceneObject target, Collider other, bool enter)
+    {
+        if (target.IsRemoved) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Effective) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerLeave(other);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, c, enter ? "OnTriggerEnter" : "OnTriggerLeave");
+            }
+        }
+    }
+
+    private void BeginBatch() => _batchDepth++;
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        if (_createQueue.Count == 0) return;
+        var queue = _createQueue.ToArray();
+        _createQueue.Clear();
+        foreach (var c in queue) c.CreatePending = false;
+        // Every creation call of the batch before any enable call.
+        foreach (var c in queue)
+        {
+            if (c.Created || c.IsRemovedComponent) continue;
+            var o = c.SceneObject;
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            c.Created = true;
+            Call(c, Phase.Create);
+        }
+        foreach (var c in queue)
+        {
+            if (c.Created) OnComponentStateMaybeChanged(c);
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        // Starts may create objects whose starts join the queue; they run in this same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Started || !c.Effective || c.IsDestroyed) continue;
+            c.Started = true;
+            Call(c, Phase.Start);
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunPhase(List<Component> list, Phase phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.Effective || c.SceneObject.IsDestroyed) continue;
+            Call(c, phase);
+        }
+    }
+
+    private void Call(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Create: c.OnCreate(); break;
+                case Phase.Enable: c.OnEnable(); break;
+                case Phase.Start: c.OnStart(); break;
+                case Phase.Fixed: c.OnFixedStep(); break;
+                case Phase.Frame: c.OnFrame(); break;
+                case Phase.Late: c.OnLateFrame(); break;
+                case Phase.Disable: c.OnDisable(); break;
+                case Phase.Removed: c.OnRemoved(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, c, "On" + phase);
+        }
+    }
+
+    private static void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].SceneObject);
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // OnRemoved may destroy more objects; they leave in this same pass.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var o = _destroyQueue[i];
+            if (o.IsRemoved) continue;
+            o.Transform.DetachForRemoval();
+            RemoveTree(o);
+        }
+        _destroyQueue.Clear();
+        Compact();
+    }
+
+    private void RemoveTree(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        o.IsRemoved = true;
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            Routines.StopAll(c);
+            if (c.Effective)
+            {
+                c.Effective = false;
+                Call(c, Phase.Disable);
+            }
+            if (c.Created) Call(c, Phase.Removed);
+            c.IsRemovedComponent = true;
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RemoveTree(children[i].SceneObject);
+    }
+
+    private void Compact()
+    {
+        _components.RemoveAll(static c => c.IsRemovedComponent);
+        _fixedSteppers.RemoveAll(static c => c.IsRemovedComponent);
+        _frameSteppers.RemoveAll(static c => c.IsRemovedComponent);
+        _lateSteppers.RemoveAll(static c => c.IsRemovedComponent);
+        _startQueue.RemoveAll(static c => c.IsRemovedComponent);
+    }
+
+    private void SwitchScene(int index)
+    {
+        var roots = _roots.ToArray();
+        foreach (var root in roots)
+        {
+            var o = root.SceneObject;
+            if (o.KeepAcrossScenes || o.IsRemoved) continue;
+            MarkDestroyed(o);
+            o.Transform.DetachForRemoval();
+            RemoveTree(o);
+        }
+        RemoveDestroyed();
+        Compact();
+        CurrentSceneIndex = index;
+        var build = _scenes[index];
+        Build(() => build(this));
+    }
+
+    internal void AddRoot(Transform t) => _roots.Add(t);
+
+    internal void RemoveRoot(Transform t) => _roots.Remove(t);
+
+    internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+
+    internal void SetRootIndex(Transform t, int index)
+    {
+        if (!_roots.Remove(t)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), t);
+    }
+
+    private static Steps StepsOf(Type type)
+    {
+        lock (StepsByType)
+        {
+            if (StepsByType.TryGetValue(type, out var s)) return s;
+            s = Steps.None;
+            if (Overrides(type, nameof(Component.OnFixedStep))) s |= Steps.Fixed;
+            if (Overrides(type, nameof(Component.OnFrame))) s |= Steps.Frame;
+            if (Overrides(type, nameof(Component.OnLateFrame))) s |= Steps.Late;
+            StepsByType[type] = s;
+            return s;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

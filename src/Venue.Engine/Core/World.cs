@@ -1,0 +1,296 @@
+using System.Numerics;
+
+namespace Venue.Engine;
+
+/// <summary>
+/// The running game: scene objects, their components, the clock and the services they use.
+/// <see cref="Step"/> runs one frame in the order given on <see cref="Component"/>; it is the only
+/// place that order is written.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<Transform> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _fixedSteppers = new();
+    private readonly List<Component> _frameSteppers = new();
+    private readonly List<Component> _lateSteppers = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _createQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly Dictionary<int, Action<World>> _scenes = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly bool _rethrow;
+    private int _batchDepth;
+    private int? _pendingScene;
+    private bool _inStep;
+    private double _fixedAccumulator;
+
+    /// <summary>Creates an empty world.</summary>
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Clock = new Clock();
+        Random = new GameRandom(options.Seed);
+        Store = options.Store ?? new MemoryKeyValueStore();
+        MaxFrameTime = options.MaxFrameTime;
+        _rethrow = options.RethrowExceptions;
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The world's time.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>The one seedable source of gameplay randomness.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The persistent key-value store.</summary>
+    public IKeyValueStore Store { get; }
+
+    /// <summary>The timed routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The tween engine, advanced once a frame.</summary>
+    public TweenEngine Tweens { get; }
+
+    /// <summary>Colliders, trigger contacts and queries.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The virtual joystick's axes, set by the front end.</summary>
+    public VirtualJoystick Joystick { get; } = new();
+
+    /// <summary>Screen size in pixels, set by the front end.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The device's vibration.</summary>
+    public IVibrationOutput Vibration { get; set; } = new RecordingVibrationOutput();
+
+    /// <summary>Where audio sources are heard; null until a front end or test sets one.</summary>
+    public IAudioOutput? Audio { get; set; }
+
+    /// <summary>True while the front end's debug overlay (gizmos, frame counter) is shown.</summary>
+    public bool DebugOverlay { get; set; }
+
+    /// <summary>Longest frame, in seconds, that one step advances.</summary>
+    public float MaxFrameTime { get; set; }
+
+    /// <summary>Index of the scene loaded last, or -1.</summary>
+    public int CurrentSceneIndex { get; private set; } = -1;
+
+    /// <summary>Number of exceptions thrown by components and routines and logged.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<Transform> RootObjects => _roots;
+
+    /// <summary>Registers a service object by type (for platform pieces the engine does not name).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>A service registered with <see cref="SetService{T}"/>, or null.</summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Creates an empty object, a root or a child at the parent's origin.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent is null) _roots.Add(o.Transform);
+        else o.Transform.SetParent(parent, keepWorld: false);
+        o.InitActiveFromParent();
+        return o;
+    }
+
+    /// <summary>
+    /// Creates an instance of a template at a world position and rotation, as a root or a child.
+    /// Creation steps run once the whole instance is built.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        BeginBatch();
+        SceneObject o;
+        try
+        {
+            o = CreateObject(template.Name, parent);
+            o.Transform.Position = position;
+            o.Transform.Rotation = rotation;
+            template.Build(o);
+        }
+        finally
+        {
+            EndBatch();
+        }
+        return o;
+    }
+
+    /// <summary>Creates an instance of a template as a child, at the parent's origin with no local rotation.</summary>
+    public SceneObject Instantiate(Template template, Transform parent) =>
+        Instantiate(template, parent.Position, parent.Rotation, parent);
+
+    /// <summary>Creates an instance and returns its component of type T (on the root, else below it).</summary>
+    public T? Instantiate<T>(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class
+    {
+        var o = Instantiate(template, position, rotation, parent);
+        return o.GetComponent<T>() ?? o.GetComponentInChildren<T>(includeInactive: true);
+    }
+
+    /// <summary>
+    /// Runs a building action with creation steps held back until it ends, so that every component
+    /// built gets its creation call only after all of them exist and are configured.
+    /// </summary>
+    public void Build(Action build)
+    {
+        BeginBatch();
+        try { build(); }
+        finally { EndBatch(); }
+    }
+
+    /// <summary>Marks an object and everything below it destroyed; it leaves at the end of the frame.</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o is null || o.IsDestroyed) return;
+        MarkDestroyed(o);
+        _destroyQueue.Add(o);
+        if (!_inStep && _batchDepth == 0) RemoveDestroyed();
+    }
+
+    /// <summary>Registers the builder of a scene by its index.</summary>
+    public void AddScene(int index, Action<World> build) => _scenes[index] = build;
+
+    /// <summary>
+    /// Replaces the current scene with scene <paramref name="index"/>: at the end of the frame when
+    /// called during a step, at once otherwise. Root objects marked <see cref="SceneObject.KeepAcrossScenes"/> stay.
+    /// </summary>
+    public void LoadScene(int index)
+    {
+        if (!_scenes.ContainsKey(index))
+        {
+            Log.Error($"Scene {index} is not registered");
+            return;
+        }
+        if (_inStep) _pendingScene = index;
+        else SwitchScene(index);
+    }
+
+    /// <summary>The first enabled component of type T on an active object, or null.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every component of type T (on active objects, unless asked) to the list.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
+        }
+    }
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name) => FindObject(o => o.Name == name);
+
+    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = FindBelow(_roots[i], match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindBelow(Transform t, Func<SceneObject, bool> match)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
+        if (match(o)) return o;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindBelow(t.GetChild(i), match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/> real seconds (clamped to
+    /// <see cref="MaxFrameTime"/>; real time still counts the whole duration).
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        if (_inStep) throw new InvalidOperationException("World.Step is not reentrant.");
+        if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0f) deltaSeconds = 0f;
+        _inStep = true;
+        try
+        {
+            float clamped = MathF.Min(deltaSeconds, MaxFrameTime);
+            Clock.BeginFrame(clamped, deltaSeconds);
+            RunStarts();
+            RunFixedSteps();
+            RunStarts();
+            RunPhase(_frameSteppers, Phase.Frame);
+            Routines.ResumeAll();
+            Tweens.Advance();
+            RunPhase(_lateSteppers, Phase.Late);
+            RemoveDestroyed();
+            if (_pendingScene is int scene)
+            {
+                _pendingScene = null;
+                SwitchScene(scene);
+            }
+            Store.Flush();
+        }
+        finally
+        {
+            _inStep = false;
+        }
+    }
+
+    /// <summary>Steps the world <paramref name="frames"/> times by <paramref name="deltaSeconds"/>.</summary>
+    public void Step(float deltaSeconds, int frames)
+    {
+        for (int i = 0; i < frames; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>Logs an exception thrown by game code (or rethrows it when the world was so made).</summary>
+    internal void ReportException(Exception ex, Component? where, string phase)
+    {
+        ExceptionCount++;
+        Log.Error($"{ex.GetType().Name} in {where?.GetType().Name ?? "world"}.{phase}: {ex.Message}");
+        if (_rethrow) throw new InvalidOperationException($"{where?.GetType().Name}.{phase} threw", ex);
+    }
+
+    private void RunFixedSteps()
+    {
+        double fixedDt = Clock.FixedDeltaTime;
+        if (fixedDt <= 0) return;
+        _fixedAccumulator += Clock.DeltaTime;
+        // A step that reaches the fixed time within a hair counts, so 50 frames of 0.02 s run 50 steps.
+        while (_fixedAccumulator >= fixedDt - 1e-7)
+        {
+            _fixedAccumulator -= fixedDt;
+            Clock.InFixedStep = true;
+            try
+            {
+                Clock.FixedTimeAsDouble += fixedDt;
+                RunPhase(_fixedSteppers, Phase.Fixed);
+                Physics.AfterFixedStep();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            RunStarts();
+        }
+        if (_fixedAccumulator < 0) _fixedAccumulator = 0;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Venue.Engine;
+
+/// <summary>A vibration output with no device: keeps the pulses asked for (headless runs, tests).</summary>
+public sealed class RecordingVibrationOutput : IVibrationOutput
+{
+    private readonly List<int> _pulses = new();
+
+    /// <summary>The pulse lengths in milliseconds, in order.</summary>
+    public IReadOnlyList<int> Pulses => _pulses;
+
+    /// <inheritdoc />
+    public void Vibrate(int milliseconds) => _pulses.Add(milliseconds);
+}

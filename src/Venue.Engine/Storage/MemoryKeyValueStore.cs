@@ -1,0 +1,43 @@
+namespace Venue.Engine;
+
+/// <summary>A key-value store that lives in memory only (tests, headless runs without a save).</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Number of keys.</summary>
+    public int Count => _values.Count;
+
+    /// <summary>The raw value under a key (int, float or string), or null.</summary>
+    public object? GetRaw(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => _values[key] = value;
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => _values[key] = value;
+
+    /// <inheritdoc />
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <inheritdoc />
+    public void DeleteAll() => _values.Clear();
+
+    /// <inheritdoc />
+    public void Flush() { }
+}
