@@ -52,8 +52,9 @@ public sealed class SceneObject
     /// <summary>A root object so marked survives scene loads.</summary>
     public bool KeepAcrossScenes { get; set; }
 
-    /// <summary>True for a live object: not null and not destroyed.</summary>
-    public static bool Exists(SceneObject? o) => o is not null && !o.IsDestroyed;
+    /// <summary>True for an object still in the world: not null and not yet removed (a destroyed
+    /// object counts until the end of its frame).</summary>
+    public static bool Exists(SceneObject? o) => o is not null && !o.IsRemoved;
 
     /// <summary>True when the tag equals the given one (exact, case-sensitive).</summary>
     public bool CompareTag(string tag) => Tag == tag;

@@ -211,7 +211,7 @@ public sealed partial class World
     private static SceneObject? FindBelow(Transform t, Func<SceneObject, bool> match)
     {
         var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
+        if (!o.ActiveInHierarchy || o.IsRemoved) return null;
         if (match(o)) return o;
         for (int i = 0; i < t.ChildCount; i++)
         {
