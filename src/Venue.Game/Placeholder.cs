@@ -1,1 +1,0 @@
-namespace Venue.Game; internal static class Placeholder {}

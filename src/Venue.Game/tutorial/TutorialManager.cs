@@ -1,0 +1,24 @@
+namespace Venue.Game;
+
+/// <summary>Tutorial state and the stage list, owned by the game state.</summary>
+[Serializable]
+public sealed class TutorialManager
+{
+    /// <summary>The tutorial is over; loaded at start from "tutorialCompleted".</summary>
+    public bool tutorialCompleted;
+
+    /// <summary>Stage completions in this run; nothing reads it.</summary>
+    public int tutorialStage;
+
+    /// <summary>The stages in order, index 0 to 10.</summary>
+    public tutorialStage[] tutorialStages = [];
+
+    /// <summary>Completes every stage in index order, present or not (a finished tutorial at start).</summary>
+    public void CompleteAll()
+    {
+        for (int i = 0; i < tutorialStages.Length; i++)
+        {
+            tutorialStages[i]?.OnComplete();
+        }
+    }
+}
