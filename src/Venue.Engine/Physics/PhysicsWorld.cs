@@ -1,15 +1,134 @@
+using System.Numerics;
+
 namespace Venue.Engine;
 
-/// <summary>The world's colliders, trigger contacts and queries (being written).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The world's colliders: trigger contacts after each fixed step, character controller moves and
+/// queries (sphere and box checks, sphere overlaps, ray casts) filtered by a layer mask.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly GridBroadPhase _broadPhase = new();
+    private List<TriggerContact> _contacts = new();
+    private List<TriggerContact> _found = new();
+    private readonly List<TriggerContact> _enters = new();
+    private readonly List<TriggerContact> _leaves = new();
+    private int _nextId;
 
     internal PhysicsWorld(World world) => _world = world;
+
+    /// <summary>Side in metres of the broad phase's grid cells over the ground plane.</summary>
+    public float BroadPhaseCellSize
+    {
+        get => _broadPhase.CellSize;
+        set => _broadPhase.CellSize = value;
+    }
+
+    /// <summary>Number of colliders in physics (enabled, on active objects).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Number of touching pairs that involve a trigger, as of the last fixed step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    /// <summary>
+    /// Increases whenever a solid collider that is no controller and no agent joins or leaves
+    /// physics: navigation rebuilds its grid when it changes.
+    /// </summary>
+    internal int ObstacleVersion { get; private set; }
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal void Register(Collider c)
+    {
+        if (c.Registered) return;
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.Registered = true;
+        c.Slot = _colliders.Count;
+        _colliders.Add(c);
+        if (IsObstacle(c)) ObstacleVersion++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        _colliders.RemoveAt(last);
+        c.Slot = -1;
+        DropContacts(_contacts, c);
+        if (IsObstacle(c)) ObstacleVersion++;
+    }
+
+    internal void OnSolidityChanged(Collider c)
+    {
+        if (c is not CharacterController && c.GetComponentInParent<NavigationAgent>() is null) ObstacleVersion++;
+    }
+
+    private static bool IsObstacle(Collider c) =>
+        !c.IsTrigger && c is not CharacterController && c.SceneObject.GetComponentInParent<NavigationAgent>() is null;
+
+    private static void DropContacts(List<TriggerContact> list, Collider c)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            if (!list[r].Involves(c)) list[w++] = list[r];
+        }
+        if (w < list.Count) list.RemoveRange(w, list.Count - w);
+    }
 
     /// <summary>Finds trigger contacts that began or ended in this fixed step and notifies both sides.</summary>
     internal void AfterFixedStep()
     {
-        _ = _world.Clock.FixedDeltaTime;
+        _broadPhase.FindPairs(_colliders, _found);
+        Diff(_contacts, _found, _enters, _leaves);
+        (_contacts, _found) = (_found, _contacts);
+        for (int i = 0; i < _leaves.Count; i++)
+        {
+            var p = _leaves[i];
+            // A collider switched off by an earlier notification leaves silently.
+            if (!p.A.Registered || !p.B.Registered) continue;
+            Notify(p, enter: false);
+        }
+        for (int i = 0; i < _enters.Count; i++)
+        {
+            var p = _enters[i];
+            if (!p.A.Registered || !p.B.Registered) continue;
+            if (_contacts.BinarySearch(p, TriggerContactOrder.Instance) < 0) continue;
+            Notify(p, enter: true);
+        }
+        _enters.Clear();
+        _leaves.Clear();
     }
+
+    private void Notify(in TriggerContact p, bool enter)
+    {
+        _world.NotifyTrigger(p.A.SceneObject, p.B, enter);
+        _world.NotifyTrigger(p.B.SceneObject, p.A, enter);
+    }
+
+    private static void Diff(List<TriggerContact> before, List<TriggerContact> now, List<TriggerContact> enters, List<TriggerContact> leaves)
+    {
+        int i = 0, j = 0;
+        while (i < before.Count || j < now.Count)
+        {
+            if (j >= now.Count || (i < before.Count && before[i].Key < now[j].Key)) leaves.Add(before[i++]);
+            else if (i >= before.Count || now[j].Key < before[i].Key) enters.Add(now[j++]);
+            else { i++; j++; }
+        }
+    }
+
+    private static bool InMask(Collider c, int layerMask)
+    {
+        int layer = c.SceneObject.Layer;
+        return layer is >= 0 and < 32 && (layerMask & (1 << layer)) != 0;
+    }
+
+    private bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
+        InMask(c, layerMask) && (includeTriggers || !c.IsTrigger);
 }

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Venue.Engine;
+
+/// <summary>A box collider, oriented with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Full size in local space.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override Shape GetShape()
+    {
+        var t = Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        return Shape.Box(t.TransformPoint(Center), t.Rotation, Size * 0.5f * scale);
+    }
+}
