@@ -1,0 +1,94 @@
+using System.Collections;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The one place the game reports to analytics. Lives in the start-up scene and survives scene
+/// loads; a second manager removes itself so that nothing is reported twice.
+/// </summary>
+public sealed class VorpEventsManager : Component
+{
+    private const string PublisherTag = "[VorpAnalitycs]";
+
+    /// <summary>The living manager.</summary>
+    public static VorpEventsManager? instance;
+
+    private bool playtimeProgressionStarted;
+    private int playTime;
+
+    /// <summary>Whole minutes of real time counted since the play-time count started.</summary>
+    public int PlayTime => playTime;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        if (instance is not null && !instance.IsDestroyed)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        AnalyticsServices.DesignEvents.Initialize();
+        SceneObject.KeepAcrossScenes = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnRemoved()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Reports the start of gameplay.</summary>
+    public void CallGameplayStarted()
+    {
+        AnalyticsServices.Publisher.GameplayStarted();
+        Log.Info(PublisherTag + " - GameplayStarted Event Called!");
+    }
+
+    /// <summary>Reports the start of tutorial step <paramref name="activeTutorialIndex"/>.</summary>
+    public void CallTutorialStepStarted(int activeTutorialIndex)
+    {
+        AnalyticsServices.Publisher.TutorialStepStarted(activeTutorialIndex);
+        Log.Info(PublisherTag + " - TutorialStepStarted Event Called! Result: " + activeTutorialIndex);
+    }
+
+    /// <summary>Reports the completion of the current tutorial step.</summary>
+    public void CallTutorialStepCompleted()
+    {
+        AnalyticsServices.Publisher.TutorialStepCompleted();
+        Log.Info(PublisherTag + " - TutorialStepCompleted Event Called!");
+    }
+
+    /// <summary>Starts the once-a-minute play-time count; later calls in the same run do nothing.</summary>
+    public void StartPlayTimeForAnalytics()
+    {
+        if (playtimeProgressionStarted) return;
+        playtimeProgressionStarted = true;
+        playTime = 0;
+        StartRoutine("PlayTimeForAnalytics", PlayTimeForAnalytics());
+    }
+
+    /// <summary>Reports how many stage constructions are open.</summary>
+    public void CallProgressionEvent()
+    {
+        int stagesOpened = GameManager.instance?.stagesOpened ?? 0;
+        var design = AnalyticsServices.DesignEvents;
+        design.DesignEvent("Point Reached: " + stagesOpened);
+        Log.Info(design.LogTag + " - LevelReached Event Called! Result: " + stagesOpened);
+    }
+
+    // Real time: a paused or slowed game still counts the minutes the player spends.
+    private IEnumerator PlayTimeForAnalytics()
+    {
+        var minute = new WaitRealSeconds(60f);
+        while (true)
+        {
+            yield return minute;
+            playTime++;
+            var design = AnalyticsServices.DesignEvents;
+            design.DesignEvent("PlayTimeReached: " + playTime);
+            Log.Info(design.LogTag + " - PlayTimeReached Event Called! Result: " + playTime);
+        }
+    }
+}
