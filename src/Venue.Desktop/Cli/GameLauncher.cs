@@ -1,0 +1,120 @@
+using Venue.Desktop.Autoplay;
+using Venue.Desktop.Headless;
+using Venue.Desktop.Platform;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Desktop.Cli;
+
+/// <summary>
+/// The desktop's start-up, from the command line to the exit code: parses the options, finds the
+/// data folder, opens the save, settings and analytics files, builds the world with the game's
+/// scenes and runs it headless or in the window. Expected problems end it with one line on the
+/// error stream and exit code 2, never a stack trace.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>Exit code of a bad command line or an environment the game cannot start in.</summary>
+    public const int ExitUsage = 2;
+
+    /// <summary>Runs the game and returns the process exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, LaunchContext context)
+    {
+        var parsed = LaunchOptionsParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            context.Error.WriteLine("error: " + parsed.Error);
+            context.Error.WriteLine(LaunchOptionsParser.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            context.Output.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+
+        var logSink = new ConsoleLogSink(context.Output);
+        Log.AddSink(logSink);
+        try
+        {
+            return Start(options, context);
+        }
+        catch (StartupException e)
+        {
+            context.Error.WriteLine("error: " + e.Message);
+            return ExitUsage;
+        }
+        finally
+        {
+            Log.RemoveSink(logSink);
+        }
+    }
+
+    private static int Start(LaunchOptions options, LaunchContext context)
+    {
+        // Checked before anything is touched on disk, so that a start that cannot open a window
+        // does not erase a save with --reset.
+        if (!options.Headless) CheckDisplay(context.Environment);
+
+        string folder = DataFolder.Resolve(options.DataDir, context.Environment);
+        DataFolder.Prepare(folder);
+        string savePath = Path.Combine(folder, DataFolder.SaveFileName);
+        if (options.Reset)
+        {
+            JsonFileKeyValueStore.Erase(savePath);
+            Log.Info($"Save erased: {savePath}");
+        }
+
+        var store = new JsonFileKeyValueStore(savePath, context.Time);
+        var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
+        var settings = settingsFile.Load();
+        var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName));
+
+        int seed = options.Seed ?? context.SeedFromClock();
+        if (options.Seed is null) Log.Info($"Seed {seed} (run again with --seed {seed} to repeat it)");
+        var world = new World(new WorldOptions { Seed = seed, Store = store });
+
+        // Attached before the game's scenes so that, in every fixed step, the bot's stick comes
+        // before the player's movement reads it.
+        if (options.Autoplay) AutoplayBot.Attach(world);
+
+        InstallGame(world, analytics);
+
+        if (options.Headless)
+        {
+            world.Audio = new SilentAudioOutput();
+            return new HeadlessRunner(world).Run(options.Seconds, context.Cancel);
+        }
+
+        return RunWindow(world, options, settings, settingsFile.Save, context);
+    }
+
+    private static void InstallGame(World world, IAnalyticsSink analytics)
+    {
+        // TEMPORARY until the game's installer lands in Venue.Game: the front end runs the
+        // stand-in scene. Replace this body with `VenueGame.Install(world, analytics);`.
+        AnalyticsServices.Install(analytics, world.Clock);
+        StandInScene.Install(world);
+    }
+
+    private static int RunWindow(World world, LaunchOptions options, DesktopSettings settings,
+        Action<DesktopSettings> saveSettings, LaunchContext context)
+    {
+        // TEMPORARY until the window host lands in Window/: replace with
+        // `return new Venue.Desktop.Window.WindowHost(world, options, settings, saveSettings).Run();`.
+        _ = world;
+        _ = options;
+        _ = settings;
+        _ = saveSettings;
+        context.Error.WriteLine("error: the window is not available in this build yet; --headless runs without a window");
+        return ExitUsage;
+    }
+
+    // With no display the native window library takes the whole process down; say why instead.
+    private static void CheckDisplay(HostEnvironment env)
+    {
+        if (env.Os != HostOs.Linux) return;
+        if (!string.IsNullOrEmpty(env.Get("DISPLAY")) || !string.IsNullOrEmpty(env.Get("WAYLAND_DISPLAY"))) return;
+        throw new StartupException("No display found (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window");
+    }
+}

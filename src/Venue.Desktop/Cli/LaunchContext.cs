@@ -1,0 +1,25 @@
+using Venue.Desktop.Platform;
+
+namespace Venue.Desktop.Cli;
+
+/// <summary>What a start of the game reads from and writes to outside the world: injected so that tests run it whole.</summary>
+public sealed record LaunchContext
+{
+    /// <summary>Standard output: the log lines and the usage of <c>--help</c>.</summary>
+    public required TextWriter Output { get; init; }
+
+    /// <summary>Standard error: the one line of a start that fails.</summary>
+    public required TextWriter Error { get; init; }
+
+    /// <summary>The machine: operating system, home folder, variables.</summary>
+    public required HostEnvironment Environment { get; init; }
+
+    /// <summary>Wall-clock time, used only to name a damaged save moved aside.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Signalled by Ctrl+C; ends a headless run after its current frame.</summary>
+    public CancellationToken Cancel { get; init; }
+
+    /// <summary>The seed used when the command line gives none.</summary>
+    public Func<int> SeedFromClock { get; init; } = static () => System.Environment.TickCount;
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Venue.Desktop.Cli;
+
+/// <summary>
+/// Turns the command line into <see cref="LaunchOptions"/>. Options take their value as the next
+/// argument or after an equals sign (<c>--seconds 5</c>, <c>--seconds=5</c>); each may be given once.
+/// </summary>
+public static class LaunchOptionsParser
+{
+    /// <summary>The usage text printed by <c>--help</c> and after a bad argument.</summary>
+    public const string Usage =
+        """
+        usage: dotnet run --project src/Venue.Desktop [-- OPTIONS]     play in a window
+          --headless              no window and no Raylib call; the world steps at 60 frames per second of
+                                  game time, as fast as the machine allows
+          --seconds S             stop after S seconds of game time (default: until the window is closed)
+          --autoplay              a bot works the joystick and the buttons and plays the game
+          --data-dir DIR          where the save file and the analytics events live
+          --reset                 erase the save before starting
+          --seed N                seed of the game's random numbers (default: from the clock)
+          --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG
+          --bench-render          draw a fixed heavy scene for 600 frames and print frame-time figures
+          --help                  usage
+        """;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. A help request wins over any other argument, so
+    /// <c>--help</c> always prints the usage even next to a mistake.
+    /// </summary>
+    public static LaunchParseResult Parse(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+        {
+            if (a is "--help" or "-h") return LaunchParseResult.Ok(new LaunchOptions { Help = true });
+        }
+
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                return LaunchParseResult.Fail($"unexpected argument '{arg}'");
+            }
+
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at";
+            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render";
+            if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
+            if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
+            if (isFlag && inlineValue is not null) return LaunchParseResult.Fail($"{name} takes no value");
+
+            string value = "";
+            if (takesValue)
+            {
+                if (inlineValue is not null)
+                {
+                    value = inlineValue;
+                }
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    return LaunchParseResult.Fail($"{name} needs a value");
+                }
+                if (value.Length == 0) return LaunchParseResult.Fail($"{name} needs a value");
+            }
+
+            switch (name)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--reset": options = options with { Reset = true }; break;
+                case "--bench-render": options = options with { BenchRender = true }; break;
+                case "--data-dir": options = options with { DataDir = value }; break;
+                case "--screenshot": options = options with { ScreenshotFile = value }; break;
+                case "--seconds":
+                    if (!TryParseSeconds(value, out double seconds)) return BadSeconds(name, value);
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--at":
+                    if (!TryParseSeconds(value, out double at)) return BadSeconds(name, value);
+                    options = options with { ScreenshotAt = at };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        return LaunchParseResult.Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'");
+                    }
+                    options = options with { Seed = seed };
+                    break;
+            }
+        }
+
+        return Check(options);
+    }
+
+    private static LaunchParseResult Check(LaunchOptions o)
+    {
+        if (o.ScreenshotAt is not null && o.ScreenshotFile is null) return LaunchParseResult.Fail("--at is only used with --screenshot FILE");
+        if (o.ScreenshotFile is not null && o.ScreenshotAt is null) return LaunchParseResult.Fail("--screenshot needs --at S, the game time of the frame to save");
+        if (o.Headless && o.ScreenshotFile is not null) return LaunchParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.BenchRender) return LaunchParseResult.Fail("--bench-render needs a window; it cannot be used with --headless");
+        if (o.Seconds is double s && o.ScreenshotAt is double at && at > s)
+        {
+            return LaunchParseResult.Fail($"--at {Format(at)} is after the end of the run (--seconds {Format(s)})");
+        }
+        return LaunchParseResult.Ok(o);
+    }
+
+    private static bool TryParseSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds) && seconds >= 0;
+
+    private static LaunchParseResult BadSeconds(string name, string value) =>
+        LaunchParseResult.Fail($"{name} needs a number of seconds, 0 or more, not '{value}'");
+
+    private static string Format(double v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Venue.Engine;
+
+namespace Venue.Desktop.Headless;
+
+/// <summary>
+/// Runs a world with no window: frames of 1/60 s of game time, one after another as fast as the
+/// machine allows, until the requested number of seconds has been stepped or the run is cancelled
+/// (Ctrl+C). The loop is the same one the window runs, minus drawing and input.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    /// <summary>Frames stepped per second of game time.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Duration of one frame in seconds.</summary>
+    public const float FrameSeconds = 1f / FramesPerSecond;
+
+    private readonly World _world;
+    private readonly Action? _beforeFrame;
+
+    /// <summary>Creates a runner of <paramref name="world"/>.</summary>
+    /// <param name="world">The world, with its scenes installed and loaded.</param>
+    /// <param name="beforeFrame">Called before each frame (the autoplay bot), or null.</param>
+    public HeadlessRunner(World world, Action? beforeFrame = null)
+    {
+        _world = world;
+        _beforeFrame = beforeFrame;
+    }
+
+    /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
+    public long FramesStepped { get; private set; }
+
+    /// <summary>
+    /// Steps the world for <paramref name="seconds"/> of game time (rounded to whole frames), or
+    /// until <paramref name="cancel"/> is signalled when null. Returns the process exit code, 0.
+    /// </summary>
+    public int Run(double? seconds, CancellationToken cancel = default)
+    {
+        long frames = seconds is double s ? (long)Math.Round(s * FramesPerSecond) : long.MaxValue;
+        FramesStepped = 0;
+        while (FramesStepped < frames && !cancel.IsCancellationRequested)
+        {
+            _beforeFrame?.Invoke();
+            _world.Step(FrameSeconds);
+            FramesStepped++;
+        }
+        _world.Store.Flush();
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "Headless run ended after {0} frames ({1:0.###} s of game time), {2} exceptions logged",
+            FramesStepped, FramesStepped / (double)FramesPerSecond, _world.ExceptionCount));
+        return 0;
+    }
+}

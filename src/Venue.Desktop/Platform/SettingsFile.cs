@@ -1,0 +1,74 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Venue.Engine;
+
+namespace Venue.Desktop.Platform;
+
+/// <summary>
+/// Reads and writes <see cref="DesktopSettings"/> in settings.json. Settings are a convenience:
+/// a missing file gives the defaults, a damaged one the defaults and one warning line, and a
+/// failed write one warning line; nothing here stops the game.
+/// </summary>
+public sealed class SettingsFile
+{
+    /// <summary>Smallest window side accepted from the file, in pixels.</summary>
+    public const int MinWindowSide = 200;
+
+    /// <summary>Largest window side accepted from the file, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.Strict,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
+    /// <summary>Creates the reader and writer of the file at <paramref name="path"/>.</summary>
+    public SettingsFile(string path) => FilePath = Path.GetFullPath(path);
+
+    /// <summary>The settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The stored settings, or the defaults when there are none or the file is damaged.</summary>
+    public DesktopSettings Load()
+    {
+        AtomicFile.RemoveStaleTemporary(FilePath);
+        if (!File.Exists(FilePath)) return new DesktopSettings();
+        try
+        {
+            var settings = JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllBytes(FilePath), JsonOptions)
+                ?? throw new JsonException("the file holds null");
+            return Sanitize(settings);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"Settings: {FilePath} could not be read ({e.Message}); using the default settings");
+            return new DesktopSettings();
+        }
+    }
+
+    /// <summary>Writes the settings atomically; a failure is logged as a warning.</summary>
+    public void Save(DesktopSettings settings)
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(settings, JsonOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings: could not write {FilePath} ({e.Message})");
+        }
+    }
+
+    // A window size out of range (a hand edit, a monitor since removed) falls back to the default
+    // size rather than opening an unusable window.
+    private static DesktopSettings Sanitize(DesktopSettings s)
+    {
+        if (InRange(s.WindowWidth) && InRange(s.WindowHeight)) return s;
+        return s with { WindowWidth = DesktopSettings.DefaultWidth, WindowHeight = DesktopSettings.DefaultHeight };
+    }
+
+    private static bool InRange(int side) => side >= MinWindowSide && side <= MaxWindowSide;
+}
