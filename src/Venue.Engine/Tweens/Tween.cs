@@ -28,7 +28,7 @@ public readonly struct Tween : IEquatable<Tween>
     public float Duration => IsActive ? State.Duration : 0f;
 
     /// <summary>Seconds run since the delay ended (0 when inactive).</summary>
-    public float Elapsed => IsActive ? Math.Clamp(State.Time - State.Delay, 0f, State.Duration) : 0f;
+    public float Elapsed => IsActive ? Math.Clamp((float)(State.Time - State.Delay), 0f, State.Duration) : 0f;
 
     /// <summary>Sets the ease (OutQuad unless set).</summary>
     public Tween SetEase(Ease ease)

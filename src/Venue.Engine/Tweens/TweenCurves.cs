@@ -5,14 +5,12 @@ public static class TweenCurves
 {
     /// <summary>
     /// Height of a jump arc, 0 to 1, at progress 0 to 1 through <paramref name="numJumps"/> equal
-    /// hops: each hop is a parabola from 0 up to exactly 1 at its middle and back to 0.
+    /// hops: each hop is a half sine wave from 0 up to 1 at its middle and back to 0.
     /// </summary>
     public static float Jump(float progress, int numJumps)
     {
         if (!(progress > 0f) || progress >= 1f) return 0f;
-        float p = progress * Math.Max(1, numJumps);
-        float f = p - MathF.Floor(p);
-        return 4f * f * (1f - f);
+        return MathF.Abs(MathF.Sin(MathF.PI * Math.Max(1, numJumps) * progress));
     }
 
     /// <summary>

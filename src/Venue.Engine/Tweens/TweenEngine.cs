@@ -11,6 +11,12 @@ namespace Venue.Engine;
 /// </summary>
 public sealed partial class TweenEngine
 {
+    // Frame times summed in binary fractions land a hair short of a duration they should reach.
+    private const double TimeEpsilon = 1e-6;
+
+    // Per thread: worlds stepped on different threads (parallel tests, tools) must not share one.
+    [ThreadStatic] private static TweenEngine? _current;
+
     private readonly World _world;
     private TweenState[] _tweens = new TweenState[64];
     private int _count;
@@ -32,18 +38,25 @@ public sealed partial class TweenEngine
     /// The engine of the world made or stepped last: tweens of colour and alpha targets that belong
     /// to no scene object run here.
     /// </summary>
-    public static TweenEngine? Current { get; private set; }
+    public static TweenEngine? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     /// <summary>Number of tweens waiting or running.</summary>
     public int ActiveCount => _count - _deadCount;
 
-    /// <summary>True when a tween that changes <paramref name="target"/> is waiting or running.</summary>
+    /// <summary>
+    /// True when a tween that changes <paramref name="target"/> is waiting or running; false once
+    /// the target's object has left the world, even before the engine drops its tweens.
+    /// </summary>
     public bool IsTweening(object target)
     {
         for (int i = 0; i < _count; i++)
         {
             ref var s = ref _tweens[i];
-            if (!s.Dead && ReferenceEquals(s.Target, target)) return true;
+            if (!s.Dead && ReferenceEquals(s.Target, target) && s.TargetAlive()) return true;
         }
         return false;
     }
@@ -103,12 +116,12 @@ public sealed partial class TweenEngine
                     continue;
                 }
                 s.Time += s.Unscaled ? unscaled : scaled;
-                float t = s.Time - s.Delay;
-                if (t < 0f) continue;
+                double t = s.Time - s.Delay;
+                if (t < -TimeEpsilon) continue;
                 if (s.FromPending) s.CaptureFrom();
-                if (t < s.Duration)
+                if (t < s.Duration - TimeEpsilon)
                 {
-                    s.Apply(t / s.Duration);
+                    s.Apply((float)(t / s.Duration));
                     continue;
                 }
                 s.Apply(1f);

@@ -20,8 +20,9 @@ internal struct TweenState
     public int CreatedFrame;
     public float Delay;
     public float Duration;
-    /// <summary>Seconds advanced since the tween was made, its delay included.</summary>
-    public float Time;
+    /// <summary>Seconds advanced since the tween was made, its delay included; a double, so that
+    /// summed frame times land on the duration in the frame they should.</summary>
+    public double Time;
     public Vector4 From;
     public Vector4 To;
     /// <summary>Jump height, or punch elasticity.</summary>
@@ -36,12 +37,15 @@ internal struct TweenState
     public Action<object?>? OnCompleteWithState;
     public object? CompleteState;
 
-    /// <summary>True while the object the tween changes has not been removed.</summary>
+    /// <summary>
+    /// True while the object the tween changes has not left the world. A destroyed object stays
+    /// until the end of its frame, and so do its tweens.
+    /// </summary>
     public readonly bool TargetAlive()
     {
-        if (Transform is not null) return !Transform.SceneObject.IsDestroyed;
+        if (Transform is not null) return !Transform.SceneObject.IsRemoved;
         SceneObject? owner = ColorTarget is not null ? ColorTarget.Owner : AlphaTarget?.Owner;
-        return owner is null || !owner.IsDestroyed;
+        return owner is null || !owner.IsRemoved;
     }
 
     /// <summary>Reads the start value from the target.</summary>
@@ -76,12 +80,7 @@ internal struct TweenState
                 From = new Vector4(AlphaTarget!.Alpha, 0f, 0f, 0f);
                 break;
         }
-        // Turning the shortest way: of the two quaternions of the end rotation, take the nearer.
-        if ((Kind == TweenKind.Rotate || Kind == TweenKind.LocalRotate) && Vector4.Dot(From, To) < 0f) To = -To;
     }
-
-    /// <summary>The raw progress, 0 to 1, after advancing to <see cref="Time"/>.</summary>
-    public readonly float Progress => Duration > 0f ? Math.Clamp((Time - Delay) / Duration, 0f, 1f) : (Time >= Delay ? 1f : 0f);
 
     /// <summary>Writes the target's value at a raw progress from 0 to 1; at 1 the exact end value.</summary>
     public readonly void Apply(float progress)
@@ -127,6 +126,8 @@ internal struct TweenState
 
     private readonly Vector3 Lerp3(float e) => Vector3.Lerp(From.AsVector3(), To.AsVector3(), e);
 
+    // Slerp takes the nearer of the end rotation's two quaternions, so the turn is the shortest
+    // way; the exact end value is still the one asked for.
     private readonly Quaternion Slerp(float e) => Quaternion.Slerp(ToQuaternion(From), ToQuaternion(To), e);
 
     public static Vector4 FromQuaternion(Quaternion q) => new(q.X, q.Y, q.Z, q.W);

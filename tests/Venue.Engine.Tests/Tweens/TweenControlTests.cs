@@ -1,0 +1,249 @@
+using System.Numerics;
+using Venue.Engine.Tests.Core;
+
+namespace Venue.Engine.Tests.Tweens;
+
+public class TweenControlTests
+{
+    private static readonly Vector3 Goal = new(5f, 0f, 0f);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Killing_by_target_ends_only_that_targets_tweens_and_completes_only_when_asked(bool complete)
+    {
+        var f = new TweenFixture();
+        var other = f.World.CreateObject("other").Transform;
+        var completed = new List<string>();
+        f.Transform.MoveTo(Goal, 1f).OnComplete(() => completed.Add("move"));
+        f.Transform.ScaleTo(new Vector3(2f), 1f).OnComplete(() => completed.Add("scale"));
+        other.MoveTo(Goal, 1f).OnComplete(() => completed.Add("other"));
+        f.Advance(0.4f);
+        var stoppedAt = f.Transform.Position;
+
+        Assert.Equal(2, f.Transform.KillTweens(complete));
+        Assert.False(f.Transform.IsTweening());
+        Assert.True(other.IsTweening());
+        f.Advance(1f);
+
+        if (complete)
+        {
+            Assert.Equal(Goal, f.Transform.Position);
+            Assert.Equal(new Vector3(2f), f.Transform.LocalScale);
+            Assert.Equal(new[] { "move", "scale", "other" }, completed);
+        }
+        else
+        {
+            Assert.Equal(stoppedAt, f.Transform.Position);
+            Assert.Equal(new[] { "other" }, completed);
+        }
+    }
+
+    [Fact]
+    public void A_handle_of_an_ended_tween_does_nothing_even_when_its_slot_serves_a_new_tween()
+    {
+        var f = new TweenFixture();
+        var first = f.Transform.MoveTo(Goal, 0.1f);
+        f.Advance(0.2f);
+        Assert.False(first.IsActive);
+
+        bool secondDone = false;
+        var second = f.Transform.MoveTo(Vector3.Zero, 0.1f).OnComplete(() => secondDone = true);
+        first.Kill();
+        first.SetDelay(10f).OnComplete(() => throw new InvalidOperationException("stale handle"));
+        Assert.NotEqual(first, second);
+        Assert.True(second.IsActive);
+
+        f.Advance(0.2f);
+        Assert.True(secondDone);
+        Assert.Equal(Vector3.Zero, f.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("color")]
+    [InlineData("alpha")]
+    public void A_tween_whose_object_was_removed_ends_silently(string kind)
+    {
+        using var log = new CapturingLogSink();
+        var f = new TweenFixture();
+        var child = f.World.CreateObject("child", f.Transform);
+        bool completed = false;
+        Tween tween = kind switch
+        {
+            "transform" => child.Transform.MoveTo(Goal, 0.5f),
+            "color" => new Swatch(child).ColorTo(Color.Red, 0.5f),
+            _ => new Group(child).FadeTo(0f, 0.5f),
+        };
+        tween.OnComplete(() => completed = true);
+        f.Advance(0.1f);
+
+        // Destroying the parent removes the child with it at the end of the frame.
+        f.World.Destroy(f.Target);
+        Assert.False(child.Transform.IsTweening());
+        f.Advance(1f);
+
+        Assert.False(completed);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_tween_ending_in_the_frame_its_object_is_destroyed_still_completes()
+    {
+        var f = new TweenFixture();
+        bool completed = false;
+        f.Transform.MoveTo(Goal, 0.1f).OnComplete(() => completed = true);
+        f.Frames(4);
+        f.World.CreateObject("killer").AddComponent(new Recorder { OnFrameAction = r => r.World.Destroy(f.Target) });
+
+        f.Frames(1);
+        Assert.True(completed);
+        Assert.True(f.Target.IsRemoved);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 25)]
+    [InlineData(2f, false, 13)]
+    [InlineData(0.5f, false, 50)]
+    [InlineData(0f, true, 25)]
+    [InlineData(3f, true, 25)]
+    public void Scaled_tweens_follow_the_time_scale_and_unscaled_ones_real_time(float timeScale, bool unscaled, int expectedFrames)
+    {
+        var f = new TweenFixture();
+        f.World.Clock.TimeScale = timeScale;
+        var tween = f.Transform.MoveTo(Goal, 0.5f);
+        if (unscaled) tween.SetUnscaled();
+        int frames = 0;
+        while (tween.IsActive && frames < 500)
+        {
+            f.Frames(1);
+            frames++;
+        }
+        Assert.Equal(expectedFrames, frames);
+        Assert.Equal(Goal, f.Transform.Position);
+    }
+
+    [Fact]
+    public void A_paused_clock_holds_scaled_tweens()
+    {
+        var f = new TweenFixture();
+        f.World.Clock.TimeScale = 0f;
+        var tween = f.Transform.MoveTo(Goal, 0.5f);
+        f.Advance(2f);
+        Assert.True(tween.IsActive);
+        Assert.Equal(Vector3.Zero, f.Transform.Position);
+    }
+
+    [Fact]
+    public void A_delayed_tween_waits_then_starts_from_where_the_target_is_by_then()
+    {
+        var f = new TweenFixture();
+        var tween = f.Transform.MoveTo(Goal, 0.4f).SetDelay(0.3f).SetEase(Ease.Linear);
+        f.Advance(0.2f);
+        Assert.Equal(Vector3.Zero, f.Transform.Position);
+        f.Transform.Position = new Vector3(1f, 0f, 0f);
+
+        f.Advance(0.1f + 0.2f);
+        TweenFixture.Near(new Vector3(3f, 0f, 0f), f.Transform.Position);
+        Assert.True(tween.IsActive);
+
+        f.Advance(0.2f);
+        Assert.False(tween.IsActive);
+        Assert.Equal(Goal, f.Transform.Position);
+    }
+
+    [Fact]
+    public void Completions_run_in_start_order_after_routines_and_before_late_steps()
+    {
+        var journal = new List<string>();
+        var f = new TweenFixture();
+        var owner = f.Target.AddComponent(new Recorder { Id = "o", Journal = journal });
+        f.Frames(1);
+        var other = f.World.CreateObject("other").Transform;
+        other.MoveTo(Goal, 0.1f).OnComplete(() => journal.Add("first"));
+        f.Transform.MoveTo(Goal, 0.1f).OnComplete(() => journal.Add("second"));
+        f.Frames(4);
+        owner.StartRoutine(owner.Ticker("tick", journal));
+        journal.Clear();
+
+        f.Frames(1);
+        Assert.Equal(new[] { "o.fixed", "o.frame", "tick@6", "first", "second", "o.late" }, journal);
+    }
+
+    [Fact]
+    public void A_completion_may_kill_and_start_tweens_on_the_same_target()
+    {
+        var f = new TweenFixture();
+        var legs = new List<Vector3>();
+        var waypoints = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f), new Vector3(0f, 1f, 0f) };
+
+        void Leg(int i)
+        {
+            f.Transform.KillTweens();
+            f.Transform.MoveTo(waypoints[i], 0.1f).OnComplete(() =>
+            {
+                legs.Add(f.Transform.Position);
+                if (i + 1 < waypoints.Length) Leg(i + 1);
+            });
+        }
+
+        Leg(0);
+        f.Advance(0.1f);
+        Assert.True(f.Transform.IsTweening());
+        f.Advance(0.3f);
+
+        Assert.Equal(waypoints, legs);
+        Assert.False(f.Transform.IsTweening());
+        Assert.Equal(waypoints[2], f.Transform.Position);
+    }
+
+    [Fact]
+    public void Steady_frames_and_tweens_started_into_a_grown_pool_allocate_nothing()
+    {
+        var f = new TweenFixture();
+        var swatch = new Swatch(f.Target);
+        var group = new Group(f.Target);
+        var transforms = new Transform[500];
+        for (int i = 0; i < transforms.Length; i++) transforms[i] = f.World.CreateObject("t" + i).Transform;
+        Action<object?> done = static _ => { };
+        void StartAll()
+        {
+            foreach (var t in transforms)
+            {
+                t.MoveTo(Goal, 100f).OnComplete(done, t);
+                t.JumpTo(Goal, 1f, 2, 100f);
+                t.LocalRotateTo(new Vector3(0f, 90f, 0f), 100f).SetEase(Ease.InOutSine);
+                t.PunchScale(Vector3.One, 100f);
+            }
+            swatch.ColorTo(Color.Red, 100f);
+            group.FadeTo(0f, 100f).SetUnscaled();
+        }
+        void KillAll()
+        {
+            foreach (var t in transforms) t.KillTweens();
+            swatch.KillTweens();
+            group.KillTweens();
+        }
+        StartAll();
+        f.Frames(3);
+        KillAll();
+        f.Frames(1);
+        StartAll();
+        f.Frames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(20);
+        long stepping = GC.GetAllocatedBytesForCurrentThread() - before;
+        KillAll();
+        f.Frames(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        StartAll();
+        long starting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, stepping);
+        Assert.Equal(0L, starting);
+        Assert.Equal(transforms.Length * 4 + 2, f.Tweens.ActiveCount);
+    }
+}
