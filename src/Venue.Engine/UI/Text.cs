@@ -1,0 +1,29 @@
+namespace Venue.Engine;
+
+/// <summary>A line or block of text on a canvas, drawn in its rectangle.</summary>
+public sealed class Text : UIGraphic
+{
+    /// <summary>
+    /// The text shown (never null). Named in lower case because C# does not allow a member named
+    /// like its class.
+    /// </summary>
+    public string text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    private string _text = "";
+
+    /// <summary>Font size in canvas units (scaled with the canvas).</summary>
+    public float FontSize { get; set; } = 24f;
+
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>True to draw with the bold face.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Text is not a pointer target unless asked.</summary>
+    public Text() => RaycastTarget = false;
+}
