@@ -55,8 +55,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// <inheritdoc />
     public void SetFloat(string key, float value) => Put(key, value);
 
-    /// <inheritdoc />
-    public void SetString(string key, string value) => Put(key, value);
+    /// <summary>Stores a string; a null one is stored as the empty string, so the key keeps a string.</summary>
+    public void SetString(string key, string value) => Put(key, value ?? "");
 
     /// <inheritdoc />
     public void DeleteKey(string key)
