@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Venue.Game;
+
+/// <summary>The authors' values for the venue where they differ from a class's own default.</summary>
+public static class Tuning
+{
+    /// <summary>Player turning rate, factor per second.</summary>
+    public const float PlayerRotateSpeed = 12f;
+
+    /// <summary>Height of the player's capsule.</summary>
+    public const float PlayerHeight = 1.6f;
+
+    /// <summary>Radius of the player's capsule.</summary>
+    public const float PlayerRadius = 0.4f;
+
+    /// <summary>Forward probe, in the player's space: how far ahead of the feet it sits.</summary>
+    public static readonly Vector3 ForwardCheckerPosition = new(0f, 0f, 0.7f);
+
+    /// <summary>Half-extents of the forward probe.</summary>
+    public static readonly Vector3 ForwardCheckerHalfExtents = new(0.2f, 0.3f, 0.2f);
+
+    /// <summary>Camera position relative to the player: three-quarter view from above and behind.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
+
+    /// <summary>Field of view of the game camera, degrees.</summary>
+    public const float CameraFieldOfView = 50f;
+
+    /// <summary>Where the player starts.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
+
+    /// <summary>Half the floor's width (x) and depth (z).</summary>
+    public static readonly Vector2 FloorHalfSize = new(10f, 10f);
+
+    /// <summary>Height of the walls.</summary>
+    public const float WallHeight = 3f;
+
+    /// <summary>Stage: centre of its top face's front border in x and z, width (x) and depth (z).</summary>
+    public static readonly Vector3 StageFront = new(0f, 0f, 4f);
+
+    /// <summary>Width of the stage along x.</summary>
+    public const float StageWidth = 8f;
+
+    /// <summary>Depth of the stage along z.</summary>
+    public const float StageDepth = 5f;
+
+    /// <summary>Height of the stage; equals the jump's height gain.</summary>
+    public const float StageHeight = 1f;
+
+    /// <summary>Depth (z) of an edge trigger volume, centred on the stage's front border.</summary>
+    public const float EdgeDepth = 1f;
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The game scene: the game state, the floor and walls, the stage with its edges, the light, the
+/// player character and the follow camera.
+/// </summary>
+public static class VenueScene
+{
+    /// <summary>Shader of the walls that the camera sees through around the player.</summary>
+    public const string CutoutShader = "Cutout";
+
+    /// <summary>Builds the scene into <paramref name="world"/>.</summary>
+    public static void Build(World world)
+    {
+        var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        var dust = PlayerFigure.DustTemplate("dust");
+        AddJumpDust(gm, dust);
+
+        BuildLight(world);
+        BuildFloorAndWalls(world);
+        BuildStage(world);
+        var player = BuildPlayer(world, dust);
+        BuildCamera(world, player.Transform);
+    }
+
+    private static void AddJumpDust(GameManager gm, Template dust)
+    {
+        var effects = gm.vfxManager.VFX_Effects;
+        for (int i = 0; i < effects.Length; i++)
+        {
+            if (effects[i].name == "jumpDust") return;
+        }
+        gm.vfxManager.VFX_Effects = [.. effects, new VFX_Manager.VFX { name = "jumpDust", vfx = dust }];
+    }
+
+    private static void BuildLight(World world)
+    {
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 1f;
+        world.CreateObject("Ambient").AddComponent<AmbientLight>();
+    }
+
+    private static void BuildFloorAndWalls(World world)
+    {
+        var half = Tuning.FloorHalfSize;
+        var floorMaterial = new Material("Floor", new Color(0.55f, 0.42f, 0.33f));
+        Block(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(half.X * 2f, 1f, half.Y * 2f), floorMaterial, Layers.Ground);
+
+        var wallMaterial = new Material("Wall", new Color(0.78f, 0.74f, 0.86f), CutoutShader);
+        wallMaterial.SetVector("_CutoutPos", Vector4.Zero);
+        wallMaterial.SetFloat("_CutoutSize", 0f);
+        wallMaterial.SetFloat("_FalloffSize", 0f);
+        float h = Tuning.WallHeight;
+        const float thick = 0.4f;
+        Block(world, "WallFront", new Vector3(0f, h * 0.5f, -half.Y - thick * 0.5f), new Vector3(half.X * 2f + thick * 2f, h, thick), wallMaterial, Layers.Walls);
+        Block(world, "WallBack", new Vector3(0f, h * 0.5f, half.Y + thick * 0.5f), new Vector3(half.X * 2f + thick * 2f, h, thick), wallMaterial, Layers.Walls);
+        Block(world, "WallLeft", new Vector3(-half.X - thick * 0.5f, h * 0.5f, 0f), new Vector3(thick, h, half.Y * 2f), wallMaterial, Layers.Walls);
+        Block(world, "WallRight", new Vector3(half.X + thick * 0.5f, h * 0.5f, 0f), new Vector3(thick, h, half.Y * 2f), wallMaterial, Layers.Walls);
+    }
+
+    private static void BuildStage(World world)
+    {
+        var front = Tuning.StageFront;
+        float height = Tuning.StageHeight;
+        var stageMaterial = new Material("Stage", new Color(0.25f, 0.2f, 0.3f));
+        var center = new Vector3(front.X, height * 0.5f, front.Z + Tuning.StageDepth * 0.5f);
+        Block(world, "Stage", center, new Vector3(Tuning.StageWidth, height, Tuning.StageDepth), stageMaterial, Layers.Ground);
+
+        // The edge reaches above the stage top so the player standing on it touches it too; its
+        // centre lies above the floor and below the stage top, which tells up from down.
+        var edge = world.CreateObject("StageEdge");
+        edge.Tag = "Edge";
+        edge.Layer = Layers.Triggers;
+        edge.Transform.Position = new Vector3(front.X, height * 0.75f, front.Z);
+        var trigger = edge.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(Tuning.StageWidth - Tuning.PlayerRadius * 2f, height * 1.5f, Tuning.EdgeDepth);
+        trigger.IsTrigger = true;
+    }
+
+    private static PlayerMovement BuildPlayer(World world, Template dust)
+    {
+        var root = world.CreateObject("Player");
+        root.Tag = "Player";
+        root.Layer = Layers.Player;
+        root.Transform.Position = Tuning.PlayerStart;
+
+        var controller = root.AddComponent<CharacterController>();
+        controller.Radius = Tuning.PlayerRadius;
+        controller.Height = Tuning.PlayerHeight;
+        controller.Center = new Vector3(0f, Tuning.PlayerHeight * 0.5f, 0f);
+
+        var forward = world.CreateObject("ForwardChecker", root.Transform).Transform;
+        forward.LocalPosition = Tuning.ForwardCheckerPosition;
+        forward.LocalScale = Tuning.ForwardCheckerHalfExtents;
+        var ground = world.CreateObject("GroundCheck", root.Transform).Transform;
+        var flip = world.CreateObject("FlipChecker", root.Transform).Transform;
+        var spawn = world.CreateObject("ItemSpawnPoint", root.Transform).Transform;
+        spawn.LocalPosition = new Vector3(0f, 1f, 0.3f);
+
+        root.AddComponent<Player>().itemSpawnPoint = spawn;
+        var figure = PlayerFigure.Build(world, root.Transform, dust);
+        var animations = root.AddComponent<PlayerAnimations>();
+        animations.playerAnimator = figure.animator;
+        animations.flipChecker = flip;
+
+        var movement = root.AddComponent<PlayerMovement>();
+        movement.characterController = controller;
+        movement.groundLayer = Layers.Mask(Layers.Ground);
+        movement.joystick = world.Joystick;
+        movement.forwardChecker = forward;
+        movement.rotateSpeed = Tuning.PlayerRotateSpeed;
+        movement.groundCheck = ground;
+        return movement;
+    }
+
+    private static void BuildCamera(World world, Transform player)
+    {
+        var o = world.CreateObject("MainCamera");
+        o.Tag = "MainCamera";
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = Tuning.CameraFieldOfView;
+        var follow = o.AddComponent<CameraFollow>();
+        follow.target = player;
+        follow.offset = Tuning.CameraOffset;
+        follow.Snap();
+        o.AddComponent<CutoutObject>().Configure(player, Layers.Mask(Layers.Walls));
+    }
+
+    private static SceneObject Block(World world, string name, Vector3 center, Vector3 size, Material material, int layer)
+    {
+        var o = world.CreateObject(name);
+        o.Layer = layer;
+        o.Transform.Position = center;
+        o.Transform.LocalScale = size;
+        o.AddComponent<BoxCollider>();
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Cube;
+        renderer.SharedMaterial = material;
+        return o;
+    }
+}
