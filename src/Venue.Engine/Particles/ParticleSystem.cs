@@ -16,6 +16,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Acceleration of gravity that <see cref="Gravity"/> scales, in units a second squared.</summary>
     public const float StandardGravity = 9.81f;
 
+    private const float Tolerance = 1e-4f;
+    private const int MaxCyclesPerFrame = 8;
+
     private Particle[] _pool = [];
     private int _count;
     private float _cycleTime;
@@ -118,10 +121,10 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc />
     protected internal override void OnFrame() => Simulate(Clock.DeltaTime);
 
-    /// <summary>Advances the system by seconds of game time.</summary>
+    /// <summary>Advances the system by seconds of game time (0 still emits a due burst).</summary>
     public void Simulate(float dt)
     {
-        if (!(dt > 0f)) return;
+        if (!(dt >= 0f)) return;
         Age(dt);
         if (IsPlaying) EmitFor(dt);
     }
@@ -154,7 +157,8 @@ public sealed class ParticleSystem : Component
         EnsurePool();
         var origin = Transform.Position;
         float duration = Duration > 0f ? Duration : 0f;
-        while (true)
+        // A very short looping cycle could otherwise spin through thousands of cycles in one frame.
+        for (int cycles = 0; cycles < MaxCyclesPerFrame; cycles++)
         {
             if (_burstDue)
             {
@@ -164,14 +168,15 @@ public sealed class ParticleSystem : Component
             float step = Math.Min(dt, duration - _cycleTime);
             if (step < 0f) step = 0f;
             _emitDebt += step * Math.Max(0f, EmissionRate);
-            while (_emitDebt >= 1f)
+            // Frame times summed in floats fall a hair short of whole particles; the tolerance keeps the count exact.
+            while (_emitDebt >= 1f - Tolerance)
             {
                 _emitDebt -= 1f;
                 if (_count < _pool.Length) Spawn(origin);
             }
             _cycleTime += step;
             dt -= step;
-            if (_cycleTime < duration) return;
+            if (_cycleTime < duration - Tolerance) return;
             if (!Loop || duration <= 0f)
             {
                 IsPlaying = false;
@@ -181,6 +186,7 @@ public sealed class ParticleSystem : Component
             _burstDue = true;
             if (dt <= 0f) return;
         }
+        _cycleTime = 0f;
     }
 
     private void Spawn(Vector3 origin)
