@@ -1,0 +1,148 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game.Tests;
+
+public sealed class GameManagerTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static readonly Template Can = new("energyCan", o =>
+    {
+        o.AddComponent<Pickup>();
+        o.Transform.LocalScale = new Vector3(0.4f);
+    });
+
+    private (GameManager gm, Stacker stacker) BuildRun(int money = 0, int resource1 = 0)
+    {
+        GameManager gm = null!;
+        Stacker stacker = null!;
+        _game.World.Build(() =>
+        {
+            gm = _game.World.CreateObject("GameManager").AddComponent<GameManager>();
+            gm.money = money;
+            gm.resource1 = resource1;
+            gm.energyCan = Can;
+            var player = _game.World.CreateObject("Player");
+            stacker = player.AddComponent<Stacker>();
+            stacker.stackerTransform = _game.World.CreateObject("Stack", player.Transform).Transform;
+        });
+        return (gm, stacker);
+    }
+
+    private static List<Pickup> Carried(Stacker stacker)
+    {
+        var list = new List<Pickup>();
+        stacker.stackerTransform.SceneObject.GetComponentsInChildren(list);
+        return list;
+    }
+
+    [Fact]
+    public void Nothing_stored_keeps_the_scene_values_and_builds_that_many_cans()
+    {
+        var (gm, stacker) = BuildRun(money: 25, resource1: 2);
+        _game.Frames(1);
+
+        Assert.Equal(25, gm.money);
+        Assert.Equal(2, gm.resource1);
+        Assert.False(gm.tutorialManager.tutorialCompleted);
+        Assert.Equal(2, Carried(stacker).Count);
+    }
+
+    [Fact]
+    public void Stored_values_win_and_cans_appear_in_slots_silently()
+    {
+        _game.Store.SetInt("money", 140);
+        _game.Store.SetInt("resource1", 3);
+        var (gm, stacker) = BuildRun(money: 25);
+        _game.Frames(1);
+
+        Assert.Equal(140, gm.money);
+        Assert.Equal(3, gm.resource1);
+        var cans = Carried(stacker);
+        Assert.Equal(3, cans.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(stacker.GetSlotPosition(i), cans[i].Transform.LocalPosition);
+            Assert.Equal(new Vector3(0.4f), cans[i].Transform.LocalScale);
+        }
+        Assert.Equal(0, _game.World.Tweens.ActiveCount);
+        Assert.False(_game.Log.Contains("OnPickup"));
+        Assert.Equal(3, _game.Store.GetInt("resource1"));
+    }
+
+    [Fact]
+    public void Stored_finished_tutorial_completes_every_stage_in_order()
+    {
+        _game.Store.SetInt("tutorialCompleted", 1);
+        var order = new List<int>();
+        var (gm, _) = BuildRun();
+        var stages = new tutorialStage[3];
+        for (int i = 0; i < stages.Length; i++)
+        {
+            int index = i;
+            stages[i] = _game.Add<RecordingStage>("Stage" + i, s => s.completed = () => order.Add(index));
+        }
+        gm.tutorialManager.tutorialStages = stages;
+
+        _game.Frames(1);
+
+        Assert.True(gm.tutorialManager.tutorialCompleted);
+        Assert.Equal([0, 1, 2], order);
+        Assert.Equal(3, gm.tutorialManager.tutorialStage);
+        Assert.All(stages, s => Assert.True(s.SceneObject.IsRemoved));
+    }
+
+    [Fact]
+    public void Update_money_adds_subtracts_and_stores_every_change_without_a_floor()
+    {
+        var (gm, _) = BuildRun(money: 10);
+        _game.Frames(1);
+
+        gm.UpdateMoney(5, true);
+        Assert.Equal(15, _game.Store.GetInt("money"));
+        gm.UpdateMoney(5, false);
+        Assert.Equal(10, gm.money);
+        Assert.Equal(10, _game.Store.GetInt("money"));
+        gm.UpdateMoney(30, false);
+        Assert.Equal(-20, gm.money);
+        Assert.Equal(-20, _game.Store.GetInt("money"));
+    }
+
+    [Fact]
+    public void Close_upgrades_panel_hides_the_panel()
+    {
+        var (gm, _) = BuildRun();
+        var panel = _game.World.CreateObject("UpgradePanel");
+        gm.uiManager.upgradePanel = panel;
+        _game.Frames(1);
+
+        gm.CloseUpgradesPanel();
+
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_game_state_warns_and_the_first_stays_registered()
+    {
+        var (first, _) = BuildRun();
+        var second = _game.Add<GameManager>("GameManager2");
+
+        Assert.Same(first, GameManager.instance);
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(1, _game.Log.Count("More than one instance of GameManager found!", LogLevel.Warning));
+    }
+
+    private sealed class RecordingStage : tutorialStage
+    {
+        public Action? completed;
+
+        public override void OnComplete()
+        {
+            completed?.Invoke();
+            base.OnComplete();
+        }
+    }
+}
