@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Venue.Engine;
+
+public sealed partial class NavigationGrid
+{
+    private const float Diagonal = 1.41421356f;
+
+    private float[] _cost = Array.Empty<float>();
+    private int[] _parent = Array.Empty<int>();
+    private int[] _seen = Array.Empty<int>();
+    private int[] _closed = Array.Empty<int>();
+    private int[] _heap = Array.Empty<int>();
+    private float[] _heapKey = Array.Empty<float>();
+    private readonly List<int> _cells = new();
+    private int _search;
+
+    /// <summary>
+    /// Plans a path from <paramref name="from"/> toward <paramref name="to"/> into
+    /// <paramref name="corners"/>: the start, then the corners of a smoothed path (straight lines
+    /// wherever the way is clear), then its end. When the destination cannot be reached the path
+    /// ends at the reachable point nearest to it. Returns true when the path reaches the destination.
+    /// Points keep the height of <paramref name="from"/>.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        EnsureBuilt();
+        corners.Clear();
+        corners.Add(from);
+        if (Width == 0) return false;
+        int start = NearestWalkableCell(from);
+        if (start < 0) return false;
+        ClampCell(to, out int gx, out int gz);
+        bool goalInside = TryCell(to, out _, out _);
+        int goal = gz * Width + gx;
+        int end = Search(start, goal, to);
+        bool complete = end == goal && goalInside && _walkable[goal];
+        Smooth(from, end, complete ? to : CellCenter(end % Width, end / Width), from.Y, corners);
+        return complete;
+    }
+
+    /// <summary>The walkable point nearest to <paramref name="point"/> (a cell centre, or the point itself when walkable).</summary>
+    public bool TryNearestWalkable(Vector3 point, out Vector3 nearest)
+    {
+        EnsureBuilt();
+        nearest = point;
+        if (Width == 0) return false;
+        int cell = NearestWalkableCell(point);
+        if (cell < 0) return false;
+        if (TryCell(point, out int x, out int z) && z * Width + x == cell) return true;
+        nearest = CellCenter(cell % Width, cell / Width);
+        nearest.Y = point.Y;
+        return true;
+    }
+
+    /// <summary>True when the straight way between two points crosses only walkable cells.</summary>
+    public bool IsClear(Vector3 a, Vector3 b)
+    {
+        EnsureBuilt();
+        return Clear(a, b);
+    }
+
+    private int NearestWalkableCell(Vector3 p)
+    {
+        if (TryCell(p, out int x, out int z) && _walkable[z * Width + x]) return z * Width + x;
+        int best = -1;
+        float bestD = float.PositiveInfinity;
+        for (int i = 0; i < _walkable.Length; i++)
+        {
+            if (!_walkable[i]) continue;
+            var c = CellCenter(i % Width, i / Width);
+            float d = (c.X - p.X) * (c.X - p.X) + (c.Z - p.Z) * (c.Z - p.Z);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+
+    // A* over 8 neighbours without cutting blocked corners. Returns the goal, or when it cannot be
+    // reached the explored cell nearest to the destination.
+    private int Search(int start, int goal, Vector3 target)
+    {
+        EnsureBuffers();
+        _search++;
+        int heapCount = 0;
+        float inv = 1f / _builtCellSize;
+        float tx = (target.X - _origin.X) * inv - 0.5f, tz = (target.Z - _origin.Y) * inv - 0.5f;
+        _cost[start] = 0f;
+        _parent[start] = -1;
+        _seen[start] = _search;
+        Push(ref heapCount, start, Heuristic(start, tx, tz));
+        int best = start;
+        float bestDistance = Distance(start, tx, tz);
+        while (heapCount > 0)
+        {
+            int cell = Pop(ref heapCount);
+            if (_closed[cell] == _search) continue;
+            _closed[cell] = _search;
+            if (cell == goal) return goal;
+            float d = Distance(cell, tx, tz);
+            if (d < bestDistance - 1e-5f || (d < bestDistance + 1e-5f && _cost[cell] < _cost[best]))
+            {
+                bestDistance = d;
+                best = cell;
+            }
+            int cx = cell % Width, cz = cell / Width;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = cx + dx, nz = cz + dz;
+                    if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
+                    int n = nz * Width + nx;
+                    if (!_walkable[n] || _closed[n] == _search) continue;
+                    if (dx != 0 && dz != 0 && (!_walkable[cz * Width + nx] || !_walkable[nz * Width + cx])) continue;
+                    float g = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    if (_seen[n] == _search && g >= _cost[n]) continue;
+                    _seen[n] = _search;
+                    _cost[n] = g;
+                    _parent[n] = cell;
+                    Push(ref heapCount, n, g + Heuristic(n, tx, tz));
+                }
+            }
+        }
+        return best;
+    }
+
+    private float Heuristic(int cell, float tx, float tz)
+    {
+        float dx = MathF.Abs(cell % Width - tx), dz = MathF.Abs(cell / Width - tz);
+        return MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+    }
+
+    private float Distance(int cell, float tx, float tz)
+    {
+        float dx = cell % Width - tx, dz = cell / Width - tz;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    // Walks the found cells back to the start, then keeps only the corners a straight line cannot skip.
+    private void Smooth(Vector3 from, int end, Vector3 endPoint, float y, List<Vector3> corners)
+    {
+        _cells.Clear();
+        for (int c = end; c >= 0; c = _parent[c]) _cells.Add(c);
+        _cells.Reverse();
+        var current = from;
+        int i = 1;
+        while (i < _cells.Count)
+        {
+            int j = i;
+            while (j + 1 < _cells.Count && Clear(current, Point(_cells[j + 1], y))) j++;
+            if (j == _cells.Count - 1 && Clear(current, endPoint)) break;
+            current = Point(_cells[j], y);
+            corners.Add(current);
+            i = j + 1;
+        }
+        endPoint.Y = y;
+        if (Vector3.DistanceSquared(corners[^1], endPoint) > 1e-8f || corners.Count == 1) corners.Add(endPoint);
+    }
+
+    private Vector3 Point(int cell, float y)
+    {
+        var p = CellCenter(cell % Width, cell / Width);
+        p.Y = y;
+        return p;
+    }
+
+    private bool Clear(Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        float len = MathF.Sqrt(dx * dx + dz * dz);
+        int samples = Math.Max(1, (int)MathF.Ceiling(len / (_builtCellSize * 0.25f)));
+        for (int s = 0; s <= samples; s++)
+        {
+            float t = s / (float)samples;
+            var p = new Vector3(a.X + dx * t, 0f, a.Z + dz * t);
+            if (!TryCell(p, out int x, out int z) || !_walkable[z * Width + x]) return false;
+        }
+        return true;
+    }
+
+    private void EnsureBuffers()
+    {
+        int n = Width * Depth;
+        if (_cost.Length >= n) return;
+        _cost = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _heap = new int[n * 4];
+        _heapKey = new float[n * 4];
+        _search = 0;
+    }
+
+    private void Push(ref int count, int cell, float key)
+    {
+        if (count == _heap.Length)
+        {
+            Array.Resize(ref _heap, count * 2);
+            Array.Resize(ref _heapKey, count * 2);
+        }
+        int i = count++;
+        while (i > 0)
+        {
+            int parent = (i - 1) / 2;
+            if (_heapKey[parent] <= key) break;
+            _heap[i] = _heap[parent];
+            _heapKey[i] = _heapKey[parent];
+            i = parent;
+        }
+        _heap[i] = cell;
+        _heapKey[i] = key;
+    }
+
+    private int Pop(ref int count)
+    {
+        int top = _heap[0];
+        count--;
+        if (count == 0) return top;
+        int cell = _heap[count];
+        float key = _heapKey[count];
+        int i = 0;
+        while (true)
+        {
+            int child = i * 2 + 1;
+            if (child >= count) break;
+            if (child + 1 < count && _heapKey[child + 1] < _heapKey[child]) child++;
+            if (_heapKey[child] >= key) break;
+            _heap[i] = _heap[child];
+            _heapKey[i] = _heapKey[child];
+            i = child;
+        }
+        _heap[i] = cell;
+        _heapKey[i] = key;
+        return top;
+    }
+}
