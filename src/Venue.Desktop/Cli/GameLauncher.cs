@@ -73,6 +73,7 @@ public static class GameLauncher
         int seed = options.Seed ?? context.SeedFromClock();
         if (options.Seed is null) Log.Info($"Seed {seed} (run again with --seed {seed} to repeat it)");
         var world = new World(new WorldOptions { Seed = seed, Store = store });
+        SaveSystemManager.store = world.Store;
 
         // Attached before the game's scenes so that, in every fixed step, the bot's stick comes
         // before the player's movement reads it.

@@ -1,0 +1,115 @@
+using Venue.Desktop.Cli;
+using Venue.Desktop.Platform;
+
+namespace Venue.Desktop.Tests.Cli;
+
+/// <summary>Whole starts of the game, from the command line to the exit code, on a temporary data folder.</summary>
+public sealed class GameLauncherTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private int Run(string commandLine, HostEnvironment? env = null) =>
+        GameLauncher.Run(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), new LaunchContext
+        {
+            Output = _out,
+            Error = _err,
+            Environment = env ?? new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
+            Time = new FixedTime(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero)),
+            SeedFromClock = () => 4242,
+        });
+
+    private string[] ErrorLines => _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void A_headless_run_of_some_seconds_exits_zero_and_logs_with_levels()
+    {
+        int exit = Run($"--headless --seconds 2 --data-dir {_temp.Path}");
+
+        Assert.Equal(0, exit);
+        Assert.Equal("", _err.ToString());
+        var lines = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("info Seed 4242 (run again with --seed 4242 to repeat it)", lines[0]);
+        Assert.Equal("info Headless run ended after 120 frames (2 s of game time), 0 exceptions logged", lines[^1]);
+    }
+
+    [Fact]
+    public void A_bad_argument_is_one_line_and_the_usage_with_exit_two()
+    {
+        Assert.Equal(2, Run("--headless --seconds -3"));
+        Assert.Equal("error: --seconds needs a number of seconds, 0 or more, not '-3'", ErrorLines[0]);
+        Assert.Contains(LaunchOptionsParser.Usage, _err.ToString());
+        Assert.Equal("", _out.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_zero()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Equal(LaunchOptionsParser.Usage + Environment.NewLine, _out.ToString());
+        Assert.Equal("", _err.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_before_the_save_is_touched()
+    {
+        File.WriteAllText(_temp.File("save.json"), "{\"ints\": {\"money\": 3}}");
+
+        Assert.Equal(2, Run($"--reset --data-dir {_temp.Path}"));
+
+        Assert.Equal(["error: No display found (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window"], ErrorLines);
+        Assert.True(File.Exists(_temp.File("save.json")));
+    }
+
+    [Fact]
+    public void Without_a_home_folder_the_start_asks_for_data_dir()
+    {
+        var homeless = new HostEnvironment(HostOs.Linux, null, new Dictionary<string, string>());
+        Assert.Equal(2, Run("--headless --seconds 1", homeless));
+        Assert.Equal(["error: No home folder to keep the save in; choose a folder with --data-dir DIR"], ErrorLines);
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_is_one_line_with_exit_two()
+    {
+        File.WriteAllText(_temp.File("file"), "");
+        Assert.Equal(2, Run($"--headless --seconds 1 --data-dir {_temp.File("file")}"));
+        var line = Assert.Single(ErrorLines);
+        Assert.StartsWith($"error: Cannot write to the data folder {_temp.File("file")} (", line);
+    }
+
+    [Fact]
+    public void Reset_erases_the_save_and_keeps_the_settings()
+    {
+        File.WriteAllText(_temp.File("save.json"), "{\"ints\": {\"money\": 3}}");
+        new SettingsFile(_temp.File("settings.json")).Save(new DesktopSettings { Fullscreen = true });
+
+        Assert.Equal(0, Run($"--headless --seconds 0 --reset --data-dir {_temp.Path}"));
+
+        Assert.False(File.Exists(_temp.File("save.json")));
+        Assert.Equal(new DesktopSettings { Fullscreen = true }, new SettingsFile(_temp.File("settings.json")).Load());
+        Assert.Contains($"info Save erased: {_temp.File("save.json")}", _out.ToString());
+    }
+
+    [Fact]
+    public void A_damaged_save_is_moved_aside_and_the_run_goes_on()
+    {
+        File.WriteAllText(_temp.File("save.json"), "{\"ints\": ");
+
+        Assert.Equal(0, Run($"--headless --seconds 1 --seed 1 --data-dir {_temp.Path}"));
+
+        Assert.True(File.Exists(_temp.File("save.damaged-20250102T030405Z.json")));
+        Assert.Contains($"error Save: {_temp.File("save.json")} is damaged (", _out.ToString());
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_one_line_with_exit_two()
+    {
+        Directory.CreateDirectory(_temp.File("save.json"));
+        Assert.Equal(2, Run($"--headless --seconds 1 --data-dir {_temp.Path}"));
+        Assert.StartsWith($"error: Cannot read the save file {_temp.File("save.json")} (", Assert.Single(ErrorLines));
+    }
+}

@@ -1,0 +1,88 @@
+using Venue.Desktop.Cli;
+
+namespace Venue.Desktop.Tests.Cli;
+
+public sealed class LaunchOptionsParserTests
+{
+    private static LaunchOptions Good(string commandLine)
+    {
+        var result = LaunchOptionsParser.Parse(Split(commandLine));
+        Assert.True(result.Error is null, result.Error);
+        return result.Options!;
+    }
+
+    private static string[] Split(string commandLine) =>
+        commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void No_arguments_play_in_a_window_until_closed()
+    {
+        Assert.Equal(new LaunchOptions(), Good(""));
+    }
+
+    public static TheoryData<string, LaunchOptions> GoodLines => new()
+    {
+        { "--headless --seconds 30", new LaunchOptions { Headless = true, Seconds = 30 } },
+        { "--headless --seconds=2.5", new LaunchOptions { Headless = true, Seconds = 2.5 } },
+        { "--seconds 0 --headless", new LaunchOptions { Headless = true, Seconds = 0 } },
+        { "--autoplay --reset", new LaunchOptions { Autoplay = true, Reset = true } },
+        { "--data-dir /tmp/some/where", new LaunchOptions { DataDir = "/tmp/some/where" } },
+        { "--seed -7", new LaunchOptions { Seed = -7 } },
+        { "--seed=2147483647", new LaunchOptions { Seed = int.MaxValue } },
+        { "--screenshot shot.png --at 3", new LaunchOptions { ScreenshotFile = "shot.png", ScreenshotAt = 3 } },
+        { "--at 1e1 --screenshot out/a.png --seconds 12", new LaunchOptions { ScreenshotFile = "out/a.png", ScreenshotAt = 10, Seconds = 12 } },
+        { "--bench-render", new LaunchOptions { BenchRender = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_command_lines_give_their_options(string commandLine, LaunchOptions expected)
+    {
+        Assert.Equal(expected, Good(commandLine));
+    }
+
+    [Theory]
+    [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("-x", "unexpected argument '-x'")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--seconds --headless", "--seconds needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--seconds -1", "--seconds needs a number of seconds, 0 or more, not '-1'")]
+    [InlineData("--seconds ten", "--seconds needs a number of seconds, 0 or more, not 'ten'")]
+    [InlineData("--seconds NaN", "--seconds needs a number of seconds, 0 or more, not 'NaN'")]
+    [InlineData("--seconds Infinity", "--seconds needs a number of seconds, 0 or more, not 'Infinity'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number from -2147483648 to 2147483647, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number from -2147483648 to 2147483647, not '99999999999'")]
+    [InlineData("--reset --reset", "--reset is given more than once")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--at 2", "--at is only used with --screenshot FILE")]
+    [InlineData("--screenshot a.png", "--screenshot needs --at S, the game time of the frame to save")]
+    [InlineData("--headless --screenshot a.png --at 1", "--screenshot needs a window; it cannot be used with --headless")]
+    [InlineData("--headless --bench-render", "--bench-render needs a window; it cannot be used with --headless")]
+    [InlineData("--seconds 2 --screenshot a.png --at 5", "--at 5 is after the end of the run (--seconds 2)")]
+    public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
+    {
+        var result = LaunchOptionsParser.Parse(Split(commandLine));
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--fly --help")]
+    public void Help_wins_over_anything_else(string commandLine)
+    {
+        Assert.Equal(new LaunchOptions { Help = true }, Good(commandLine));
+    }
+
+    [Fact]
+    public void Usage_lists_every_option()
+    {
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--help" })
+        {
+            Assert.Contains(option, LaunchOptionsParser.Usage);
+        }
+    }
+}

@@ -1,0 +1,229 @@
+using System.Text;
+using Venue.Desktop.Platform;
+using Venue.Engine;
+
+namespace Venue.Desktop.Tests.Platform;
+
+public sealed class JsonFileKeyValueStoreTests : IDisposable
+{
+    private static readonly FixedTime Noon = new(new DateTimeOffset(2025, 3, 4, 12, 30, 15, TimeSpan.Zero));
+
+    private readonly TempFolder _temp = new();
+    private readonly CapturingLogSink _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _temp.Dispose();
+    }
+
+    private string SavePath => _temp.File("save.json");
+
+    private JsonFileKeyValueStore Open() => new(SavePath, Noon);
+
+    [Fact]
+    public void Values_of_every_kind_survive_a_restart()
+    {
+        var store = Open();
+        store.SetInt("money", 12);
+        store.SetInt("min", int.MinValue);
+        store.SetFloat("ratio", 0.1f);
+        store.SetFloat("whole", 1f);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetString("name", "Zoë \"quoted\" \n line");
+        store.SetString("", "empty key");
+        store.SetInt("Construction 1constructionHaveMoney", 40);
+        store.Flush();
+
+        var again = Open();
+        Assert.Equal(12, again.GetInt("money"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(0.1f, again.GetFloat("ratio"));
+        // 1.0 stays a float, not an integer.
+        Assert.Equal(1f, again.GetFloat("whole"));
+        Assert.Equal(0, again.GetInt("whole"));
+        Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
+        Assert.Equal("Zoë \"quoted\" \n line", again.GetString("name"));
+        Assert.Equal("empty key", again.GetString(""));
+        Assert.Equal(40, again.GetInt("Construction 1constructionHaveMoney"));
+        Assert.Equal("Key-value store: \"whole\" holds a float, not an integer; the default is used", Assert.Single(_log.Entries).Text);
+    }
+
+    [Fact]
+    public void Non_finite_floats_are_written_and_read_back()
+    {
+        var store = Open();
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("up", float.PositiveInfinity);
+        store.SetFloat("down", float.NegativeInfinity);
+        store.SetInt("money", 3);
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        var again = Open();
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("up"));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("down"));
+        Assert.Equal(3, again.GetInt("money"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void The_file_follows_within_the_frame_of_the_change()
+    {
+        var store = Open();
+        var world = new World(new WorldOptions { Store = store });
+        world.Step(1f / 60f);
+        Assert.False(File.Exists(SavePath));
+
+        store.SetInt("money", 5);
+        Assert.Equal(5, store.GetInt("money"));
+        world.Step(1f / 60f);
+        Assert.Equal(5, Open().GetInt("money"));
+
+        store.DeleteKey("money");
+        world.Step(1f / 60f);
+        Assert.False(Open().HasKey("money"));
+    }
+
+    [Fact]
+    public void An_unchanged_store_does_not_rewrite_the_file()
+    {
+        var store = Open();
+        store.SetInt("money", 5);
+        store.Flush();
+        File.Delete(SavePath);
+
+        store.SetInt("money", 5);
+        store.SetFloat("f", float.NaN);
+        store.Flush();
+        File.Delete(SavePath);
+        store.SetFloat("f", float.NaN);
+        store.DeleteKey("absent");
+        store.Flush();
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Fact]
+    public void Delete_all_empties_the_file()
+    {
+        var store = Open();
+        store.SetInt("money", 5);
+        store.SetString("s", "x");
+        store.Flush();
+        store.DeleteAll();
+        store.Flush();
+        var again = Open();
+        Assert.False(again.HasKey("money"));
+        Assert.False(again.HasKey("s"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_is_removed_at_start_and_the_save_kept()
+    {
+        var first = Open();
+        first.SetInt("money", 9);
+        first.Flush();
+        File.WriteAllText(SavePath + ".tmp", "{\"ints\": {\"money\": 1");
+
+        var store = Open();
+        Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.Equal(9, store.GetInt("money"));
+        Assert.Equal($"Save: removed the unfinished temporary file {SavePath}.tmp", Assert.Single(_log.Entries).Text);
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    {
+        { "empty", [], "the file is empty" },
+        { "zero-filled", new byte[64], "not valid JSON: " },
+        { "truncated", Encoding.UTF8.GetBytes("{\"ints\": {\"money\": 1"), "not valid JSON: " },
+        { "not JSON", Encoding.UTF8.GetBytes("money=12"), "not valid JSON: " },
+        { "array at the top", Encoding.UTF8.GetBytes("[1, 2]"), "the top level is not an object" },
+        { "section not an object", Encoding.UTF8.GetBytes("{\"ints\": 5}"), "\"ints\" is not an object" },
+        { "string as an int", Encoding.UTF8.GetBytes("{\"ints\": {\"money\": \"12\"}}"), "\"money\" in \"ints\" is not a 32-bit integer" },
+        { "fraction as an int", Encoding.UTF8.GetBytes("{\"ints\": {\"money\": 1.5}}"), "\"money\" in \"ints\" is not a 32-bit integer" },
+        { "int beyond 32 bits", Encoding.UTF8.GetBytes("{\"ints\": {\"money\": 4294967296}}"), "\"money\" in \"ints\" is not a 32-bit integer" },
+        { "bool as a float", Encoding.UTF8.GetBytes("{\"floats\": {\"f\": true}}"), "\"f\" in \"floats\" is not a float" },
+        { "float beyond range", Encoding.UTF8.GetBytes("{\"floats\": {\"f\": 1e300}}"), "\"f\" in \"floats\" is not a float" },
+        { "number as a string", Encoding.UTF8.GetBytes("{\"strings\": {\"s\": 3}}"), "\"s\" in \"strings\" is not a string" },
+        { "foreign layout", Encoding.UTF8.GetBytes("{\"money\": 12}"), "unknown member \"money\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_and_the_game_starts_from_defaults(string what, byte[] content, string problem)
+    {
+        _ = what;
+        File.WriteAllBytes(SavePath, content);
+
+        var store = Open();
+
+        string aside = _temp.File("save.damaged-20250304T123015Z.json");
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(SavePath));
+        Assert.False(store.HasKey("money"));
+        var (level, text) = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.StartsWith($"Save: {SavePath} is damaged ({problem}", text);
+        Assert.EndsWith($"); moved it to {aside} and starting from defaults", text);
+
+        // The next save starts a fresh file and leaves the damaged one alone.
+        store.SetInt("money", 1);
+        store.Flush();
+        Assert.Equal(1, Open().GetInt("money"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_the_same_second_keep_both()
+    {
+        File.WriteAllText(SavePath, "first");
+        Open();
+        File.WriteAllText(SavePath, "second");
+        Open();
+        Assert.Equal("first", File.ReadAllText(_temp.File("save.damaged-20250304T123015Z.json")));
+        Assert.Equal("second", File.ReadAllText(_temp.File("save.damaged-20250304T123015Z-2.json")));
+    }
+
+    [Fact]
+    public void An_unreadable_save_stops_the_start_with_one_line()
+    {
+        Directory.CreateDirectory(SavePath);
+        var e = Assert.Throws<StartupException>(Open);
+        Assert.StartsWith($"Cannot read the save file {SavePath} (", e.Message);
+        Assert.True(Directory.Exists(SavePath));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_values_reports_once_and_retries()
+    {
+        var store = Open();
+        Directory.CreateDirectory(SavePath);
+        store.SetInt("money", 7);
+        store.Flush();
+        store.SetInt("money", 8);
+        store.Flush();
+
+        Assert.Equal(8, store.GetInt("money"));
+        Assert.True(store.IsDirty);
+        var (level, text) = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.StartsWith($"Save: could not write {SavePath} (", text);
+
+        Directory.Delete(SavePath);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(8, Open().GetInt("money"));
+        Assert.Equal($"Save: {SavePath} written again", _log.Entries[^1].Text);
+    }
+
+    [Fact]
+    public void Erase_removes_the_save_and_its_temporary_file()
+    {
+        File.WriteAllText(SavePath, "{}");
+        File.WriteAllText(SavePath + ".tmp", "{}");
+        JsonFileKeyValueStore.Erase(SavePath);
+        JsonFileKeyValueStore.Erase(SavePath);
+        Assert.Empty(_temp.Names());
+    }
+}
