@@ -5,7 +5,7 @@ namespace Venue.Desktop.Autoplay;
 
 /// <summary>
 /// Plays the game for <c>--autoplay</c>: walks the player (the object tagged "Player") to the
-/// nearest trigger zone it has not visited lately, stands in it for a while so that the zone's
+/// nearest trigger zone (money, buildings, stages) it has not visited lately, stands in it for a while so that the zone's
 /// exchange runs, then moves on; clicks buttons that can be clicked. It lives on its own object,
 /// kept across scenes, and sets the joystick at the start of every fixed step and frame step, so
 /// it works the same with and without a window. It never throws: a failure is logged once and
@@ -27,6 +27,7 @@ public sealed class AutoplayBot : Component
 
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<Collider, double> _visitedAt = new();
+    private readonly ButtonPresser _buttons = new();
     private Collider? _target;
     private double _arrivedAt = -1;
     private float _bestDistance;
@@ -45,6 +46,9 @@ public sealed class AutoplayBot : Component
     /// <summary>The zone being walked to or stood in, or null.</summary>
     public Collider? Target => _target;
 
+    /// <summary>Buttons tapped so far.</summary>
+    public int Taps => _buttons.Taps;
+
     /// <summary>The stick position the bot holds, horizontal and vertical.</summary>
     public Vector2 Axes => _axes;
 
@@ -56,7 +60,14 @@ public sealed class AutoplayBot : Component
     {
         try
         {
+            // A paused game (its menu open) is left alone: no walking, no tapping.
+            if (Clock.TimeScale <= 0f)
+            {
+                _axes = Vector2.Zero;
+                return;
+            }
             Steer();
+            _buttons.Update(World);
         }
         catch (Exception e)
         {
@@ -68,7 +79,10 @@ public sealed class AutoplayBot : Component
                 Log.Warning($"Autoplay: {e.GetType().Name}: {e.Message}; later failures are not reported");
             }
         }
-        World.Joystick.Set(_axes.X, _axes.Y);
+        finally
+        {
+            World.Joystick.Set(_axes.X, _axes.Y);
+        }
     }
 
     /// <inheritdoc />
@@ -179,11 +193,11 @@ public sealed class AutoplayBot : Component
         foreach (var c in gone) _visitedAt.Remove(c);
     }
 
-    // Zones are triggers that are in physics and not part of the player (its carried items) or
-    // of the walking crowd.
+    // Zones are triggers that are in physics and not part of the player (its carried items), of
+    // the walking crowd, or a stage edge (crossed on the way anyway; aiming at it only hops).
     private static bool IsCandidate(Collider c, Transform player) =>
         c.IsTrigger && c.IsActiveAndEnabled && !c.IsDestroyed
-        && !c.Transform.IsChildOf(player) && !c.CompareTag("Spectator");
+        && !c.Transform.IsChildOf(player) && !c.CompareTag("Spectator") && !c.CompareTag("Edge");
 
     private static bool InsideCore(Bounds b, Vector3 p) =>
         MathF.Abs(p.X - b.Center.X) <= b.Extents.X * 0.75f && MathF.Abs(p.Z - b.Center.Z) <= b.Extents.Z * 0.75f;

@@ -73,13 +73,12 @@ public static class GameLauncher
         int seed = options.Seed ?? context.SeedFromClock();
         if (options.Seed is null) Log.Info($"Seed {seed} (run again with --seed {seed} to repeat it)");
         var world = new World(new WorldOptions { Seed = seed, Store = store });
-        SaveSystemManager.store = world.Store;
 
         // Attached before the game's scenes so that, in every fixed step, the bot's stick comes
         // before the player's movement reads it.
         if (options.Autoplay) AutoplayBot.Attach(world);
 
-        InstallGame(world, analytics);
+        VenueGame.Install(world, analytics);
 
         if (options.Headless)
         {
@@ -88,14 +87,6 @@ public static class GameLauncher
         }
 
         return RunWindow(world, options, settings, settingsFile.Save, context);
-    }
-
-    private static void InstallGame(World world, IAnalyticsSink analytics)
-    {
-        // TEMPORARY until the game's installer lands in Venue.Game: the front end runs the
-        // stand-in scene. Replace this body with `VenueGame.Install(world, analytics);`.
-        AnalyticsServices.Install(analytics, world.Clock);
-        StandInScene.Install(world);
     }
 
     private static int RunWindow(World world, LaunchOptions options, DesktopSettings settings,
