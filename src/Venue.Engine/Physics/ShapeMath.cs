@@ -110,22 +110,55 @@ internal static class ShapeMath
             onSegment = onBox = mid;
             return 0f;
         }
-        // Distance to a convex set is convex along the segment: a ternary search finds its minimum.
-        float lo = 0f, hi = 1f;
-        for (int i = 0; i < 32; i++)
-        {
-            float m1 = lo + (hi - lo) / 3f;
-            float m2 = hi - (hi - lo) / 3f;
-            if (LocalBoxDistance2(Vector3.Lerp(la, lb, m1), h) <= LocalBoxDistance2(Vector3.Lerp(la, lb, m2), h)) hi = m2;
-            else lo = m1;
-        }
-        float tt = (lo + hi) * 0.5f;
-        var lp = Vector3.Lerp(la, lb, tt);
+        float tt = NearestToBox(la, lb - la, h);
+        var lp = la + (lb - la) * tt;
         var lc = Vector3.Clamp(lp, -h, h);
         onSegment = Vector3.Lerp(a, b, tt);
         onBox = box.ToWorld(lc);
         return Vector3.DistanceSquared(lp, lc);
     }
+
+    // The squared distance from p + d·t to the box is a quadratic in t between the points where a
+    // coordinate crosses a face plane: minimise each piece exactly.
+    private static float NearestToBox(Vector3 p, Vector3 d, Vector3 h)
+    {
+        Span<float> ts = stackalloc float[8];
+        int n = 0;
+        ts[n++] = 0f;
+        ts[n++] = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float pa = Axis(p, axis), da = Axis(d, axis), ha = Axis(h, axis);
+            if (MathF.Abs(da) < Epsilon) continue;
+            float t1 = (-ha - pa) / da, t2 = (ha - pa) / da;
+            if (t1 > 0f && t1 < 1f) ts[n++] = t1;
+            if (t2 > 0f && t2 < 1f) ts[n++] = t2;
+        }
+        ts = ts[..n];
+        ts.Sort();
+        float bestT = 0f, best = float.PositiveInfinity;
+        for (int k = 0; k + 1 < n; k++)
+        {
+            float t0 = ts[k], t1 = ts[k + 1];
+            float mid = (t0 + t1) * 0.5f;
+            float num = 0f, den = 0f;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                float pa = Axis(p, axis), da = Axis(d, axis), ha = Axis(h, axis);
+                float at = pa + da * mid;
+                float c = at < -ha ? -ha : at > ha ? ha : at;
+                if (c == at) continue;
+                num += da * (pa - c);
+                den += da * da;
+            }
+            float t = den > 0f ? Math.Clamp(-num / den, t0, t1) : t0;
+            float dist = LocalBoxDistance2(p + d * t, h);
+            if (dist < best) { best = dist; bestT = t; }
+        }
+        return bestT;
+    }
+
+    private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     private static float LocalBoxDistance2(Vector3 p, Vector3 h) => Vector3.DistanceSquared(p, Vector3.Clamp(p, -h, h));
 
