@@ -181,7 +181,7 @@ public sealed class Animator : Component
     }
 
     // Fires the events in (a, b], or [a, b] when the window starts a pass; false once an event moved
-    // the animator to another state (or restarted it), which ends the old state's events.
+    // the animator to another state (or restarted it), disabled it or destroyed its object.
     private bool FireWindow(AnimatorState state, double a, double b, bool includeA, int entries)
     {
         var events = state.Events;
@@ -196,7 +196,7 @@ public sealed class Animator : Component
                 e.WarnedMissing = true;
                 Log.Warning($"Animation event {e.FunctionName} has no receiver on {SceneObject.Name}");
             }
-            if (_entries != entries || IsDestroyed && !SceneObject.ActiveInHierarchy) return false;
+            if (_entries != entries || !IsActiveAndEnabled || IsDestroyed) return false;
         }
         return true;
     }

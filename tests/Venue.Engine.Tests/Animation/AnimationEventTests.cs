@@ -55,15 +55,30 @@ public class AnimationEventTests
         Assert.Equal(1, second.Footsteps);
     }
 
+    [Theory]
+    [InlineData("Leave")]
+    [InlineData("Vanish")]
+    public void An_event_that_switches_state_or_removes_the_object_ends_the_old_states_events(string first)
+    {
+        var c = new AnimatorController();
+        c.AddState("Splat", length: 1f).AddEvent(0.1f, first).AddEvent(0.2f, "Mark", 1);
+        c.AddState("Other", length: 1f);
+        var f = new AnimatorFixture(c);
+
+        f.Animator.Advance(2.5f);
+
+        Assert.Equal(new[] { first }, f.Probe.Calls);
+    }
+
     [Fact]
     public void An_event_without_a_receiver_is_warned_about_once()
     {
         using var log = new CapturingLogSink();
-        var f = Looping(0.5f, (0.1f, "Vanish", 0));
+        var f = Looping(0.5f, (0.1f, "Jump", 0));
 
         f.Frames(20);
 
-        Assert.Equal(1, log.Count("Animation event Vanish has no receiver on character", LogLevel.Warning));
+        Assert.Equal(1, log.Count("Animation event Jump has no receiver on character", LogLevel.Warning));
     }
 
     [Fact]

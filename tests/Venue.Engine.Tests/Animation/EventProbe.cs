@@ -10,6 +10,18 @@ public sealed class EventProbe : Component
     public void Throw(int hand) => Calls.Add($"Throw({hand})");
 
     public void Mark(int n) => Calls.Add($"Mark({n})");
+
+    public void Leave()
+    {
+        Calls.Add("Leave");
+        GetComponent<Animator>()!.Play("Other");
+    }
+
+    public void Vanish()
+    {
+        Calls.Add("Vanish");
+        Destroy(SceneObject);
+    }
 }
 
 /// <summary>A receiver that only counts (it allocates nothing), also used beside <see cref="EventProbe"/>.</summary>
