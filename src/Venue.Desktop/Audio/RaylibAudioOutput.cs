@@ -1,0 +1,180 @@
+using Raylib_cs;
+using Venue.Engine;
+
+namespace Venue.Desktop.Audio;
+
+/// <summary>
+/// The engine's audio sources through raylib's audio device. Each clip is turned into one raylib
+/// sound the first time it plays; sources playing the same clip at once each get an alias of it
+/// (shared samples, own playback). Volume, mute, pitch and loop are read every frame; a looping
+/// source starts over when its sound ends. Needs an initialised audio device.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<AudioClip, ClipSounds?> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _ended = new();
+    private bool _paused;
+
+    /// <summary>Sources heard now.</summary>
+    public int PlayingCount => _voices.Count;
+
+    /// <summary>With the game's own mute switches missing: silence looping sources (the music).</summary>
+    public bool MuteLooping { get; set; }
+
+    /// <summary>With the game's own mute switches missing: silence the sources that do not loop.</summary>
+    public bool MuteOneShots { get; set; }
+
+    /// <inheritdoc />
+    public void Play(AudioSource source)
+    {
+        var clip = source.Clip;
+        if (clip is null) return;
+        if (_voices.TryGetValue(source, out var voice) && !ReferenceEquals(voice.Clip, clip))
+        {
+            Release(source, voice);
+            voice = default;
+        }
+        if (voice.Clip is null)
+        {
+            var sounds = SoundsOf(clip);
+            if (sounds is null) return;
+            voice = new Voice(clip, sounds.Acquire());
+            _voices[source] = voice;
+        }
+        Apply(source, voice.Sound);
+        Raylib.PlaySound(voice.Sound);
+        if (_paused) Raylib.PauseSound(voice.Sound);
+    }
+
+    /// <inheritdoc />
+    public void Stop(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice)) Release(source, voice);
+    }
+
+    /// <summary>Follows every playing source's settings; call once a frame after the world stepped.</summary>
+    public void Update()
+    {
+        _ended.Clear();
+        foreach (var (source, voice) in _voices)
+        {
+            if (source.IsDestroyed || !source.IsPlaying)
+            {
+                _ended.Add(source);
+                continue;
+            }
+            Apply(source, voice.Sound);
+            if (_paused || Raylib.IsSoundPlaying(voice.Sound)) continue;
+            if (source.Loop) Raylib.PlaySound(voice.Sound);
+            else _ended.Add(source);
+        }
+        foreach (var source in _ended) Release(source, _voices[source]);
+        _ended.Clear();
+    }
+
+    /// <summary>Holds every sound where it is (the pause menu) or lets them go on.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        foreach (var voice in _voices.Values)
+        {
+            if (paused) Raylib.PauseSound(voice.Sound);
+            else Raylib.ResumeSound(voice.Sound);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values) Raylib.StopSound(voice.Sound);
+        _voices.Clear();
+        foreach (var sounds in _clips.Values) sounds?.Dispose();
+        _clips.Clear();
+    }
+
+    private void Apply(AudioSource source, Sound sound)
+    {
+        bool muted = source.Mute || (source.Loop ? MuteLooping : MuteOneShots);
+        Raylib.SetSoundVolume(sound, muted ? 0f : source.Volume);
+        float pitch = MathF.Abs(source.Pitch);
+        Raylib.SetSoundPitch(sound, float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 8f) : 1f);
+    }
+
+    private void Release(AudioSource source, Voice voice)
+    {
+        Raylib.StopSound(voice.Sound);
+        _voices.Remove(source);
+        if (_clips.TryGetValue(voice.Clip!, out var sounds)) sounds?.Return(voice.Sound);
+    }
+
+    private ClipSounds? SoundsOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sounds)) return sounds;
+        sounds = ClipSounds.Load(clip);
+        // A clip that cannot be loaded is remembered as such, so it is not retried every play.
+        _clips[clip] = sounds;
+        return sounds;
+    }
+
+    private readonly record struct Voice(AudioClip? Clip, Sound Sound);
+
+    /// <summary>A clip's sound and its aliases, each either free or playing for one source.</summary>
+    private sealed class ClipSounds : IDisposable
+    {
+        private readonly Sound _main;
+        private readonly List<Sound> _free = new();
+        private readonly List<Sound> _aliases = new();
+
+        private ClipSounds(Sound main)
+        {
+            _main = main;
+            _free.Add(main);
+        }
+
+        public static ClipSounds? Load(AudioClip clip)
+        {
+            var samples = clip.Samples;
+            if (samples.Length == 0) return null;
+            var pcm = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
+            if (pcm is null) return null;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+                pcm[i] = (short)MathF.Round(s * short.MaxValue);
+            }
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = pcm,
+            };
+            var sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            return sound.Stream.Buffer == 0 ? null : new ClipSounds(sound);
+        }
+
+        public Sound Acquire()
+        {
+            if (_free.Count > 0)
+            {
+                var s = _free[^1];
+                _free.RemoveAt(_free.Count - 1);
+                return s;
+            }
+            var alias = Raylib.LoadSoundAlias(_main);
+            _aliases.Add(alias);
+            return alias;
+        }
+
+        public void Return(Sound sound) => _free.Add(sound);
+
+        public void Dispose()
+        {
+            foreach (var alias in _aliases) Raylib.UnloadSoundAlias(alias);
+            Raylib.UnloadSound(_main);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using Venue.Engine;
+
+namespace Venue.Desktop.Input;
+
+/// <summary>
+/// Feeds the world's input each frame: a press over the UI goes to the UI's hit test (so buttons
+/// get their press and release), a press anywhere else works the drag joystick; the direction keys
+/// and a gamepad's left stick work the joystick at the same time.
+/// </summary>
+internal sealed class InputRouter
+{
+    private const int Gamepad = 0;
+    private bool _pointerDown;
+    private bool _pointerOnUi;
+
+    public DragStick Stick { get; } = new();
+
+    public void Update(World world, int screenWidth, int screenHeight)
+    {
+        var ui = UIEventSystem.For(world);
+        var pointer = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _pointerDown = true;
+            _pointerOnUi = ui.PointerDown(pointer);
+            if (!_pointerOnUi) Stick.Begin(pointer, DragStick.RadiusFor(screenWidth, screenHeight));
+        }
+        else if (_pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            if (!_pointerOnUi) Stick.Move(pointer);
+        }
+        else if (_pointerDown)
+        {
+            if (_pointerOnUi) ui.PointerUp(pointer);
+            else Stick.End();
+            _pointerDown = false;
+        }
+
+        var keys = StickMixer.FromKeys(
+            Held(KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft),
+            Held(KeyboardKey.D, KeyboardKey.Right, GamepadButton.LeftFaceRight),
+            Held(KeyboardKey.W, KeyboardKey.Up, GamepadButton.LeftFaceUp),
+            Held(KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftFaceDown));
+        var pad = Raylib.IsGamepadAvailable(Gamepad)
+            ? StickMixer.FromGamepad(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        var axes = StickMixer.Combine(Stick.Axes, keys, pad);
+        world.Joystick.Set(axes.X, axes.Y);
+    }
+
+    /// <summary>Lets go of everything (the game pauses): no drag, no pressed button, joystick at rest.</summary>
+    public void Suspend(World world)
+    {
+        if (_pointerDown && _pointerOnUi) UIEventSystem.For(world).PointerCancel();
+        _pointerDown = false;
+        _pointerOnUi = false;
+        Stick.End();
+        world.Joystick.Set(0f, 0f);
+    }
+
+    private static bool Held(KeyboardKey key, KeyboardKey other, GamepadButton button) =>
+        Raylib.IsKeyDown(key) || Raylib.IsKeyDown(other) || (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, button));
+}

@@ -1,0 +1,74 @@
+using Venue.Desktop.Platform;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Desktop.Menu;
+
+/// <summary>
+/// Carries out the pause menu's commands on the settings (saved at once), the game and the window.
+/// Resetting erases the game's stored keys, not the settings, and starts the game scene afresh.
+/// </summary>
+internal sealed class MenuActions(World world, DesktopSettings settings, Action<DesktopSettings> save, Action<bool> setFullscreen)
+{
+    /// <summary>The settings as they stand.</summary>
+    public DesktopSettings Settings { get; private set; } = settings;
+
+    /// <summary>True once quitting was chosen.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Does what <paramref name="command"/> asks.</summary>
+    public void Run(MenuCommand command)
+    {
+        switch (command)
+        {
+            case MenuCommand.ToggleMusic:
+                Change(Settings with { MusicMuted = !Settings.MusicMuted });
+                break;
+            case MenuCommand.ToggleSounds:
+                Change(Settings with { SoundsMuted = !Settings.SoundsMuted });
+                break;
+            case MenuCommand.ToggleVibration:
+                Change(Settings with { VibrationOn = !Settings.VibrationOn });
+                break;
+            case MenuCommand.ToggleFullscreen:
+                SetFullscreen(!Settings.Fullscreen);
+                break;
+            case MenuCommand.ResetProgress:
+                ResetProgress();
+                break;
+            case MenuCommand.Quit:
+                QuitRequested = true;
+                break;
+        }
+    }
+
+    /// <summary>Switches fullscreen (the menu, F11, Alt+Enter) and keeps the choice.</summary>
+    public void SetFullscreen(bool on)
+    {
+        setFullscreen(on);
+        Change(Settings with { Fullscreen = on });
+    }
+
+    /// <summary>Remembers the window size to open with next time.</summary>
+    public void RememberWindowSize(int width, int height)
+    {
+        if (Settings.Fullscreen || width <= 0 || height <= 0) return;
+        if (width == Settings.WindowWidth && height == Settings.WindowHeight) return;
+        Change(Settings with { WindowWidth = width, WindowHeight = height });
+    }
+
+    private void ResetProgress()
+    {
+        world.Store.DeleteAll();
+        world.Store.Flush();
+        world.LoadScene(SplashScreenController.GameSceneIndex);
+        Log.Info("Progress reset");
+    }
+
+    private void Change(DesktopSettings next)
+    {
+        if (next == Settings) return;
+        Settings = next;
+        save(next);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Venue.Desktop.Menu;
+
+/// <summary>What choosing a pause-menu entry asks for.</summary>
+internal enum MenuCommand
+{
+    None,
+    Resume,
+    ToggleMusic,
+    ToggleSounds,
+    ToggleVibration,
+    ToggleFullscreen,
+    ResetProgress,
+    Quit,
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Venue.Desktop.Platform;
+using Venue.Desktop.Rendering;
+
+namespace Venue.Desktop.Menu;
+
+/// <summary>Draws the pause menu over the dimmed game and finds which entry a pointer is on.</summary>
+internal sealed class PauseMenuView(FontLibrary fonts)
+{
+    private static readonly Raylib_cs.Color Dim = new(10, 10, 20, 170);
+    private static readonly Raylib_cs.Color Panel = new(28, 30, 46, 240);
+    private static readonly Raylib_cs.Color Entry = new(58, 62, 92, 255);
+    private static readonly Raylib_cs.Color Highlight = new(255, 196, 61, 255);
+    private static readonly Raylib_cs.Color Ink = new(245, 245, 250, 255);
+    private static readonly Raylib_cs.Color DarkInk = new(30, 24, 10, 255);
+
+    /// <summary>The rectangle of entry <paramref name="index"/> of <paramref name="count"/> on a screen.</summary>
+    public static Rectangle EntryRect(int index, int count, int screenWidth, int screenHeight)
+    {
+        float scale = Scale(screenWidth, screenHeight);
+        float w = 420f * scale, h = 52f * scale, gap = 12f * scale;
+        float total = count * h + (count - 1) * gap;
+        float top = screenHeight * 0.5f - total * 0.5f + 30f * scale;
+        return new Rectangle(screenWidth * 0.5f - w * 0.5f, top + index * (h + gap), w, h);
+    }
+
+    /// <summary>The entry under a pointer, or -1.</summary>
+    public static int EntryAt(Vector2 pointer, int count, int screenWidth, int screenHeight)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (Raylib.CheckCollisionPointRec(pointer, EntryRect(i, count, screenWidth, screenHeight))) return i;
+        }
+        return -1;
+    }
+
+    public void Draw(PauseMenu menu, DesktopSettings settings, bool fullscreen, int screenWidth, int screenHeight)
+    {
+        if (!menu.IsOpen) return;
+        float scale = Scale(screenWidth, screenHeight);
+        Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Dim);
+        var entries = menu.Entries;
+        var first = EntryRect(0, entries.Length, screenWidth, screenHeight);
+        var last = EntryRect(entries.Length - 1, entries.Length, screenWidth, screenHeight);
+        float pad = 28f * scale;
+        var panel = new Rectangle(first.X - pad, first.Y - pad - 70f * scale, first.Width + pad * 2f, last.Y + last.Height - first.Y + pad * 2f + 70f * scale);
+        Raylib.DrawRectangleRounded(panel, 0.08f, 8, Panel);
+        string title = menu.Confirming ? "Erase all progress?" : "Paused";
+        float titleSize = 40f * scale;
+        var titleMeasure = fonts.Measure(title, titleSize, bold: true);
+        fonts.Draw(title, new Vector2(screenWidth * 0.5f - titleMeasure.X * 0.5f, first.Y - 70f * scale), titleSize, true, Ink);
+        float size = 26f * scale;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var r = EntryRect(i, entries.Length, screenWidth, screenHeight);
+            bool selected = i == menu.Selected;
+            Raylib.DrawRectangleRounded(r, 0.4f, 8, selected ? Highlight : Entry);
+            string label = PauseMenu.Label(entries[i], menu.Confirming, settings, fullscreen);
+            var m = fonts.Measure(label, size, bold: selected);
+            fonts.Draw(label, new Vector2(MathF.Round(r.X + r.Width * 0.5f - m.X * 0.5f), MathF.Round(r.Y + r.Height * 0.5f - m.Y * 0.5f)), size, selected, selected ? DarkInk : Ink);
+        }
+        string hint = "Esc: resume   Arrows / pad: choose   Enter / A: select";
+        float hintSize = 16f * scale;
+        var hm = fonts.Measure(hint, hintSize, bold: false);
+        fonts.Draw(hint, new Vector2(screenWidth * 0.5f - hm.X * 0.5f, panel.Y + panel.Height + 12f * scale), hintSize, false, Ink);
+    }
+
+    private static float Scale(int screenWidth, int screenHeight) => Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Venue.Engine;
+
+namespace Venue.Desktop.Rendering;
+
+/// <summary>
+/// The HUD's fonts: a clear TTF found on the machine (regular and bold), loaded with the glyphs
+/// the game shows, mipmapped so that small sizes stay smooth; raylib's built-in font when no TTF
+/// is found. Text is handed to raylib as cached UTF-8 so a steady HUD does not allocate.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it.</summary>
+    public const int BaseSize = 64;
+
+    private static readonly string[] RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "C:/Windows/Fonts/arial.ttf",
+        "C:/Windows/Fonts/segoeui.ttf",
+    ];
+
+    private static readonly string[] BoldCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+        "C:/Windows/Fonts/segoeuib.ttf",
+    ];
+
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+
+    public FontLibrary()
+    {
+        var codepoints = Codepoints();
+        _ownsRegular = TryLoad(RegularCandidates, codepoints, out var regular);
+        _ownsBold = TryLoad(BoldCandidates, codepoints, out var bold);
+        if (!_ownsRegular) regular = Raylib.GetFontDefault();
+        if (!_ownsBold) bold = regular;
+        Regular = regular;
+        Bold = bold;
+        if (!_ownsRegular) Log.Info("font: no TTF font found, using raylib's built-in font");
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>True when a TTF font was loaded.</summary>
+    public bool HasTrueType => _ownsRegular;
+
+    /// <summary>Letter spacing in pixels for a size.</summary>
+    public static float Spacing(float size) => size * 0.02f;
+
+    /// <summary>The size of a text at a pixel size.</summary>
+    public Vector2 Measure(string text, float size, bool bold)
+    {
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
+    }
+
+    /// <summary>Draws a text with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(string text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
+    {
+        fixed (byte* p = Utf8(text)) Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRegular) Raylib.UnloadFont(Regular);
+        if (_ownsBold) Raylib.UnloadFont(Bold);
+    }
+
+    private byte[] Utf8(string text)
+    {
+        if (_utf8.TryGetValue(text, out var bytes)) return bytes;
+        // Texts that change every frame (timers) would grow the cache without end; start over.
+        if (_utf8.Count > 1024) _utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        _utf8.Add(text, bytes);
+        return bytes;
+    }
+
+    // Printable ASCII (digits, letters, "$", "+", "/" ...) and a few signs a HUD may show.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        list.AddRange(['×', '…', '€', '°', '•', '✓', '←', '→', '↑', '↓']);
+        return list.ToArray();
+    }
+
+    private static bool TryLoad(string[] candidates, int[] codepoints, out Font font)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            font.Texture = texture;
+            return true;
+        }
+        font = default;
+        return false;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Venue.Engine;
+using EngineColor = Venue.Engine.Color;
+using EngineMaterial = Venue.Engine.Material;
+using EngineMesh = Venue.Engine.Mesh;
+
+namespace Venue.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph's mesh renderers: renderers of one mesh are grouped into one instanced
+/// call (under a software renderer a draw call costs far more than an instance), the see-through
+/// walls one by one after the opaque scene, translucent surfaces last. Call between
+/// BeginMode3D and EndMode3D.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _cutouts = new();
+    private readonly Dictionary<(EngineMesh, bool, bool), InstanceBatch> _batchByKey = new();
+    private readonly List<InstanceBatch> _batches = new();
+
+    public SceneRenderer(ShaderLibrary shaders) => _shaders = shaders;
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Instances and single meshes drawn in the last frame.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Sets the frame's light from the scene (first light and ambient found, else defaults).</summary>
+    public void SetLight(World world, int screenWidth, int screenHeight)
+    {
+        var toward = Vector3.Normalize(new Vector3(0.4f, 1f, -0.3f));
+        var color = new Vector3(0.75f);
+        var light = world.FindFirst<Light>();
+        if (light is not null && light.Enabled)
+        {
+            var forward = light.Transform.Forward;
+            if (forward.LengthSquared() > 1e-8f) toward = -Vector3.Normalize(forward);
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        }
+        var ambient = world.FindFirst<AmbientLight>()?.Color ?? AmbientLight.DefaultColor;
+        _shaders.SetLight(Handedness.ToRaylib(toward), color, new Vector3(ambient.R, ambient.G, ambient.B), screenWidth, screenHeight);
+    }
+
+    /// <summary>Adds one instance to this frame's batch of its mesh (particles and the like use this too).</summary>
+    public void AddInstance(EngineMesh mesh, in Matrix4x4 engineLocalToWorld, EngineColor color, bool unlit)
+    {
+        bool transparent = color.A < 0.999f;
+        var key = (mesh, unlit, transparent);
+        if (!_batchByKey.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(mesh, unlit, transparent);
+            _batchByKey.Add(key, batch);
+            _batches.Add(batch);
+        }
+        batch.Add(engineLocalToWorld, color);
+    }
+
+    /// <summary>Collects this frame's renderers into batches.</summary>
+    public void Collect(World world)
+    {
+        _renderers.Clear();
+        _cutouts.Clear();
+        world.FindAll(_renderers);
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.Enabled || r.Mesh is null || r.Mesh.TriangleCount == 0) continue;
+            var material = r.SharedMaterial;
+            var kind = SurfaceKinds.Of(material);
+            if (kind == SurfaceKind.Cutout)
+            {
+                _cutouts.Add(r);
+                continue;
+            }
+            AddInstance(r.Mesh, r.Transform.LocalToWorldMatrix, material?.Color ?? EngineColor.White, kind == SurfaceKind.Unlit);
+        }
+    }
+
+    /// <summary>Draws what was collected and added, then empties the batches for the next frame.</summary>
+    public void Draw()
+    {
+        DrawCalls = 0;
+        DrawnObjects = 0;
+        DrawBatches(transparent: false);
+        DrawCutouts();
+        DrawBatches(transparent: true);
+        foreach (var b in _batches) b.Clear();
+        _meshes.EndFrame();
+    }
+
+    /// <summary>Draws one batch at once, outside the frame's collection (the render benchmark's baseline).</summary>
+    public void DrawBatchDirect(InstanceBatch batch)
+    {
+        if (!_shaders.InstancingReady || batch.Count == 0) return;
+        _shaders.SetUnlit(batch.Unlit);
+        DrawBatch(batch);
+    }
+
+    private void DrawBatch(InstanceBatch batch)
+    {
+        var gpu = _meshes.Get(batch.Mesh);
+        fixed (Matrix4x4* items = batch.Items)
+        {
+            foreach (var chunk in gpu.Chunks)
+            {
+                Raylib.DrawMeshInstanced(chunk, _shaders.Instanced, items, batch.Count);
+                ReleaseInstanceAttributes(chunk);
+                DrawCalls++;
+            }
+        }
+        DrawnObjects += batch.Count;
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        if (!_shaders.InstancingReady) return;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count == 0 || batch.Transparent != transparent) continue;
+            _shaders.SetUnlit(batch.Unlit);
+            DrawBatch(batch);
+        }
+    }
+
+    // raylib leaves the instance matrix attributes enabled (with a divisor) on the mesh's vertex
+    // array after an instanced call, pointing at a buffer it has already freed; a later plain draw
+    // of the same mesh would read from it.
+    private void ReleaseInstanceAttributes(Raylib_cs.Mesh chunk)
+    {
+        if (!Rlgl.EnableVertexArray(chunk.VaoId)) return;
+        for (int k = 0; k < 4; k++)
+        {
+            uint location = (uint)(_shaders.InstanceAttribute + k);
+            Rlgl.SetVertexAttributeDivisor(location, 0);
+            Rlgl.DisableVertexAttribute(location);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    private void DrawCutouts()
+    {
+        var material = _shaders.Cutout;
+        for (int i = 0; i < _cutouts.Count; i++)
+        {
+            var r = _cutouts[i];
+            EngineMaterial m = r.SharedMaterial!;
+            var c = m.Color.ToColor32();
+            _shaders.SetCutout(m.GetVector("_CutoutPos"), m.GetFloat("_CutoutSize"), m.GetFloat("_FalloffSize"), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+            var matrix = Handedness.ToRaylib(r.Transform.LocalToWorldMatrix);
+            foreach (var chunk in _meshes.Get(r.Mesh!).Chunks)
+            {
+                Raylib.DrawMesh(chunk, material, matrix);
+                DrawCalls++;
+            }
+            DrawnObjects++;
+        }
+    }
+
+    public void Dispose() => _meshes.Dispose();
+}

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+
+namespace Venue.Desktop.Window;
+
+/// <summary>
+/// Measures real frame time for the world. A stalled loop (a window dragged or minimised) yields
+/// one huge frame; it is cut to <see cref="MaxFrameSeconds"/> so the world does not try to catch up.
+/// </summary>
+internal sealed class FrameTimer
+{
+    /// <summary>Longest frame handed on, in seconds.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private long _last;
+
+    /// <summary>Seconds since the previous call (the first call: since creation), clamped.</summary>
+    public float Tick()
+    {
+        long now = _watch.ElapsedTicks;
+        double seconds = (now - _last) / (double)Stopwatch.Frequency;
+        _last = now;
+        return Clamp(seconds);
+    }
+
+    /// <summary>A measured duration made safe for the world: finite, not negative, at most the maximum.</summary>
+    public static float Clamp(double seconds) =>
+        !double.IsFinite(seconds) || seconds < 0 ? 0f : (float)Math.Min(seconds, MaxFrameSeconds);
+}

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Venue.Desktop.Audio;
+using Venue.Desktop.Cli;
+using Venue.Desktop.Input;
+using Venue.Desktop.Menu;
+using Venue.Desktop.Platform;
+using Venue.Desktop.Rendering;
+using Venue.Engine;
+
+namespace Venue.Desktop.Window;
+
+/// <summary>
+/// Plays a world in a native window: each frame reads input, steps the world by the measured
+/// (clamped) frame time, plays its sound and draws it. Handles fullscreen (F11, Alt+Enter), the
+/// pause menu (Escape, a gamepad's start button), the debug overlay (F3), the timed screenshot,
+/// the time limit and the render benchmark.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly World _world;
+    private readonly LaunchOptions _options;
+    private readonly CancellationToken _cancel;
+    private readonly ShakeState _shake = new();
+    private readonly PauseMenu _menu = new();
+    private readonly GameSwitches _switches = new();
+    private readonly InputRouter _input = new();
+    private readonly MenuActions _actions;
+    private RaylibAudioOutput? _audio;
+    private float _timeScaleBeforePause = 1f;
+    private bool _screenshotTaken;
+    private int _fps;
+    private string _figures = "";
+    private double _figuresAge = 1;
+
+    /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
+    public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, CancellationToken cancel = default)
+    {
+        _world = world;
+        _options = options;
+        _cancel = cancel;
+        _actions = new MenuActions(world, settings, saveSettings, SetFullscreen);
+    }
+
+    /// <summary>Opens the window and runs until it is closed, quit, or the time limit; returns the exit code.</summary>
+    public int Run()
+    {
+        var startup = Stopwatch.StartNew();
+        RaylibLog.Install();
+        bool bench = _options.BenchRender;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        var settings = _actions.Settings;
+        int width = bench ? DesktopSettings.DefaultWidth : Math.Max(320, settings.WindowWidth);
+        int height = bench ? DesktopSettings.DefaultHeight : Math.Max(240, settings.WindowHeight);
+        Raylib.InitWindow(width, height, "Venue");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened; --headless runs without a window");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 240);
+            ScreenshotKeyGuard.Install();
+            using var painter = new FramePainter();
+            if (bench) return new RenderBench(painter).Run();
+            if (settings.Fullscreen) ToggleBorderless(true);
+            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            OpenAudio();
+            _world.Vibration = new ShakeVibrationOutput(_shake);
+            return Loop(painter, startup);
+        }
+        finally
+        {
+            _audio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            _world.Store.Flush();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(FramePainter painter, Stopwatch startup)
+    {
+        var timer = new FrameTimer();
+        var menuView = new PauseMenuView(painter.Fonts);
+        bool firstFrame = true;
+        while (!Raylib.WindowShouldClose() && !_actions.QuitRequested && !_cancel.IsCancellationRequested)
+        {
+            float dt = timer.Tick();
+            int width = Math.Max(1, Raylib.GetRenderWidth());
+            int height = Math.Max(1, Raylib.GetRenderHeight());
+            _world.Screen.Width = width;
+            _world.Screen.Height = height;
+            HandleGlobalKeys();
+            if (_menu.IsOpen) HandleMenuInput(width, height);
+            else _input.Update(_world, width, height);
+            if (_actions.QuitRequested) break;
+
+            _world.Step(dt);
+            _switches.Sync(_actions.Settings, _audio, _shake);
+            _audio?.Update();
+            _shake.Advance(dt);
+
+            painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick);
+            menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
+            if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt));
+            TakeScreenshotWhenDue();
+            Raylib.EndDrawing();
+
+            if (firstFrame)
+            {
+                firstFrame = false;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.00} s after the window was asked for", startup.Elapsed.TotalSeconds));
+            }
+            if (!IsFullscreen && !Raylib.IsWindowMinimized()) _actions.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
+        }
+        if (_options.ScreenshotFile is not null && !_screenshotTaken)
+        {
+            Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
+        }
+        return 0;
+    }
+
+    private bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private void OpenAudio()
+    {
+        // A machine without sound says so once, in our words, not in raylib's.
+        using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Info("audio: no output device, running silent");
+            _world.Audio = new SilentAudioOutput();
+            return;
+        }
+        _audio = new RaylibAudioOutput();
+        _world.Audio = _audio;
+    }
+
+    private void HandleGlobalKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            _actions.SetFullscreen(!IsFullscreen);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _world.DebugOverlay = !_world.DebugOverlay;
+        bool start = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || start)
+        {
+            if (_menu.IsOpen) _menu.Back();
+            else _menu.Open();
+            ApplyPause();
+        }
+    }
+
+    private void HandleMenuInput(int width, int height)
+    {
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) _menu.Move(-1);
+        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) _menu.Move(1);
+        if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) _menu.Back();
+        var command = MenuCommand.None;
+        bool activate = (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+            || Raylib.IsKeyPressed(KeyboardKey.Space)
+            || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        var mouse = Raylib.GetMousePosition();
+        int hovered = PauseMenuView.EntryAt(mouse, _menu.Entries.Length, width, height);
+        if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero && hovered >= 0) _menu.Highlight(hovered);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && hovered >= 0)
+        {
+            _menu.Highlight(hovered);
+            activate = true;
+        }
+        if (activate) command = _menu.Activate();
+        _actions.Run(command);
+        ApplyPause();
+    }
+
+    // Game time, sound and pulses stop while the menu is open, and come back as they were.
+    private void ApplyPause()
+    {
+        bool paused = _menu.IsOpen;
+        if (paused == _shake.Paused) return;
+        if (paused)
+        {
+            _timeScaleBeforePause = _world.Clock.TimeScale;
+            _world.Clock.TimeScale = 0f;
+            _input.Suspend(_world);
+        }
+        else
+        {
+            _world.Clock.TimeScale = _timeScaleBeforePause > 0f ? _timeScaleBeforePause : 1f;
+        }
+        _shake.Paused = paused;
+        _audio?.SetPaused(paused);
+    }
+
+    private void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen) ToggleBorderless(on);
+    }
+
+    private static void ToggleBorderless(bool on)
+    {
+        if (on == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void TakeScreenshotWhenDue()
+    {
+        if (_screenshotTaken || _options.ScreenshotFile is not string file) return;
+        if (_world.Clock.TimeAsDouble < (_options.ScreenshotAt ?? 0)) return;
+        _screenshotTaken = true;
+        ScreenCapture.SavePng(file);
+    }
+
+    private string Figures(FramePainter painter, float dt)
+    {
+        _figuresAge += dt;
+        if (_figuresAge >= 0.25)
+        {
+            _figuresAge = 0;
+            _fps = Raylib.GetFPS();
+            _figures = painter.Figures(_fps);
+        }
+        return _figures;
+    }
+}
