@@ -1,0 +1,131 @@
+using System.Numerics;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Game.Tests;
+
+public class HudTests
+{
+    [Fact]
+    public void Counters_show_plain_numbers_and_the_price_label_a_dollar()
+    {
+        using var rig = new HudRig(configure: g => (g.money, g.resource1, g.resource2, g.resource3) = (0, 3, 12345, -2));
+        Assert.Equal("0", rig.Ui.moneyText!.text);
+        Assert.Equal("3", rig.Ui.resource1Text!.text);
+        Assert.Equal("12345", rig.Ui.resource2Text!.text);
+        Assert.Equal("-2", rig.Ui.resource3Text!.text);
+        Assert.Equal("$10", rig.Ui.resource1PriceText!.Text);
+
+        rig.Game.UpdateMoney(7, false);
+        Assert.Equal("-7", rig.Ui.moneyText.text);
+    }
+
+    [Fact]
+    public void Missing_labels_are_skipped()
+    {
+        using var rig = new HudRig();
+        rig.Ui.moneyText = null;
+        rig.Ui.resource1PriceText = null;
+        rig.Game.resource1 = 4;
+        rig.Ui.UpdateUI(rig.Game);
+        Assert.Equal("4", rig.Ui.resource1Text!.text);
+    }
+
+    [Fact]
+    public void Popup_shows_the_sum_with_a_plus_then_hides()
+    {
+        using var rig = new HudRig();
+        var group = rig.Ui.moneyPopUpText!.SceneObject.GetComponent<CanvasGroup>()!;
+        rig.Ui.PopUpMoney(25);
+        Assert.Equal("+25", rig.Ui.moneyPopUpText.text);
+        Assert.Equal("moneyPopUp_Anim", rig.Ui.moneyPopUpAnim!.CurrentStateName);
+        rig.Fx.Seconds(0.4f);
+        Assert.Equal(1f, group.Alpha);
+        rig.Fx.Seconds(1f);
+        Assert.NotEqual("moneyPopUp_Anim", rig.Ui.moneyPopUpAnim.CurrentStateName);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void Ten_icons_arrive_one_after_another_within_the_range_and_are_removed()
+    {
+        using var rig = new HudRig();
+        for (int i = 0; i < 10; i++) rig.Ui.SpawnMoneyIcon(new Vector3(i * 0.3f, 0f, 0f));
+        Assert.Equal(10, rig.Icons());
+
+        var counts = new List<int>();
+        rig.Fx.Seconds(0.49f);
+        Assert.Equal(10, rig.Icons());
+        for (int i = 0; i < 21; i++)
+        {
+            rig.Fx.Seconds(0.1f);
+            counts.Add(rig.Icons());
+        }
+        Assert.Equal(0, counts[^1]);
+        // Spread out: the icons do not all land in the same tenth of a second.
+        Assert.True(counts.Distinct().Count() >= 4, string.Join(",", counts));
+    }
+
+    [Fact]
+    public void An_icon_flies_from_the_projected_point_to_the_money_icon()
+    {
+        using var rig = new HudRig(640, 360);
+        rig.Ui.moneyParticleController = new Vector2(1f, 1f);
+        var from = rig.Camera.WorldToScreenPoint(new Vector3(2f, 0f, 1f));
+        rig.Ui.SpawnMoneyIcon(new Vector3(2f, 0f, 1f));
+        var icon = rig.Ui.canvas!.Children[^1].SceneObject;
+        Assert.Equal(new Vector2(from.X, rig.World.Screen.Height - from.Y), Centre(icon), new Vector2Comparer(0.5f));
+
+        rig.Fx.Seconds(0.95f);
+        var target = rig.Ui.moneyIconRectTransform!.GetScreenRect().Center;
+        Assert.Equal(target, Centre(icon), new Vector2Comparer(3f));
+        Assert.Equal(0, rig.Game.money);
+        rig.Fx.Seconds(0.1f);
+        Assert.True(icon.IsRemoved);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(800, 600)]
+    public void Every_counter_and_the_panel_lie_inside_the_window(int width, int height)
+    {
+        using var rig = new HudRig(width, height);
+        rig.Ui.OpenUpgrades();
+        rig.World.DebugOverlay = true;
+        rig.Fx.Frames(1);
+        var screen = new Rect(0f, 0f, width, height);
+        var graphics = new List<UIGraphic>();
+        UIEventSystem.For(rig.World).GetGraphicsInDrawOrder(graphics);
+        Assert.NotEmpty(graphics);
+        foreach (var g in graphics)
+        {
+            var r = g.GetScreenRect();
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f, $"{g.SceneObject.Name} at {r}");
+        }
+        // The counters do not overlap the upgrade panel.
+        var money = rig.Ui.moneyText!.GetScreenRect();
+        var panel = rig.Ui.upgradePanel!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(money.XMax < panel.XMin);
+    }
+
+    [Fact]
+    public void Frame_rate_shows_only_with_the_debug_overlay()
+    {
+        using var rig = new HudRig();
+        var fps = UIController.instance!.fpsTxt!;
+        rig.Fx.Frames(2);
+        Assert.False(fps.Enabled);
+        rig.World.DebugOverlay = true;
+        rig.Fx.Frames(1);
+        Assert.True(fps.Enabled);
+    }
+
+    private static Vector2 Centre(SceneObject o) => o.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
