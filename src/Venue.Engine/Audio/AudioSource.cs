@@ -34,10 +34,14 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Starts the clip from the beginning (restarting it when it already plays); nothing without a clip.</summary>
+    /// <summary>
+    /// Starts the clip from the beginning (restarting it when it already plays). Nothing without a
+    /// clip, or while the component is disabled or its object inactive: such a source could never
+    /// advance to its end and would be heard forever.
+    /// </summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || !Enabled || IsDestroyed || !SceneObject.ActiveInHierarchy) return;
         Time = 0f;
         IsPlaying = true;
         World.Audio?.Play(this);

@@ -72,7 +72,9 @@ public sealed class UIEventSystem
         {
             var g = _scratch[i];
             if (!g.RaycastTarget || !CanvasGroup.BlocksRaycastsAt(g.SceneObject)) continue;
-            if (g.GetScreenRect().Contains(screen))
+            // A graphic without a rect transform has no area to hit.
+            var rt = g.RectTransform;
+            if (rt is not null && rt.GetScreenRect().Contains(screen))
             {
                 hit = g;
                 break;

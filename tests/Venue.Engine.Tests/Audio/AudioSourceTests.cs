@@ -84,13 +84,39 @@ public class AudioSourceTests
         Assert.Empty(output.Playing);
     }
 
-    [Fact]
-    public void Without_a_clip_play_does_nothing()
+    [Theory]
+    [InlineData("no clip")]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    public void Play_does_nothing_without_a_clip_or_on_a_source_that_could_never_reach_its_end(string why)
     {
-        var (_, source, output) = Make(1f);
-        source.Clip = null;
+        var (world, source, output) = Make(0.2f);
+        if (why == "no clip") source.Clip = null;
+        if (why == "disabled") source.Enabled = false;
+        if (why == "inactive") source.SceneObject.SetActive(false);
+
         source.Play();
+        world.Step(Frame, 5);
+
         Assert.False(source.IsPlaying);
         Assert.Empty(output.Played);
+        Assert.Empty(output.Playing);
+    }
+
+    [Fact]
+    public void A_source_may_start_its_clip_in_its_creation_step()
+    {
+        var output = new SilentAudioOutput();
+        var world = new World(new WorldOptions { RethrowExceptions = true }) { Audio = output };
+        world.CreateObject("jingle").AddComponent(new PlayOnCreate { Clip = new AudioClip("jingle", new float[10], 100) });
+        world.Step(0f);
+        Assert.Equal(new[] { "jingle" }, output.Played);
+    }
+
+    private sealed class PlayOnCreate : Component
+    {
+        public AudioClip? Clip { get; init; }
+
+        protected internal override void OnCreate() => SceneObject.AddComponent(new AudioSource { Clip = Clip }).Play();
     }
 }

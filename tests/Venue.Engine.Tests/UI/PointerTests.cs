@@ -62,6 +62,10 @@ public class PointerTests
 
         Assert.True(f.Events.IsOverUI(centre));
         Assert.False(f.Events.IsOverUI(f.FromCentre(300f, 0f)));
+
+        // A graphic with no rect transform has no area, not an empty one at the screen's corner.
+        f.World.CreateObject("loose", f.Canvas.Transform).AddComponent<Image>();
+        Assert.False(f.Events.IsOverUI(Vector2.Zero));
     }
 
     [Fact]
