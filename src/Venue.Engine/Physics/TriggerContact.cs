@@ -23,5 +23,7 @@ internal sealed class TriggerContactOrder : IComparer<TriggerContact>
 {
     public static readonly TriggerContactOrder Instance = new();
 
+    public static readonly Comparison<TriggerContact> Comparison = static (x, y) => x.Key.CompareTo(y.Key);
+
     public int Compare(TriggerContact x, TriggerContact y) => x.Key.CompareTo(y.Key);
 }
