@@ -40,6 +40,7 @@ public class RenderingDataTests
     [InlineData("Sphere", 1f, 1f, 1f)]
     [InlineData("Cylinder", 1f, 2f, 1f)]
     [InlineData("Capsule", 1f, 2f, 1f)]
+    [InlineData("Plane", 1f, 0f, 1f)]
     public void Primitives_have_their_documented_size(string name, float x, float y, float z)
     {
         var mesh = Primitive(name);
