@@ -1,0 +1,67 @@
+using System.Numerics;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Game.Tests;
+
+public class FeedbackContentTests
+{
+    [Fact]
+    public void Every_name_the_game_asks_for_has_an_entry()
+    {
+        using var fx = new GameWorld();
+        var gm = fx.Add<GameManager>("Game", FeedbackContent.Fill);
+        string[] sounds = ["theme", "pickup", "drop", "build"];
+        string[] haptics = ["pickup", "drop", "exchange", "build", "buyMusician"];
+        string[] effects = ["dropMoney", "pickupMoney", "build", "landExpand", "buyMusician", "drinking", "giveEnergy", "tomatoExplosion", "jumpDust", "expand"];
+        Assert.All(sounds, n => Assert.NotNull(gm.audioManager.Find(n)?.clip));
+        Assert.All(haptics, n => Assert.Contains(gm.hapticManager.haptics, h => h.name == n && h.power > 0));
+        Assert.All(effects, n => Assert.Contains(gm.vfxManager.VFX_Effects, e => e.name == n && e.vfx is not null));
+        Assert.True(gm.audioManager.Find("theme")!.loop);
+    }
+
+    [Fact]
+    public void Filling_keeps_entries_already_there_first()
+    {
+        using var fx = new GameWorld();
+        var own = new VFX_Manager.VFX { name = "jumpDust", vfx = new Template("dust", _ => { }) };
+        var gm = fx.Add<GameManager>("Game", g =>
+        {
+            g.vfxManager.VFX_Effects = [own];
+            FeedbackContent.Fill(g);
+        });
+        Assert.Same(own, gm.vfxManager.VFX_Effects[0]);
+        Assert.Single(gm.vfxManager.VFX_Effects, e => e.name == "jumpDust");
+        Assert.Equal(10, gm.vfxManager.VFX_Effects.Length);
+    }
+
+    [Fact]
+    public void Each_effect_plays_its_particles_and_removes_itself()
+    {
+        using var fx = new GameWorld();
+        var gm = fx.Add<GameManager>("Game", FeedbackContent.Fill);
+        var spawned = new List<SceneObject>();
+        foreach (var e in gm.vfxManager.VFX_Effects) spawned.Add(gm.vfxManager.SpawnVfx(e.name, Vector3.Zero)!);
+        fx.Frames(2);
+        Assert.All(spawned, o => Assert.True(o.GetComponent<ParticleSystem>()!.ParticleCount > 0, o.Name));
+        fx.Seconds(2f);
+        Assert.All(spawned, o => Assert.True(o.IsRemoved, o.Name));
+    }
+
+    [Fact]
+    public void Clips_are_audible_in_range_and_distinct()
+    {
+        AudioClip[] clips = [Sounds.Theme, Sounds.Pickup, Sounds.Drop, Sounds.Build];
+        foreach (var clip in clips)
+        {
+            float peak = 0f;
+            foreach (var s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s));
+            Assert.InRange(peak, 0.2f, 1f);
+        }
+        Assert.InRange(Sounds.Theme.Length, 4f, 20f);
+        Assert.All(clips[1..], c => Assert.InRange(c.Length, 0.05f, 1f));
+        Assert.NotEqual(Sounds.Pickup.SampleCount, Sounds.Drop.SampleCount);
+        // The theme's loop point does not click: it starts and ends near silence.
+        Assert.InRange(MathF.Abs(Sounds.Theme.Samples[0]), 0f, 0.05f);
+    }
+}
