@@ -60,10 +60,18 @@ public sealed class VenueTests : IDisposable
     }
 
     [Fact]
-    public void Money_is_stored_on_every_change_in_the_installed_game()
+    public void Stored_state_is_restored_and_money_changes_are_stored_and_shown()
     {
+        _game.Store.SetInt("money", 20);
+        _game.Store.SetInt("resource1", 3);
         Start();
-        GameManager.instance!.UpdateMoney(35, true);
-        Assert.Equal(35, _game.Store.GetInt("money"));
+        var gm = GameManager.instance!;
+        Assert.Equal("20", gm.uiManager.moneyText!.text);
+        Assert.Equal(3, Stacker.instance!.GetAttachedPickups().Length);
+
+        gm.UpdateMoney(35, true);
+
+        Assert.Equal(55, _game.Store.GetInt("money"));
+        Assert.Equal("55", gm.uiManager.moneyText.text);
     }
 }

@@ -16,24 +16,19 @@ public static class VenueScene
     public static void Build(World world)
     {
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
-        var dust = PlayerFigure.DustTemplate("dust");
-        AddJumpDust(gm, dust);
+        FeedbackContent.Fill(gm);
+        Templates.Assign(gm);
 
         BuildLight(world);
         BuildFloorAndWalls(world);
         BuildStage(world);
-        var player = BuildPlayer(world, dust);
+        var player = BuildPlayer(world, PlayerFigure.DustTemplate("dust"));
         BuildCamera(world, player.Transform);
-    }
 
-    private static void AddJumpDust(GameManager gm, Template dust)
-    {
-        var effects = gm.vfxManager.VFX_Effects;
-        for (int i = 0; i < effects.Length; i++)
-        {
-            if (effects[i].name == "jumpDust") return;
-        }
-        gm.vfxManager.VFX_Effects = [.. effects, new VFX_Manager.VFX { name = "jumpDust", vfx = dust }];
+        CarryingContent.BuildPlayerStack(world, player.GetComponent<Player>()!);
+        CarryingContent.BuildDemoItems(world);
+        // The HUD looks up the main camera, so it comes after it.
+        HudContent.Build(world, gm);
     }
 
     private static void BuildLight(World world)
