@@ -1,7 +1,7 @@
 namespace Venue.Desktop.Menu;
 
 /// <summary>What choosing a pause-menu entry asks for.</summary>
-internal enum MenuCommand
+public enum MenuCommand
 {
     None,
     Resume,

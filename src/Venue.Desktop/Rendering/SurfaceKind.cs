@@ -3,7 +3,7 @@ using Venue.Engine;
 namespace Venue.Desktop.Rendering;
 
 /// <summary>How a material is drawn, from its shader name.</summary>
-internal enum SurfaceKind
+public enum SurfaceKind
 {
     Lit,
     Unlit,

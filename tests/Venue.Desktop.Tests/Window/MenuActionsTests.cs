@@ -1,0 +1,125 @@
+using Venue.Desktop.Menu;
+using Venue.Desktop.Platform;
+using Venue.Desktop.Rendering;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Desktop.Tests.Window;
+
+public sealed class MenuActionsTests : IDisposable
+{
+    private readonly List<DesktopSettings> _saved = new();
+    private readonly List<bool> _fullscreenCalls = new();
+    private readonly GameManager? _previousGame = GameManager.instance;
+
+    public void Dispose() => GameManager.instance = _previousGame;
+
+    private MenuActions Actions(World world, DesktopSettings? settings = null) =>
+        new(world, settings ?? new DesktopSettings(), _saved.Add, _fullscreenCalls.Add);
+
+    [Theory]
+    [InlineData(MenuCommand.ToggleMusic)]
+    [InlineData(MenuCommand.ToggleSounds)]
+    [InlineData(MenuCommand.ToggleVibration)]
+    public void Each_switch_flips_one_setting_and_saves_it(MenuCommand command)
+    {
+        var actions = Actions(new World());
+        actions.Run(command);
+        actions.Run(command);
+        Assert.Equal(2, _saved.Count);
+        var once = _saved[0];
+        Assert.NotEqual(new DesktopSettings(), once);
+        Assert.Equal(new DesktopSettings(), _saved[1]);
+    }
+
+    [Fact]
+    public void Fullscreen_switches_the_window_and_is_kept()
+    {
+        var actions = Actions(new World());
+        actions.Run(MenuCommand.ToggleFullscreen);
+        Assert.Equal([true], _fullscreenCalls);
+        Assert.True(_saved.Single().Fullscreen);
+    }
+
+    [Fact]
+    public void Reset_erases_the_save_keeps_the_settings_and_starts_the_game_scene_afresh()
+    {
+        var world = new World();
+        int builds = 0;
+        world.AddScene(SplashScreenController.GameSceneIndex, w => { builds++; w.CreateObject("Venue"); });
+        world.Store.SetInt("money", 120);
+        world.Store.SetInt("Stage1_Completed", 1);
+        var settings = new DesktopSettings { MusicMuted = true };
+        var actions = Actions(world, settings);
+
+        actions.Run(MenuCommand.ResetProgress);
+
+        Assert.False(world.Store.HasKey("money"));
+        Assert.False(world.Store.HasKey("Stage1_Completed"));
+        Assert.Equal(1, builds);
+        Assert.Equal(SplashScreenController.GameSceneIndex, world.CurrentSceneIndex);
+        Assert.Same(settings, actions.Settings);
+        Assert.Empty(_saved);
+    }
+
+    [Fact]
+    public void Window_size_is_remembered_only_when_windowed_and_changed()
+    {
+        var actions = Actions(new World());
+        actions.RememberWindowSize(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight);
+        actions.RememberWindowSize(1600, 900);
+        Assert.Equal((1600, 900), (_saved.Single().WindowWidth, _saved.Single().WindowHeight));
+        actions.SetFullscreen(true);
+        actions.RememberWindowSize(1920, 1080);
+        Assert.Equal(1600, actions.Settings.WindowWidth);
+    }
+
+    [Fact]
+    public void Game_switches_follow_the_settings_once_the_sounds_have_sources()
+    {
+        var game = new GameManager();
+        game.audioManager.sounds =
+        [
+            new AudioManager.Sound { name = "theme", volume = 0.8f, loop = true },
+            new AudioManager.Sound { name = "coin", volume = 0.5f },
+        ];
+        GameManager.instance = game;
+        var switches = new GameSwitches();
+        var shake = new ShakeState();
+        var settings = new DesktopSettings { MusicMuted = true, SoundsMuted = true, VibrationOn = false };
+
+        switches.Sync(settings, null, shake);
+        Assert.False(game.audioManager.MusicMuted); // no sources yet: setting up would undo a mute
+        Assert.False(shake.Enabled);
+
+        foreach (var s in game.audioManager.sounds) s.source = new AudioSource { Volume = s.volume };
+        switches.Sync(settings, null, shake);
+        Assert.True(game.audioManager.MusicMuted);
+        Assert.True(game.audioManager.SoundMuted);
+        Assert.Equal(0f, game.audioManager.sounds[0].source!.Volume);
+        Assert.Equal(0f, game.audioManager.sounds[1].source!.Volume);
+        Assert.False(game.hapticManager.hapticsEnabled);
+
+        switches.Sync(settings with { MusicMuted = false, VibrationOn = true }, null, shake);
+        Assert.False(game.audioManager.MusicMuted);
+        Assert.Equal(0.8f, game.audioManager.sounds[0].source!.Volume);
+        Assert.True(game.audioManager.SoundMuted);
+        Assert.True(game.hapticManager.hapticsEnabled);
+        Assert.True(shake.Enabled);
+    }
+
+    [Fact]
+    public void Settings_are_applied_again_to_the_game_state_of_a_reloaded_scene()
+    {
+        var settings = new DesktopSettings { SoundsMuted = true };
+        var switches = new GameSwitches();
+        foreach (int run in new[] { 1, 2 })
+        {
+            var game = new GameManager();
+            game.audioManager.sounds = [new AudioManager.Sound { name = "coin", volume = 1f, source = new AudioSource() }];
+            GameManager.instance = game;
+            switches.Sync(settings, null, new ShakeState());
+            Assert.True(game.audioManager.SoundMuted, $"run {run}");
+        }
+    }
+}
