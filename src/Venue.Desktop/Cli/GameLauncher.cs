@@ -83,7 +83,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             world.Audio = new SilentAudioOutput();
-            return new HeadlessRunner(world).Run(options.Seconds, context.Cancel);
+            return new HeadlessRunner(world).Run(options.Seconds, context.ListenForInterrupt());
         }
 
         return RunWindow(world, options, settings, settingsFile.Save, context);

@@ -17,8 +17,11 @@ public sealed record LaunchContext
     /// <summary>Wall-clock time, used only to name a damaged save moved aside.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
-    /// <summary>Signalled by Ctrl+C; ends a headless run after its current frame.</summary>
-    public CancellationToken Cancel { get; init; }
+    /// <summary>
+    /// Starts listening for Ctrl+C and returns the token it signals, which ends a headless run
+    /// after its current frame. Called only for headless runs: the window handles its own closing.
+    /// </summary>
+    public Func<CancellationToken> ListenForInterrupt { get; init; } = static () => CancellationToken.None;
 
     /// <summary>The seed used when the command line gives none.</summary>
     public Func<int> SeedFromClock { get; init; } = static () => System.Environment.TickCount;
