@@ -196,10 +196,14 @@ public sealed partial class World
         Compact();
     }
 
+    /// <summary>Objects removed so far: lets per-frame work skip liveness checks while nothing left.</summary>
+    internal int RemovedCount { get; private set; }
+
     private void RemoveTree(SceneObject o)
     {
         o.IsDestroyed = true;
         o.IsRemoved = true;
+        RemovedCount++;
         var list = o.Components;
         for (int i = 0; i < list.Count; i++)
         {

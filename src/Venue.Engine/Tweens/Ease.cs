@@ -4,7 +4,7 @@ namespace Venue.Engine;
 /// The shape of a tween's progress over its duration. Every ease maps 0 to 0 and 1 to 1;
 /// the back and elastic families overshoot in between. <see cref="OutQuad"/> is the default.
 /// </summary>
-public enum Ease
+public enum Ease : byte
 {
     /// <summary>Constant speed.</summary>
     Linear,

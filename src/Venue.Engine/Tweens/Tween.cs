@@ -42,9 +42,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (IsActive)
         {
-            State.OnComplete = action;
-            State.OnCompleteWithState = null;
-            State.CompleteState = null;
+            _engine!.ActionsOf(_slot) = new TweenActions { OnComplete = action };
         }
         return this;
     }
@@ -57,9 +55,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (IsActive)
         {
-            State.OnComplete = null;
-            State.OnCompleteWithState = action;
-            State.CompleteState = state;
+            _engine!.ActionsOf(_slot) = new TweenActions { OnCompleteWithState = action, CompleteState = state };
         }
         return this;
     }

@@ -42,7 +42,6 @@ public sealed partial class TweenEngine
     public Tween Color(IColorTarget target, Color color, float duration)
     {
         ref var s = ref Add(TweenKind.Color, target, duration);
-        s.ColorTarget = target;
         s.To = new Vector4(color.R, color.G, color.B, color.A);
         s.CaptureFrom();
         return Handle(ref s);
@@ -52,7 +51,6 @@ public sealed partial class TweenEngine
     public Tween Fade(IAlphaTarget target, float alpha, float duration)
     {
         ref var s = ref Add(TweenKind.Fade, target, duration);
-        s.AlphaTarget = target;
         s.To = new Vector4(alpha, 0f, 0f, 0f);
         s.CaptureFrom();
         return Handle(ref s);
@@ -71,7 +69,6 @@ public sealed partial class TweenEngine
     private ref TweenState Begin(TweenKind kind, Transform transform, Vector4 to, float duration)
     {
         ref var s = ref Add(kind, transform, duration);
-        s.Transform = transform;
         s.To = to;
         s.CaptureFrom();
         return ref s;

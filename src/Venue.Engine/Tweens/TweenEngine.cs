@@ -19,6 +19,8 @@ public sealed partial class TweenEngine
 
     private readonly World _world;
     private TweenState[] _tweens = new TweenState[64];
+    // Parallel to _tweens, index for index.
+    private TweenActions[] _actions = new TweenActions[64];
     private int _count;
     private int _deadCount;
     // A slot names a tween for its handles; its version changes whenever the slot is reused.
@@ -27,6 +29,7 @@ public sealed partial class TweenEngine
     private int[] _freeSlots = new int[64];
     private int _freeCount;
     private int _slotCount;
+    private int _removedSeen;
 
     internal TweenEngine(World world)
     {
@@ -102,6 +105,11 @@ public sealed partial class TweenEngine
         int frame = clock.FrameCount;
         float scaled = clock.DeltaTime;
         float unscaled = clock.UnscaledDeltaTime;
+        // A target can only have left when the world removed something since the last pass, or
+        // before a tween's first advance; otherwise the check, a read of every target, is skipped.
+        int removed = _world.RemovedCount;
+        bool checkTargets = removed != _removedSeen;
+        _removedSeen = removed;
         // Tweens that completion actions start during this pass wait for the next frame.
         int count = _count;
         try
@@ -110,7 +118,7 @@ public sealed partial class TweenEngine
             {
                 ref var s = ref _tweens[i];
                 if (s.Dead || s.CreatedFrame == frame) continue;
-                if (!s.TargetAlive())
+                if ((checkTargets || s.Time == 0d) && !s.TargetAlive())
                 {
                     Release(ref s);
                     continue;
@@ -121,11 +129,11 @@ public sealed partial class TweenEngine
                 if (s.FromPending) s.CaptureFrom();
                 if (t < s.Duration - TimeEpsilon)
                 {
-                    s.Apply((float)(t / s.Duration));
+                    s.Apply((float)t / s.Duration);
                     continue;
                 }
                 s.Apply(1f);
-                Complete(ref s);
+                Complete(i);
             }
         }
         finally
@@ -144,17 +152,18 @@ public sealed partial class TweenEngine
         }
         if (s.FromPending) s.CaptureFrom();
         s.Apply(1f);
-        Complete(ref s);
+        Complete(index);
     }
 
     // The state is released before the action runs: the action may start tweens, which can grow
     // the array under the reference.
-    private void Complete(ref TweenState s)
+    private void Complete(int index)
     {
-        var action = s.OnComplete;
-        var withState = s.OnCompleteWithState;
-        var state = s.CompleteState;
-        Release(ref s);
+        var actions = _actions[index];
+        Release(ref _tweens[index]);
+        var action = actions.OnComplete;
+        var withState = actions.OnCompleteWithState;
+        var state = actions.CompleteState;
         if (action is null && withState is null) return;
         try
         {
@@ -173,13 +182,8 @@ public sealed partial class TweenEngine
         _deadCount++;
         // The slot stays reserved until compaction; from now on no handle reaches it.
         _slotVersion[s.Slot]++;
-        s.Transform = null;
-        s.ColorTarget = null;
-        s.AlphaTarget = null;
         s.Target = null;
-        s.OnComplete = null;
-        s.OnCompleteWithState = null;
-        s.CompleteState = null;
+        _actions[_slotIndex[s.Slot]] = default;
     }
 
     // Keeps the survivors in their order: of two tweens on one value, the later one wins.
@@ -198,18 +202,24 @@ public sealed partial class TweenEngine
             if (write != read)
             {
                 _tweens[write] = s;
+                _actions[write] = _actions[read];
                 _slotIndex[s.Slot] = write;
             }
             write++;
         }
         Array.Clear(_tweens, write, _count - write);
+        Array.Clear(_actions, write, _count - write);
         _count = write;
         _deadCount = 0;
     }
 
     private ref TweenState Add(TweenKind kind, object target, float duration)
     {
-        if (_count == _tweens.Length) Array.Resize(ref _tweens, _tweens.Length * 2);
+        if (_count == _tweens.Length)
+        {
+            Array.Resize(ref _tweens, _tweens.Length * 2);
+            Array.Resize(ref _actions, _tweens.Length);
+        }
         int slot;
         if (_freeCount > 0)
         {
@@ -228,6 +238,7 @@ public sealed partial class TweenEngine
         }
         int index = _count++;
         _slotIndex[slot] = index;
+        _actions[index] = default;
         ref var s = ref _tweens[index];
         s = default;
         s.Kind = kind;
@@ -249,6 +260,9 @@ public sealed partial class TweenEngine
         if (index < 0) return ref Unsafe.NullRef<TweenState>();
         return ref _tweens[index];
     }
+
+    /// <summary>The completion actions of a live tween's slot (the handle checked it is live).</summary>
+    internal ref TweenActions ActionsOf(int slot) => ref _actions[_slotIndex[slot]];
 
     /// <summary>Ends the tween a handle names, as <see cref="Kill(object, bool)"/> does.</summary>
     internal void Kill(int slot, int version, bool complete)

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Venue.Engine;
 
 /// <summary>
 /// One tween as plain data: what it changes, from which value to which, when it starts, how long it
 /// runs and with which ease. <see cref="Apply"/> writes the value at a point of its progress.
-/// Colours are kept as (R, G, B, A), rotations as (X, Y, Z, W), an alpha in X.
+/// Colours are kept as (R, G, B, A), rotations as (X, Y, Z, W), an alpha in X. Only what a frame
+/// reads lives here, so that the array stays small; completion actions are in <see cref="TweenActions"/>.
 /// </summary>
 internal struct TweenState
 {
@@ -29,13 +31,13 @@ internal struct TweenState
     public float Power;
     /// <summary>Number of jumps, or punch vibrato.</summary>
     public int Count;
-    public Transform? Transform;
-    public IColorTarget? ColorTarget;
-    public IAlphaTarget? AlphaTarget;
+    /// <summary>The transform, colour target or alpha target, as <see cref="Kind"/> says.</summary>
     public object? Target;
-    public Action? OnComplete;
-    public Action<object?>? OnCompleteWithState;
-    public object? CompleteState;
+
+    // Typed views of the target; the verbs store only the type that the kind names.
+    private readonly Transform Transform => Unsafe.As<Transform>(Target)!;
+    private readonly IColorTarget ColorTarget => Unsafe.As<IColorTarget>(Target)!;
+    private readonly IAlphaTarget AlphaTarget => Unsafe.As<IAlphaTarget>(Target)!;
 
     /// <summary>
     /// True while the object the tween changes has not left the world. A destroyed object stays
@@ -43,8 +45,13 @@ internal struct TweenState
     /// </summary>
     public readonly bool TargetAlive()
     {
-        if (Transform is not null) return !Transform.SceneObject.IsRemoved;
-        SceneObject? owner = ColorTarget is not null ? ColorTarget.Owner : AlphaTarget?.Owner;
+        if (Target is null) return false;
+        SceneObject? owner = Kind switch
+        {
+            TweenKind.Color => ColorTarget.Owner,
+            TweenKind.Fade => AlphaTarget.Owner,
+            _ => Transform.SceneObject,
+        };
         return owner is null || !owner.IsRemoved;
     }
 
@@ -56,28 +63,28 @@ internal struct TweenState
         {
             case TweenKind.Move:
             case TweenKind.Jump:
-                From = new Vector4(Transform!.Position, 0f);
+                From = new Vector4(Transform.Position, 0f);
                 break;
             case TweenKind.LocalMove:
             case TweenKind.LocalJump:
-                From = new Vector4(Transform!.LocalPosition, 0f);
+                From = new Vector4(Transform.LocalPosition, 0f);
                 break;
             case TweenKind.Rotate:
-                From = FromQuaternion(Transform!.Rotation);
+                From = FromQuaternion(Transform.Rotation);
                 break;
             case TweenKind.LocalRotate:
-                From = FromQuaternion(Transform!.LocalRotation);
+                From = FromQuaternion(Transform.LocalRotation);
                 break;
             case TweenKind.Scale:
             case TweenKind.PunchScale:
-                From = new Vector4(Transform!.LocalScale, 0f);
+                From = new Vector4(Transform.LocalScale, 0f);
                 break;
             case TweenKind.Color:
-                var c = ColorTarget!.Color;
+                var c = ColorTarget.Color;
                 From = new Vector4(c.R, c.G, c.B, c.A);
                 break;
             case TweenKind.Fade:
-                From = new Vector4(AlphaTarget!.Alpha, 0f, 0f, 0f);
+                From = new Vector4(AlphaTarget.Alpha, 0f, 0f, 0f);
                 break;
         }
     }
@@ -90,36 +97,36 @@ internal struct TweenState
         switch (Kind)
         {
             case TweenKind.Move:
-                Transform!.Position = end ? To.AsVector3() : Lerp3(e);
+                Transform.Position = end ? To.AsVector3() : Lerp3(e);
                 break;
             case TweenKind.LocalMove:
-                Transform!.LocalPosition = end ? To.AsVector3() : Lerp3(e);
+                Transform.LocalPosition = end ? To.AsVector3() : Lerp3(e);
                 break;
             case TweenKind.Jump:
-                Transform!.Position = end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f);
+                Transform.Position = end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f);
                 break;
             case TweenKind.LocalJump:
-                Transform!.LocalPosition = end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f);
+                Transform.LocalPosition = end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f);
                 break;
             case TweenKind.Rotate:
-                Transform!.Rotation = end ? ToQuaternion(To) : Slerp(e);
+                Transform.Rotation = end ? ToQuaternion(To) : Slerp(e);
                 break;
             case TweenKind.LocalRotate:
-                Transform!.LocalRotation = end ? ToQuaternion(To) : Slerp(e);
+                Transform.LocalRotation = end ? ToQuaternion(To) : Slerp(e);
                 break;
             case TweenKind.Scale:
-                Transform!.LocalScale = end ? To.AsVector3() : Lerp3(e);
+                Transform.LocalScale = end ? To.AsVector3() : Lerp3(e);
                 break;
             case TweenKind.PunchScale:
                 // To holds the punch vector; the punch always comes back to where it started.
-                Transform!.LocalScale = end ? From.AsVector3() : From.AsVector3() + To.AsVector3() * TweenCurves.Punch(e, Count, Power);
+                Transform.LocalScale = end ? From.AsVector3() : From.AsVector3() + To.AsVector3() * TweenCurves.Punch(e, Count, Power);
                 break;
             case TweenKind.Color:
                 var c = end ? To : Vector4.Clamp(Vector4.Lerp(From, To, e), Vector4.Zero, Vector4.One);
-                ColorTarget!.Color = new Color(c.X, c.Y, c.Z, c.W);
+                ColorTarget.Color = new Color(c.X, c.Y, c.Z, c.W);
                 break;
             case TweenKind.Fade:
-                AlphaTarget!.Alpha = end ? To.X : Math.Clamp(From.X + (To.X - From.X) * e, 0f, 1f);
+                AlphaTarget.Alpha = end ? To.X : Math.Clamp(From.X + (To.X - From.X) * e, 0f, 1f);
                 break;
         }
     }

@@ -90,6 +90,19 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_tween_started_on_an_object_already_removed_ends_silently()
+    {
+        var f = new TweenFixture();
+        f.Frames(1);
+        f.World.Destroy(f.Target);
+        bool completed = false;
+        f.Transform.MoveTo(Goal, 0.1f).OnComplete(() => completed = true);
+        f.Advance(0.5f);
+        Assert.False(completed);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_tween_ending_in_the_frame_its_object_is_destroyed_still_completes()
     {
         var f = new TweenFixture();
