@@ -1,6 +1,7 @@
 using Venue.Desktop.Autoplay;
 using Venue.Desktop.Headless;
 using Venue.Desktop.Platform;
+using Venue.Desktop.Window;
 using Venue.Engine;
 using Venue.Game;
 
@@ -86,20 +87,7 @@ public static class GameLauncher
             return new HeadlessRunner(world).Run(options.Seconds, context.ListenForInterrupt());
         }
 
-        return RunWindow(world, options, settings, settingsFile.Save, context);
-    }
-
-    private static int RunWindow(World world, LaunchOptions options, DesktopSettings settings,
-        Action<DesktopSettings> saveSettings, LaunchContext context)
-    {
-        // TEMPORARY until the window host lands in Window/: replace with
-        // `return new Venue.Desktop.Window.WindowHost(world, options, settings, saveSettings).Run();`.
-        _ = world;
-        _ = options;
-        _ = settings;
-        _ = saveSettings;
-        context.Error.WriteLine("error: the window is not available in this build yet; --headless runs without a window");
-        return ExitUsage;
+        return new WindowHost(world, options, settings, settingsFile.Save, context.ListenForInterrupt()).Run();
     }
 
     // With no display the native window library takes the whole process down; say why instead.

@@ -18,8 +18,8 @@ public sealed record LaunchContext
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>
-    /// Starts listening for Ctrl+C and returns the token it signals, which ends a headless run
-    /// after its current frame. Called only for headless runs: the window handles its own closing.
+    /// Starts listening for Ctrl+C and returns the token it signals, which ends the run after its
+    /// current frame with the save written. Called once the run is about to start.
     /// </summary>
     public Func<CancellationToken> ListenForInterrupt { get; init; } = static () => CancellationToken.None;
 
