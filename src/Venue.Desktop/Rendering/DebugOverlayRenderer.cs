@@ -34,12 +34,13 @@ internal sealed class DebugOverlayRenderer(FontLibrary fonts)
         _gizmos.Clear();
     }
 
-    /// <summary>On top of everything: frame rate and what was drawn.</summary>
-    public void Draw2D(string figures)
+    /// <summary>On top of everything, in the bottom-left corner (the HUD keeps the top): frame rate and what was drawn.</summary>
+    public void Draw2D(string figures, int screenHeight)
     {
         var size = 18f;
         var m = fonts.Measure(figures, size, bold: false);
-        Raylib.DrawRectangle(8, 8, (int)m.X + 16, (int)m.Y + 10, new Raylib_cs.Color(0, 0, 0, 170));
-        fonts.Draw(figures, new Vector2(16, 13), size, false, Raylib_cs.Color.White);
+        int top = screenHeight - (int)m.Y - 18;
+        Raylib.DrawRectangle(8, top, (int)m.X + 16, (int)m.Y + 10, new Raylib_cs.Color(0, 0, 0, 170));
+        fonts.Draw(figures, new Vector2(16, top + 5), size, false, Raylib_cs.Color.White);
     }
 }

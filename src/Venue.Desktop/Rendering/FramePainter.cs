@@ -63,7 +63,7 @@ internal sealed class FramePainter : IDisposable
     }
 
     /// <summary>The debug figures panel (F3).</summary>
-    public void PaintDebug(string figures) => _debug.Draw2D(figures);
+    public void PaintDebug(string figures, int screenHeight) => _debug.Draw2D(figures, screenHeight);
 
     /// <summary>Figures of the last frame for the debug overlay.</summary>
     public string Figures(int fps) =>

@@ -69,7 +69,8 @@ public sealed class WindowHost
             using var painter = new FramePainter();
             if (bench) return new RenderBench(painter).Run();
             if (settings.Fullscreen) ToggleBorderless(true);
-            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
             OpenAudio();
             _world.Vibration = new ShakeVibrationOutput(_shake);
             return Loop(painter, startup);
@@ -107,7 +108,7 @@ public sealed class WindowHost
 
             painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick);
             menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
-            if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt));
+            if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt), height);
             TakeScreenshotWhenDue();
             Raylib.EndDrawing();
 
