@@ -37,7 +37,9 @@ public sealed class HeadlessRunner
     /// </summary>
     public int Run(double? seconds, CancellationToken cancel = default)
     {
-        long frames = seconds is double s ? (long)Math.Round(s * FramesPerSecond) : long.MaxValue;
+        // Saturated: a duration beyond what a long counts in frames means "run until cancelled".
+        double wanted = seconds is double s ? Math.Round(s * FramesPerSecond) : double.PositiveInfinity;
+        long frames = wanted >= long.MaxValue ? long.MaxValue : (long)Math.Max(wanted, 0);
         FramesStepped = 0;
         while (FramesStepped < frames && !cancel.IsCancellationRequested)
         {

@@ -43,6 +43,21 @@ public sealed class HeadlessRunnerTests
     }
 
     [Fact]
+    public void A_duration_too_long_to_count_runs_until_cancelled()
+    {
+        var (world, counter) = TinyWorld();
+        using var cancel = new CancellationTokenSource();
+        var runner = new HeadlessRunner(world, () =>
+        {
+            if (world.Clock.FrameCount == 5) cancel.Cancel();
+        });
+
+        runner.Run(1e300, cancel.Token);
+
+        Assert.Equal(6, counter.Frames);
+    }
+
+    [Fact]
     public void Cancelling_ends_the_run_after_the_current_frame()
     {
         var (world, counter) = TinyWorld();
