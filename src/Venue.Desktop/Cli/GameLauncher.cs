@@ -87,7 +87,14 @@ public static class GameLauncher
             return new HeadlessRunner(world).Run(options.Seconds, context.ListenForInterrupt());
         }
 
-        return new WindowHost(world, options, settings, settingsFile.Save, context.ListenForInterrupt()).Run();
+        try
+        {
+            return new WindowHost(world, options, settings, settingsFile.Save, context.ListenForInterrupt()).Run();
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new StartupException($"The native window library could not be loaded ({e.Message}); --headless runs without a window");
+        }
     }
 
     // With no display the native window library takes the whole process down; say why instead.
