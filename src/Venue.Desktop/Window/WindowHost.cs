@@ -132,6 +132,7 @@ public sealed class WindowHost
     private void OpenAudio()
     {
         // A machine without sound says so once, in our words, not in raylib's.
+        AlsaErrorSilencer.Install();
         using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
