@@ -117,9 +117,9 @@ public sealed class WindowHost
                 firstFrame = false;
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.00} s after the window was asked for", startup.Elapsed.TotalSeconds));
             }
-            if (!IsFullscreen && !Raylib.IsWindowMinimized()) _actions.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
         }
+        RememberWindowSize();
         if (_options.ScreenshotFile is not null && !_screenshotTaken)
         {
             Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
@@ -206,7 +206,15 @@ public sealed class WindowHost
 
     private void SetFullscreen(bool on)
     {
-        if (on != IsFullscreen) ToggleBorderless(on);
+        if (on == IsFullscreen) return;
+        if (on) RememberWindowSize();
+        ToggleBorderless(on);
+    }
+
+    // Kept at the end of the run and before going fullscreen, not on every frame of a resize drag.
+    private void RememberWindowSize()
+    {
+        if (!IsFullscreen && !Raylib.IsWindowMinimized()) _actions.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private static void ToggleBorderless(bool on)
