@@ -13,26 +13,35 @@ public class FrameBenchmarks
     private const int Count = 10_000;
     private World _empty = null!;
     private World _world = null!;
+    private World _tweensOnly = null!;
+    private World _routinesOnly = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        _tweensOnly = Build(tweens: true, routines: false);
+        _routinesOnly = Build(tweens: false, routines: true);
+        _world = Build(tweens: true, routines: true);
         _empty = BenchWorld.Create();
         BenchWorld.CreateObjects(_empty, Count);
+    }
 
-        _world = BenchWorld.Create();
-        var transforms = BenchWorld.CreateObjects(_world, Count);
+    private static World Build(bool tweens, bool routines)
+    {
+        var world = BenchWorld.Create();
+        var transforms = BenchWorld.CreateObjects(world, Count);
         var swatches = new Swatch[Count];
         for (int i = 0; i < Count; i++)
         {
             swatches[i] = new Swatch(transforms[i].SceneObject);
-            transforms[i].SceneObject.AddComponent<Waiter>();
+            if (routines) transforms[i].SceneObject.AddComponent<Waiter>();
         }
-        BenchWorld.StartMixedTweens(transforms, swatches);
+        if (tweens) BenchWorld.StartMixedTweens(transforms, swatches);
         // The routines start in the first frame; a few more let the pools settle.
-        _world.Step(BenchWorld.FrameTime, 5);
-        if (_world.Tweens.ActiveCount != Count || _world.Routines.RunningCount != Count)
-            throw new InvalidOperationException($"{_world.Tweens.ActiveCount} tweens, {_world.Routines.RunningCount} routines");
+        world.Step(BenchWorld.FrameTime, 5);
+        if (world.Tweens.ActiveCount != (tweens ? Count : 0) || world.Routines.RunningCount != (routines ? Count : 0))
+            throw new InvalidOperationException($"{world.Tweens.ActiveCount} tweens, {world.Routines.RunningCount} routines");
+        return world;
     }
 
     /// <summary>A frame of the same 10,000 objects with nothing running: the world's own cost.</summary>
@@ -42,4 +51,12 @@ public class FrameBenchmarks
     /// <summary>A frame with 10,000 tweens and 10,000 waiting routines.</summary>
     [Benchmark]
     public void SteadyFrame() => _world.Step(BenchWorld.FrameTime);
+
+    /// <summary>The same 10,000 tweens alone.</summary>
+    [Benchmark]
+    public void TweensFrame() => _tweensOnly.Step(BenchWorld.FrameTime);
+
+    /// <summary>The same 10,000 waiting routines alone (each resumes every half second).</summary>
+    [Benchmark]
+    public void RoutinesFrame() => _routinesOnly.Step(BenchWorld.FrameTime);
 }
