@@ -14,8 +14,9 @@ public sealed class LooseItemTrigger : Component
         var stacker = Stacker.instance;
         var own = GetComponent<Collider>();
         if (stacker is null || own is null || !other.CompareTag("Player")) return;
-        // An item already in the stack rides with the player and must not restart the pickup.
-        if (GetComponentInParent<Stacker>() is not null) return;
+        // Only an item lying free counts: one in the stack rides with the player, and one on its way
+        // to a consumer would be pulled back mid-flight and then destroyed in the stack on landing.
+        if (Transform.Parent is not null) return;
         if (stacker.CanPickup(own)) stacker.StartPickup(own);
     }
 }
