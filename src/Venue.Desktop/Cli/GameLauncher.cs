@@ -10,8 +10,10 @@ namespace Venue.Desktop.Cli;
 /// <summary>
 /// The desktop's start-up, from the command line to the exit code: parses the options, finds the
 /// data folder, opens the save, settings and analytics files, builds the world with the game's
-/// scenes and runs it headless or in the window. Expected problems end it with one line on the
-/// error stream and exit code 2, never a stack trace.
+/// scenes and runs it headless or in the window. A save that cannot be read or erased is one error
+/// line and a run that keeps its progress in memory; problems the player has to fix before the game
+/// can start (the command line, no data folder, no display) end it with one line on the error
+/// stream and exit code 2. Never a stack trace.
 /// </summary>
 public static class GameLauncher
 {
@@ -60,13 +62,13 @@ public static class GameLauncher
         string folder = DataFolder.Resolve(options.DataDir, context.Environment);
         DataFolder.Prepare(folder);
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
+        IKeyValueStore? store = null;
         if (options.Reset)
         {
-            JsonFileKeyValueStore.Erase(savePath);
-            Log.Info($"Save erased: {savePath}");
+            if (JsonFileKeyValueStore.TryErase(savePath)) Log.Info($"Save erased: {savePath}");
+            else store = new MemoryKeyValueStore();
         }
-
-        var store = new JsonFileKeyValueStore(savePath, context.Time);
+        store ??= new JsonFileKeyValueStore(savePath, context.Time);
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
         var settings = settingsFile.Load();
         var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName));

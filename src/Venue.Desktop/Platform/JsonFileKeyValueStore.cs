@@ -31,9 +31,10 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     /// <summary>
     /// Opens the store of <paramref name="path"/>: removes a temporary file left by a crash, reads
     /// the file when there is one, and moves a damaged file aside (named with the UTC time from
-    /// <paramref name="time"/>) so that the game starts from defaults without losing it.
+    /// <paramref name="time"/>) so that the game starts from defaults without losing it. A file
+    /// that cannot be read, or a damaged one that cannot be moved aside, is reported in one error
+    /// line and the store keeps this run in memory only (<see cref="WritesToFile"/> is false).
     /// </summary>
-    /// <exception cref="StartupException">The file exists but cannot be read (permissions, a folder in its place).</exception>
     public JsonFileKeyValueStore(string path, TimeProvider time)
     {
         FilePath = Path.GetFullPath(path);
@@ -49,6 +50,12 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
 
     /// <summary>True while a change has not reached the file yet.</summary>
     public bool IsDirty => _dirty;
+
+    /// <summary>
+    /// False when the file could not be read or moved aside at the start: the run plays on from
+    /// memory and never writes, because writing would replace progress it could not load.
+    /// </summary>
+    public bool WritesToFile { get; private set; } = true;
 
     /// <inheritdoc />
     public bool HasKey(string key) => _memory.HasKey(key);
@@ -105,10 +112,11 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     /// <summary>
     /// Writes the file when anything changed. A failed write leaves the old file whole, is logged
     /// once (until a write succeeds again) and is retried at the next flush; it never throws.
+    /// Does nothing when <see cref="WritesToFile"/> is false.
     /// </summary>
     public void Flush()
     {
-        if (!_dirty) return;
+        if (!_dirty || !WritesToFile) return;
         try
         {
             AtomicFile.Write(FilePath, Serialize());
@@ -128,19 +136,25 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Erases the save file of <paramref name="path"/> and its temporary file, if any.</summary>
-    /// <exception cref="StartupException">The file exists and cannot be removed.</exception>
-    public static void Erase(string path)
+    /// <summary>
+    /// Erases the save file of <paramref name="path"/> and its temporary file, if any. Returns
+    /// false, after one error line, when the file cannot be removed; the caller then plays from
+    /// defaults without a file rather than load the progress it was asked to erase.
+    /// </summary>
+    public static bool TryErase(string path)
     {
         string full = Path.GetFullPath(path);
         try
         {
+            if (Directory.Exists(full)) throw new IOException("it is a folder");
             File.Delete(full);
             File.Delete(AtomicFile.TemporaryPathFor(full));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"Cannot erase the save file {full} ({e.Message})");
+            Log.Error($"Save: cannot erase {full} ({e.Message}); starting from defaults, progress will not be saved this run");
+            return false;
         }
     }
 
@@ -158,7 +172,8 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"Cannot read the save file {FilePath} ({e.Message})");
+            KeepInMemory($"Save: cannot read {FilePath} ({e.Message})");
+            return;
         }
 
         string? problem = TryParse(bytes);
@@ -172,10 +187,19 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Writing over a file that could not be moved would destroy it: refuse to start.
-            throw new StartupException($"The save file {FilePath} is damaged ({problem}) and could not be moved aside to {aside} ({e.Message})");
+            KeepInMemory($"Save: {FilePath} is damaged ({problem}) and could not be moved aside to {aside} ({e.Message})");
+            return;
         }
         Log.Error($"Save: {FilePath} is damaged ({problem}); moved it to {aside} and starting from defaults");
+    }
+
+    // The file may still hold the player's progress (a permission to fix, a disk to remount):
+    // play from defaults and leave it untouched rather than write over it.
+    private void KeepInMemory(string reason)
+    {
+        _memory.DeleteAll();
+        WritesToFile = false;
+        Log.Error(reason + "; starting from defaults, progress will not be saved this run");
     }
 
     private string AsidePath(DateTime utc)

@@ -105,11 +105,20 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Contains($"error Save: {_temp.File("save.json")} is damaged (", _out.ToString());
     }
 
-    [Fact]
-    public void An_unreadable_save_is_one_line_with_exit_two()
+    [Theory]
+    [InlineData("", "cannot read")]
+    [InlineData("--reset", "cannot erase")]
+    public void A_save_that_cannot_be_read_or_erased_is_one_line_and_the_run_goes_on(string reset, string problem)
     {
         Directory.CreateDirectory(_temp.File("save.json"));
-        Assert.Equal(2, Run($"--headless --seconds 1 --data-dir {_temp.Path}"));
-        Assert.StartsWith($"error: Cannot read the save file {_temp.File("save.json")} (", Assert.Single(ErrorLines));
+
+        Assert.Equal(0, Run($"--headless --seconds 1 --seed 1 {reset} --data-dir {_temp.Path}"));
+
+        Assert.Equal("", _err.ToString());
+        var line = Assert.Single(_out.ToString().Split('\n'), l => l.StartsWith("error ", StringComparison.Ordinal));
+        Assert.StartsWith($"error Save: {problem} {_temp.File("save.json")} (", line);
+        Assert.EndsWith("progress will not be saved this run", line.TrimEnd());
+        Assert.True(Directory.Exists(_temp.File("save.json")));
+        Assert.DoesNotContain("save.json.tmp", _temp.Names());
     }
 }

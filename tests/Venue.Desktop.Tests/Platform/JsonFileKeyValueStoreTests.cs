@@ -186,12 +186,43 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_save_stops_the_start_with_one_line()
+    public void An_unreadable_save_is_one_line_and_the_run_never_writes_over_it()
     {
         Directory.CreateDirectory(SavePath);
-        var e = Assert.Throws<StartupException>(Open);
-        Assert.StartsWith($"Cannot read the save file {SavePath} (", e.Message);
-        Assert.True(Directory.Exists(SavePath));
+        File.WriteAllText(Path.Combine(SavePath, "inside"), "kept");
+
+        var store = Open();
+        store.SetInt("money", 5);
+        store.Flush();
+
+        Assert.False(store.WritesToFile);
+        Assert.Equal(5, store.GetInt("money"));
+        var (level, text) = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.StartsWith($"Save: cannot read {SavePath} (", text);
+        Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(SavePath, "inside")));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_left_as_it_is()
+    {
+        File.WriteAllText(SavePath, "{\"ints\": {\"money\": 9");
+        // A folder where the moved file would go makes the move fail, even for a privileged user.
+        string aside = _temp.File("save.damaged-20250304T123015Z.json");
+        Directory.CreateDirectory(aside);
+
+        var store = Open();
+        store.SetInt("money", 1);
+        store.Flush();
+
+        Assert.False(store.WritesToFile);
+        Assert.Equal("{\"ints\": {\"money\": 9", File.ReadAllText(SavePath));
+        var text = Assert.Single(_log.Entries).Text;
+        Assert.StartsWith($"Save: {SavePath} is damaged (not valid JSON: ", text);
+        Assert.Contains($") and could not be moved aside to {aside} (", text);
+        Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
     }
 
     [Fact]
@@ -222,8 +253,20 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
     {
         File.WriteAllText(SavePath, "{}");
         File.WriteAllText(SavePath + ".tmp", "{}");
-        JsonFileKeyValueStore.Erase(SavePath);
-        JsonFileKeyValueStore.Erase(SavePath);
+        Assert.True(JsonFileKeyValueStore.TryErase(SavePath));
+        Assert.True(JsonFileKeyValueStore.TryErase(SavePath));
         Assert.Empty(_temp.Names());
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_erased_is_one_line()
+    {
+        Directory.CreateDirectory(SavePath);
+        Assert.False(JsonFileKeyValueStore.TryErase(SavePath));
+        Assert.True(Directory.Exists(SavePath));
+        var text = Assert.Single(_log.Entries).Text;
+        Assert.StartsWith($"Save: cannot erase {SavePath} (", text);
+        Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
     }
 }
