@@ -59,6 +59,17 @@ public class CrowdWalkBenchmarks
             _goals.Add(new Vector3(rng.Range(12f, 19.5f), 0, Math.Clamp(z + rng.Range(-4f, 4f), -depth / 2 + 0.5f, depth / 2 - 0.5f)));
         }
         _world.Step(Frame);
+        // Walk about the same number of agent frames whatever the count, so the measured code is
+        // the just-in-time compiler's optimised one from the first iteration on.
+        for (int round = 0; round < Math.Max(3, 6000 / Agents); round++)
+        {
+            Restart();
+            _world.Step(Frame, Frames);
+            for (int i = 0; i < _agents.Count; i++)
+            {
+                if (!_agents[i].HasPath || !_agents[i].PathComplete) throw new InvalidOperationException($"agent {i} is not walking to its goal");
+            }
+        }
     }
 
     [IterationSetup]

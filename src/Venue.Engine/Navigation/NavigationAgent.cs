@@ -62,6 +62,8 @@ public sealed class NavigationAgent : Component
 
     private NavigationGrid Grid => NavigationGrid.For(World);
 
+    internal int CrowdSlot = -1;
+
     /// <summary>Sets the destination and plans a path to it; true when a path was found (complete or not).</summary>
     public bool SetDestination(Vector3 destination)
     {
@@ -114,6 +116,7 @@ public sealed class NavigationAgent : Component
         else _speed = 0f;
         pos += Separation(pos);
         Transform.Position = pos;
+        Grid.Agents.Moved(this, pos);
         Velocity = (pos - start) / dt;
         if (HasPath) RemainingDistance = Remaining(pos);
         var heading = HasPath && !IsStopped ? NextCorner(pos) - pos : Vector3.Zero;
@@ -187,31 +190,13 @@ public sealed class NavigationAgent : Component
 
     private static Vector3 Flat(Vector3 p, float y) => new(p.X, y, p.Z);
 
-    // Steps out of other agents' circles by half the overlap; the other agent does its half.
     private Vector3 Separation(Vector3 pos)
     {
-        var agents = Grid.Agents;
-        var push = Vector3.Zero;
-        for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (ReferenceEquals(other, this)) continue;
-            var d = pos - other.Transform.Position;
-            d.Y = 0f;
-            float min = Radius + other.Radius;
-            float len2 = d.LengthSquared();
-            if (len2 >= min * min) continue;
-            float len = MathF.Sqrt(len2);
-            // Agents on the same spot part along a direction fixed by their order.
-            var dir = len > 1e-5f ? d / len : Spread(i < agents.IndexOf(this));
-            push += dir * ((min - len) * 0.5f);
-        }
-        if (push == Vector3.Zero) return push;
         var grid = Grid;
+        var push = grid.Agents.Separation(this, pos, Clock.FrameCount);
+        if (push == Vector3.Zero) return push;
         return grid.Width == 0 || grid.IsWalkable(pos + push) ? push : Vector3.Zero;
     }
-
-    private static Vector3 Spread(bool after) => after ? Vector3.UnitX : -Vector3.UnitX;
 
     private void Face(Vector3 heading, float dt)
     {

@@ -15,7 +15,7 @@ public sealed partial class NavigationGrid
     private const int MaxCells = 4_000_000;
 
     private readonly World _world;
-    private readonly List<NavigationAgent> _agents = new();
+    private readonly AgentCrowd _agents = new();
     private bool[] _walkable = Array.Empty<bool>();
     private bool _dirty = true;
     private int _builtObstacleVersion = -1;
@@ -70,7 +70,7 @@ public sealed partial class NavigationGrid
     /// <summary>Increases each time the grid is built; agents plan again when it changes.</summary>
     public int Version { get; private set; }
 
-    internal List<NavigationAgent> Agents => _agents;
+    internal AgentCrowd Agents => _agents;
 
     /// <summary>Marks the grid for building again on its next use (after constructions appear or move).</summary>
     public void Rebuild() => _dirty = true;
