@@ -115,7 +115,8 @@ public sealed class WindowHost
             if (firstFrame)
             {
                 firstFrame = false;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.00} s after the window was asked for", startup.Elapsed.TotalSeconds));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.00} s after start ({1:0.00} s after the window was asked for)",
+                    SecondsSinceProcessStart(), startup.Elapsed.TotalSeconds));
             }
             if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
         }
@@ -125,6 +126,13 @@ public sealed class WindowHost
             Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
         }
         return 0;
+    }
+
+    // From the process start as the system records it, so the runtime's own start-up counts too.
+    private static double SecondsSinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
