@@ -38,6 +38,9 @@ public static partial class Templates
     public static Template LooseCan => _looseCan ??= new Template("looseCan", o =>
     {
         EnergyCan.Build(o);
+        // Twice the carried size: the flight into the stack halves it, so a picked-up can matches
+        // the ones rebuilt in the stack at the start of a run, and on the floor it reads at a glance.
+        o.Transform.LocalScale = new Vector3(2f);
         o.Layer = Layers.Triggers;
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.35f });
         o.AddComponent<LooseItemTrigger>();

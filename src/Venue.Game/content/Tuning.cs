@@ -21,7 +21,7 @@ public static class Tuning
     public static readonly Vector3 ForwardCheckerHalfExtents = new(0.2f, 0.3f, 0.2f);
 
     /// <summary>Camera position relative to the player: three-quarter view from above and behind.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
+    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -8f);
 
     /// <summary>Field of view of the game camera, degrees.</summary>
     public const float CameraFieldOfView = 50f;
