@@ -115,4 +115,40 @@ public class CharacterControllerTests
         Assert.Equal(CollisionFlags.Above, cc.CollisionFlags);
         Assert.Equal(2f, cc.Transform.Position.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0.2f, 0.3f, true)]
+    [InlineData(0.28f, 0.3f, true)]
+    [InlineData(0.45f, 0.5f, true)]
+    [InlineData(0.45f, 0.3f, false)]
+    [InlineData(0.35f, 0.3f, false)]
+    public void Walking_at_a_low_edge_steps_onto_it_only_up_to_the_step_offset(float ledge, float stepOffset, bool climbs)
+    {
+        var f = new PhysicsFixture();
+        f.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        f.Box("ledge", new Vector3(4, ledge / 2, 0), new Vector3(4, ledge, 4));
+        var cc = f.Controller("player", new Vector3(0, 1, 0));
+        cc.StepOffset = stepOffset;
+        for (int i = 0; i < 90; i++)
+        {
+            // Walking and gravity are separate moves, as the player does them.
+            cc.Move(new Vector3(3, 0, 0) * PhysicsFixture.Frame);
+            cc.Move(new Vector3(0, -2f, 0) * PhysicsFixture.Frame);
+        }
+
+        var p = cc.Transform.Position;
+        if (climbs)
+        {
+            // On top, having lost little of the 4.5 m walked to the climb.
+            Assert.InRange(p.X, 4f, 4.5f + 1e-3f);
+            Assert.Equal(1f + ledge, p.Y, 2);
+            Assert.True(cc.IsGrounded);
+        }
+        else
+        {
+            // The rounded bottom rides a little way up the edge, no more.
+            Assert.InRange(p.X, 1.45f, 1.7f);
+            Assert.InRange(p.Y, 1f, 1.05f);
+        }
+    }
 }
