@@ -66,7 +66,7 @@ public static class CarryingContent
         {
             for (int i = 0; i < 6; i++)
             {
-                var at = new Vector3(-6f + (i % 3) * 1.1f, 0.48f, -6f + (i / 3) * 1.1f);
+                var at = new Vector3(-6f + (i % 3) * 0.9f, 0.48f * Tuning.CarriedCanScale, -6f + (i / 3) * 0.9f);
                 world.Instantiate(Templates.LooseCan, at, Rotations.Euler(0f, i * 40f, 0f));
             }
             for (int i = 0; i < 3; i++)

@@ -32,6 +32,7 @@ public static partial class Templates
     {
         o.AddComponent(new Pickup { resourceType = Pickup.ResourceType.resource1 });
         o.AddComponent(new MeshRenderer { Mesh = CanMesh, SharedMaterial = Tinted });
+        o.Transform.LocalScale = new Vector3(Tuning.CarriedCanScale);
     });
 
     /// <summary>A can lying in the venue: a small trigger lets the player's touch pull it into the stack.</summary>
@@ -40,7 +41,7 @@ public static partial class Templates
         EnergyCan.Build(o);
         // Twice the carried size: the flight into the stack halves it, so a picked-up can matches
         // the ones rebuilt in the stack at the start of a run, and on the floor it reads at a glance.
-        o.Transform.LocalScale = new Vector3(2f);
+        o.Transform.LocalScale = new Vector3(Tuning.CarriedCanScale * 2f);
         o.Layer = Layers.Triggers;
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.35f });
         o.AddComponent<LooseItemTrigger>();

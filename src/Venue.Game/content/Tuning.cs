@@ -49,4 +49,10 @@ public static class Tuning
 
     /// <summary>Depth (z) of an edge trigger volume, centred on the stage's front border.</summary>
     public const float EdgeDepth = 1f;
+
+    /// <summary>Scale of a can in the player's stack; its model (0.42 wide, 0.48 high) then fits a slot.</summary>
+    public const float CarriedCanScale = 0.7f;
+
+    /// <summary>Size of one slot of the player's stack, a little more than a carried can.</summary>
+    public static readonly Vector3 SlotDimentions = new(0.36f, 0.36f, 0.36f);
 }

@@ -16,12 +16,14 @@ public static class VenueScene
     public static void Build(World world)
     {
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.slotDimentions = Tuning.SlotDimentions;
         FeedbackContent.Fill(gm);
         Templates.Assign(gm);
 
         BuildLight(world);
         BuildFloorAndWalls(world);
         BuildStage(world);
+        StageDecor.Build(world);
         var player = BuildPlayer(world, PlayerFigure.DustTemplate("dust"));
         BuildCamera(world, player.Transform);
 

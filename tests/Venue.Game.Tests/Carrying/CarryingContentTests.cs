@@ -55,7 +55,7 @@ public class CarryingContentTests
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal(rig.Stacker.GetSlotPosition(i), cans[i].Transform.LocalPosition);
-            Assert.Equal(Vector3.One, cans[i].Transform.LocalScale);
+            Assert.Equal(new Vector3(Tuning.CarriedCanScale), cans[i].Transform.LocalScale);
             Assert.Equal(Pickup.ResourceType.resource1, cans[i].resourceType);
         }
         Assert.Equal(3, rig.Game.resource1);
