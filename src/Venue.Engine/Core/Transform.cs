@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Venue.Engine;
 
@@ -229,6 +230,40 @@ public sealed class Transform
         if (_parent is null) SceneObject.World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = null;
+    }
+
+    // The setters of the tween engine's frame loop: the same effect as the properties, with the
+    // common case (the transform already dirty since it was last read) inlined into the loop.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetLocalPositionFast(Vector3 value)
+    {
+        _localPosition = value;
+        MarkDirtyFast();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetLocalScaleFast(Vector3 value)
+    {
+        _localScale = value;
+        MarkDirtyFast();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetPositionFast(Vector3 value)
+    {
+        if (_parent is null) SetLocalPositionFast(value);
+        else SetPositionUnderParent(value);
+    }
+
+    // Kept out of line: the inverse of the parent's matrix would bloat the loops that inline the above.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SetPositionUnderParent(Vector3 value) => Position = value;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkDirtyFast()
+    {
+        if (_dirty) Version++;
+        else MarkDirty();
     }
 
     private void MarkDirty()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Venue.Engine;
 
 /// <summary>The ease curves as plain functions of progress.</summary>
@@ -13,7 +15,15 @@ public static class Eases
     /// The eased progress for a raw progress <paramref name="t"/> from 0 to 1 (clamped).
     /// Exactly 0 at 0 and exactly 1 at 1 for every ease.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
+    {
+        // The default ease inline: it is the one most tweens run, every frame.
+        if (ease == Ease.OutQuad && t > 0f && t < 1f) return t * (2f - t);
+        return EvaluateCurve(ease, t);
+    }
+
+    private static float EvaluateCurve(Ease ease, float t)
     {
         if (!(t > 0f)) return 0f;
         if (t >= 1f) return 1f;

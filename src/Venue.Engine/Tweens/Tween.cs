@@ -28,7 +28,7 @@ public readonly struct Tween : IEquatable<Tween>
     public float Duration => IsActive ? State.Duration : 0f;
 
     /// <summary>Seconds run since the delay ended (0 when inactive).</summary>
-    public float Elapsed => IsActive ? Math.Clamp((float)(State.Time - State.Delay), 0f, State.Duration) : 0f;
+    public float Elapsed => IsActive ? Math.Clamp((float)_engine!.RunTime(ref State), 0f, State.Duration) : 0f;
 
     /// <summary>Sets the ease (OutQuad unless set).</summary>
     public Tween SetEase(Ease ease)
@@ -68,7 +68,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (!IsActive) return this;
         ref var s = ref State;
-        s.Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        TweenEngine.SetDelay(ref s, float.IsFinite(seconds) && seconds > 0f ? seconds : 0f);
         s.FromPending = s.Delay > 0f;
         return this;
     }
@@ -76,7 +76,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Runs in real time: the tween ignores the clock's time scale (it runs while paused).</summary>
     public Tween SetUnscaled()
     {
-        if (IsActive) State.Unscaled = true;
+        if (IsActive) _engine!.SetUnscaled(ref State);
         return this;
     }
 
@@ -94,8 +94,9 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (!IsActive) return;
         ref var s = ref State;
-        if (s.FromPending) s.CaptureFrom();
-        s.Apply(s.Duration > 0f ? Math.Clamp(seconds / s.Duration, 0f, 1f) : 1f);
+        object target = _engine!.TargetOf(_slot);
+        if (s.FromPending) s.CaptureFrom(target);
+        s.Apply(target, s.Duration > 0f ? Math.Clamp(seconds / s.Duration, 0f, 1f) : 1f);
     }
 
     private ref TweenState State => ref _engine!.Resolve(_slot, _version);

@@ -32,45 +32,38 @@ public sealed partial class TweenEngine
     /// </summary>
     public Tween PunchScale(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        ref var s = ref Begin(TweenKind.PunchScale, transform, new Vector4(punch, 0f), duration);
+        int index = Begin(TweenKind.PunchScale, transform, new Vector4(punch, 0f), duration);
+        ref var s = ref _tweens[index];
         s.Count = vibrato;
         s.Power = elasticity;
-        return Handle(ref s);
+        return Handle(index);
     }
 
     /// <summary>Changes a colour target (a material, an image) to a colour.</summary>
-    public Tween Color(IColorTarget target, Color color, float duration)
-    {
-        ref var s = ref Add(TweenKind.Color, target, duration);
-        s.To = new Vector4(color.R, color.G, color.B, color.A);
-        s.CaptureFrom();
-        return Handle(ref s);
-    }
+    public Tween Color(IColorTarget target, Color color, float duration) =>
+        Handle(Begin(TweenKind.Color, target, new Vector4(color.R, color.G, color.B, color.A), duration));
 
     /// <summary>Fades an alpha target (a canvas group) to an alpha from 0 to 1.</summary>
-    public Tween Fade(IAlphaTarget target, float alpha, float duration)
-    {
-        ref var s = ref Add(TweenKind.Fade, target, duration);
-        s.To = new Vector4(alpha, 0f, 0f, 0f);
-        s.CaptureFrom();
-        return Handle(ref s);
-    }
+    public Tween Fade(IAlphaTarget target, float alpha, float duration) =>
+        Handle(Begin(TweenKind.Fade, target, new Vector4(alpha, 0f, 0f, 0f), duration));
 
     private Tween StartJump(TweenKind kind, Transform transform, Vector3 target, float jumpPower, int numJumps, float duration)
     {
-        ref var s = ref Begin(kind, transform, new Vector4(target, 0f), duration);
+        int index = Begin(kind, transform, new Vector4(target, 0f), duration);
+        ref var s = ref _tweens[index];
         s.Power = jumpPower;
         s.Count = numJumps;
-        return Handle(ref s);
+        return Handle(index);
     }
 
-    private Tween Start(TweenKind kind, Transform transform, Vector4 to, float duration) => Handle(ref Begin(kind, transform, to, duration));
+    private Tween Start(TweenKind kind, Transform transform, Vector4 to, float duration) => Handle(Begin(kind, transform, to, duration));
 
-    private ref TweenState Begin(TweenKind kind, Transform transform, Vector4 to, float duration)
+    private int Begin(TweenKind kind, object target, Vector4 to, float duration)
     {
-        ref var s = ref Add(kind, transform, duration);
+        int index = Add(kind, target, duration);
+        ref var s = ref _tweens[index];
         s.To = to;
-        s.CaptureFrom();
-        return ref s;
+        s.CaptureFrom(target);
+        return index;
     }
 }

@@ -18,8 +18,11 @@ public sealed partial class TweenEngine
     [ThreadStatic] private static TweenEngine? _current;
 
     private readonly World _world;
+    // Parallel arrays, index for index: the frame loop streams through the states and reads each
+    // target once; slots and completion actions are touched only when tweens start or end.
     private TweenState[] _tweens = new TweenState[64];
-    // Parallel to _tweens, index for index.
+    private object?[] _targets = new object?[64];
+    private int[] _slots = new int[64];
     private TweenActions[] _actions = new TweenActions[64];
     private int _count;
     private int _deadCount;
@@ -30,6 +33,10 @@ public sealed partial class TweenEngine
     private int _freeCount;
     private int _slotCount;
     private int _removedSeen;
+    // Seconds of game and real time the engine has advanced: a tween's time is one of these less its begin.
+    private double _scaledNow;
+    private double _unscaledNow;
+    private bool _checkTargets;
 
     internal TweenEngine(World world)
     {
@@ -58,8 +65,7 @@ public sealed partial class TweenEngine
     {
         for (int i = 0; i < _count; i++)
         {
-            ref var s = ref _tweens[i];
-            if (!s.Dead && ReferenceEquals(s.Target, target) && s.TargetAlive()) return true;
+            if (ReferenceEquals(_targets[i], target) && TweenState.TargetAlive(_tweens[i].Kind, target)) return true;
         }
         return false;
     }
@@ -76,7 +82,7 @@ public sealed partial class TweenEngine
         int count = _count;
         for (int i = 0; i < count; i++)
         {
-            if (_tweens[i].Dead || !ReferenceEquals(_tweens[i].Target, target)) continue;
+            if (!ReferenceEquals(_targets[i], target)) continue;
             killed++;
             End(i, complete);
         }
@@ -103,36 +109,47 @@ public sealed partial class TweenEngine
         Current = this;
         var clock = _world.Clock;
         int frame = clock.FrameCount;
-        float scaled = clock.DeltaTime;
-        float unscaled = clock.UnscaledDeltaTime;
-        // A target can only have left when the world removed something since the last pass, or
-        // before a tween's first advance; otherwise the check, a read of every target, is skipped.
+        // A tween made before this pass counts its time from where the engine's clocks stand now.
+        double scaledBefore = _scaledNow;
+        double unscaledBefore = _unscaledNow;
+        double scaled = _scaledNow += clock.DeltaTime;
+        double unscaled = _unscaledNow += clock.UnscaledDeltaTime;
+        // A target can only have left when the world removed something since the last pass (or a
+        // tween was started on a removed object); otherwise the check, a read of every target, is skipped.
         int removed = _world.RemovedCount;
-        bool checkTargets = removed != _removedSeen;
+        bool checkTargets = removed != _removedSeen || _checkTargets;
         _removedSeen = removed;
+        _checkTargets = false;
         // Tweens that completion actions start during this pass wait for the next frame.
         int count = _count;
         try
         {
             for (int i = 0; i < count; i++)
             {
+                // Arrays read afresh: a completion action may start tweens and grow them.
                 ref var s = ref _tweens[i];
-                if (s.Dead || s.CreatedFrame == frame) continue;
-                if ((checkTargets || s.Time == 0d) && !s.TargetAlive())
+                // Dead tweens carry a frame later than every real one.
+                if (s.CreatedFrame >= frame) continue;
+                object target = _targets[i]!;
+                if (checkTargets && !TweenState.TargetAlive(s.Kind, target))
                 {
-                    Release(ref s);
+                    Release(i);
                     continue;
                 }
-                s.Time += s.Unscaled ? unscaled : scaled;
-                double t = s.Time - s.Delay;
+                if ((s.Pending & TweenState.BeginPending) != 0)
+                {
+                    s.Pending &= unchecked((byte)~TweenState.BeginPending);
+                    s.Begin = (s.Unscaled ? unscaledBefore : scaledBefore) + s.Delay;
+                }
+                double t = (s.Unscaled ? unscaled : scaled) - s.Begin;
                 if (t < -TimeEpsilon) continue;
-                if (s.FromPending) s.CaptureFrom();
+                if ((s.Pending & TweenState.FromPendingFlag) != 0) s.CaptureFrom(target);
                 if (t < s.Duration - TimeEpsilon)
                 {
-                    s.Apply((float)t / s.Duration);
+                    s.Apply(target, (float)t / s.Duration);
                     continue;
                 }
-                s.Apply(1f);
+                s.Apply(target, 1f);
                 Complete(i);
             }
         }
@@ -142,25 +159,48 @@ public sealed partial class TweenEngine
         }
     }
 
+    /// <summary>Seconds a tween has run since its delay ended (negative while it waits).</summary>
+    internal double RunTime(ref TweenState s)
+    {
+        if ((s.Pending & TweenState.BeginPending) != 0) return -s.Delay;
+        return (s.Unscaled ? _unscaledNow : _scaledNow) - s.Begin;
+    }
+
+    /// <summary>Changes a tween's delay; one already counting keeps the time it has run.</summary>
+    internal static void SetDelay(ref TweenState s, float delay)
+    {
+        if ((s.Pending & TweenState.BeginPending) == 0) s.Begin += delay - s.Delay;
+        s.Delay = delay;
+    }
+
+    /// <summary>Moves a tween to real time; one already counting keeps the time it has run.</summary>
+    internal void SetUnscaled(ref TweenState s)
+    {
+        if (s.Unscaled) return;
+        if ((s.Pending & TweenState.BeginPending) == 0) s.Begin += _unscaledNow - _scaledNow;
+        s.Unscaled = true;
+    }
+
     private void End(int index, bool complete)
     {
         ref var s = ref _tweens[index];
-        if (!complete || !s.TargetAlive())
+        object? target = _targets[index];
+        if (!complete || !TweenState.TargetAlive(s.Kind, target))
         {
-            Release(ref s);
+            Release(index);
             return;
         }
-        if (s.FromPending) s.CaptureFrom();
-        s.Apply(1f);
+        if (s.FromPending) s.CaptureFrom(target!);
+        s.Apply(target!, 1f);
         Complete(index);
     }
 
-    // The state is released before the action runs: the action may start tweens, which can grow
-    // the array under the reference.
+    // The tween is released before the action runs: the action may start tweens, which can grow
+    // the arrays under the reference.
     private void Complete(int index)
     {
         var actions = _actions[index];
-        Release(ref _tweens[index]);
+        Release(index);
         var action = actions.OnComplete;
         var withState = actions.OnCompleteWithState;
         var state = actions.CompleteState;
@@ -176,14 +216,14 @@ public sealed partial class TweenEngine
         }
     }
 
-    private void Release(ref TweenState s)
+    private void Release(int index)
     {
-        s.Dead = true;
+        _tweens[index].CreatedFrame = TweenState.DeadFrame;
         _deadCount++;
         // The slot stays reserved until compaction; from now on no handle reaches it.
-        _slotVersion[s.Slot]++;
-        s.Target = null;
-        _actions[_slotIndex[s.Slot]] = default;
+        _slotVersion[_slots[index]]++;
+        _targets[index] = null;
+        _actions[index] = default;
     }
 
     // Keeps the survivors in their order: of two tweens on one value, the later one wins.
@@ -192,33 +232,38 @@ public sealed partial class TweenEngine
         int write = 0;
         for (int read = 0; read < _count; read++)
         {
-            ref var s = ref _tweens[read];
-            if (s.Dead)
+            int slot = _slots[read];
+            if (_tweens[read].Dead)
             {
-                _slotIndex[s.Slot] = -1;
-                _freeSlots[_freeCount++] = s.Slot;
+                _slotIndex[slot] = -1;
+                _freeSlots[_freeCount++] = slot;
                 continue;
             }
             if (write != read)
             {
-                _tweens[write] = s;
+                _tweens[write] = _tweens[read];
+                _targets[write] = _targets[read];
                 _actions[write] = _actions[read];
-                _slotIndex[s.Slot] = write;
+                _slots[write] = slot;
+                _slotIndex[slot] = write;
             }
             write++;
         }
-        Array.Clear(_tweens, write, _count - write);
+        Array.Clear(_targets, write, _count - write);
         Array.Clear(_actions, write, _count - write);
         _count = write;
         _deadCount = 0;
     }
 
-    private ref TweenState Add(TweenKind kind, object target, float duration)
+    private int Add(TweenKind kind, object target, float duration)
     {
         if (_count == _tweens.Length)
         {
-            Array.Resize(ref _tweens, _tweens.Length * 2);
-            Array.Resize(ref _actions, _tweens.Length);
+            int size = _tweens.Length * 2;
+            Array.Resize(ref _tweens, size);
+            Array.Resize(ref _targets, size);
+            Array.Resize(ref _actions, size);
+            Array.Resize(ref _slots, size);
         }
         int slot;
         if (_freeCount > 0)
@@ -238,19 +283,26 @@ public sealed partial class TweenEngine
         }
         int index = _count++;
         _slotIndex[slot] = index;
+        _slots[index] = slot;
+        _targets[index] = target;
         _actions[index] = default;
+        // A tween on an object already gone ends silently in its first advance.
+        if (!TweenState.TargetAlive(kind, target)) _checkTargets = true;
         ref var s = ref _tweens[index];
         s = default;
         s.Kind = kind;
         s.Ease = Ease.OutQuad;
-        s.Slot = slot;
+        s.Pending = TweenState.BeginPending;
         s.CreatedFrame = _world.Clock.FrameCount;
         s.Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        s.Target = target;
-        return ref s;
+        return index;
     }
 
-    private Tween Handle(ref TweenState s) => new(this, s.Slot, _slotVersion[s.Slot]);
+    private Tween Handle(int index)
+    {
+        int slot = _slots[index];
+        return new(this, slot, _slotVersion[slot]);
+    }
 
     /// <summary>The live state a handle names, or a null reference when it has ended.</summary>
     internal ref TweenState Resolve(int slot, int version)
@@ -260,6 +312,9 @@ public sealed partial class TweenEngine
         if (index < 0) return ref Unsafe.NullRef<TweenState>();
         return ref _tweens[index];
     }
+
+    /// <summary>The target of a live tween's slot (the handle checked it is live).</summary>
+    internal object TargetOf(int slot) => _targets[_slotIndex[slot]]!;
 
     /// <summary>The completion actions of a live tween's slot (the handle checked it is live).</summary>
     internal ref TweenActions ActionsOf(int slot) => ref _actions[_slotIndex[slot]];

@@ -4,129 +4,157 @@ using System.Runtime.CompilerServices;
 namespace Venue.Engine;
 
 /// <summary>
-/// One tween as plain data: what it changes, from which value to which, when it starts, how long it
-/// runs and with which ease. <see cref="Apply"/> writes the value at a point of its progress.
-/// Colours are kept as (R, G, B, A), rotations as (X, Y, Z, W), an alpha in X. Only what a frame
-/// reads lives here, so that the array stays small; completion actions are in <see cref="TweenActions"/>.
+/// One tween's per-frame data: from which value to which, how far it has run, how long it runs and
+/// with which ease. Exactly one cache line (64 bytes), so a frame streams through the array; the
+/// target lives in a parallel array of the engine and completion actions in <see cref="TweenActions"/>.
+/// Colours are kept as (R, G, B, A), rotations as (X, Y, Z, W), an alpha in X.
 /// </summary>
 internal struct TweenState
 {
-    public TweenKind Kind;
-    public Ease Ease;
-    public bool Unscaled;
-    public bool Dead;
-    /// <summary>The start value is read when the delay ends, not when the tween is made.</summary>
-    public bool FromPending;
-    public int Slot;
-    /// <summary>Frame in which the tween was made; it first advances in the next one.</summary>
-    public int CreatedFrame;
-    public float Delay;
-    public float Duration;
-    /// <summary>Seconds advanced since the tween was made, its delay included; a double, so that
-    /// summed frame times land on the duration in the frame they should.</summary>
-    public double Time;
+    /// <summary>The frame a dead tween is made in: later than every real frame, so one compare skips both.</summary>
+    public const int DeadFrame = int.MaxValue;
+
+    /// <summary>What <see cref="Pending"/> holds: <see cref="Begin"/> is not known yet.</summary>
+    public const byte BeginPending = 1;
+    /// <summary>What <see cref="Pending"/> holds: the start value is read when the delay ends, not when the tween is made.</summary>
+    public const byte FromPendingFlag = 2;
+
     public Vector4 From;
     public Vector4 To;
+    /// <summary>
+    /// The engine's time, on the tween's clock (game or real), at which its delay ends. Known from
+    /// the tween's first advance on; until then <see cref="BeginPending"/> is set. A steady frame
+    /// only reads it: the state of a running tween is not written.
+    /// </summary>
+    public double Begin;
+    public float Delay;
+    public float Duration;
+    /// <summary>Frame in which the tween was made; it first advances in the next one. <see cref="DeadFrame"/> once ended.</summary>
+    public int CreatedFrame;
     /// <summary>Jump height, or punch elasticity.</summary>
     public float Power;
     /// <summary>Number of jumps, or punch vibrato.</summary>
     public int Count;
-    /// <summary>The transform, colour target or alpha target, as <see cref="Kind"/> says.</summary>
-    public object? Target;
+    public TweenKind Kind;
+    public Ease Ease;
+    public bool Unscaled;
+    /// <summary><see cref="BeginPending"/> and <see cref="FromPendingFlag"/>: one byte, so a running tween tests one value.</summary>
+    public byte Pending;
 
-    // Typed views of the target; the verbs store only the type that the kind names.
-    private readonly Transform Transform => Unsafe.As<Transform>(Target)!;
-    private readonly IColorTarget ColorTarget => Unsafe.As<IColorTarget>(Target)!;
-    private readonly IAlphaTarget AlphaTarget => Unsafe.As<IAlphaTarget>(Target)!;
+    public bool FromPending
+    {
+        readonly get => (Pending & FromPendingFlag) != 0;
+        set => Pending = value ? (byte)(Pending | FromPendingFlag) : (byte)(Pending & ~FromPendingFlag);
+    }
+
+    public readonly bool Dead => CreatedFrame == DeadFrame;
 
     /// <summary>
-    /// True while the object the tween changes has not left the world. A destroyed object stays
-    /// until the end of its frame, and so do its tweens.
+    /// True while the object a tween of <paramref name="kind"/> changes has not left the world.
+    /// A destroyed object stays until the end of its frame, and so do its tweens.
     /// </summary>
-    public readonly bool TargetAlive()
+    public static bool TargetAlive(TweenKind kind, object? target)
     {
-        if (Target is null) return false;
-        SceneObject? owner = Kind switch
+        if (target is null) return false;
+        SceneObject? owner = kind switch
         {
-            TweenKind.Color => ColorTarget.Owner,
-            TweenKind.Fade => AlphaTarget.Owner,
-            _ => Transform.SceneObject,
+            TweenKind.Color => Unsafe.As<IColorTarget>(target).Owner,
+            TweenKind.Fade => Unsafe.As<IAlphaTarget>(target).Owner,
+            _ => Unsafe.As<Transform>(target).SceneObject,
         };
         return owner is null || !owner.IsRemoved;
     }
 
-    /// <summary>Reads the start value from the target.</summary>
-    public void CaptureFrom()
+    /// <summary>Reads the start value from the target (of the type <see cref="Kind"/> names).</summary>
+    public void CaptureFrom(object target)
     {
         FromPending = false;
+        var transform = Unsafe.As<Transform>(target);
         switch (Kind)
         {
             case TweenKind.Move:
             case TweenKind.Jump:
-                From = new Vector4(Transform.Position, 0f);
+                From = new Vector4(transform.Position, 0f);
                 break;
             case TweenKind.LocalMove:
             case TweenKind.LocalJump:
-                From = new Vector4(Transform.LocalPosition, 0f);
+                From = new Vector4(transform.LocalPosition, 0f);
                 break;
             case TweenKind.Rotate:
-                From = FromQuaternion(Transform.Rotation);
+                From = FromQuaternion(transform.Rotation);
                 break;
             case TweenKind.LocalRotate:
-                From = FromQuaternion(Transform.LocalRotation);
+                From = FromQuaternion(transform.LocalRotation);
                 break;
             case TweenKind.Scale:
             case TweenKind.PunchScale:
-                From = new Vector4(Transform.LocalScale, 0f);
+                From = new Vector4(transform.LocalScale, 0f);
                 break;
             case TweenKind.Color:
-                var c = ColorTarget.Color;
+                var c = Unsafe.As<IColorTarget>(target).Color;
                 From = new Vector4(c.R, c.G, c.B, c.A);
                 break;
             case TweenKind.Fade:
-                From = new Vector4(AlphaTarget.Alpha, 0f, 0f, 0f);
+                From = new Vector4(Unsafe.As<IAlphaTarget>(target).Alpha, 0f, 0f, 0f);
                 break;
         }
     }
 
-    /// <summary>Writes the target's value at a raw progress from 0 to 1; at 1 the exact end value.</summary>
-    public readonly void Apply(float progress)
+    /// <summary>
+    /// Writes the target's value at a raw progress from 0 to 1; at 1 the exact end value. Inlined
+    /// into the engine's frame loop: the moves and scales the game runs most take no call but the
+    /// transform's own dirty marking, and only when the transform was clean.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly void Apply(object target, float progress)
     {
-        float e = Eases.Evaluate(Ease, progress);
         bool end = progress >= 1f;
+        var transform = Unsafe.As<Transform>(target);
         switch (Kind)
         {
-            case TweenKind.Move:
-                Transform.Position = end ? To.AsVector3() : Lerp3(e);
-                break;
             case TweenKind.LocalMove:
-                Transform.LocalPosition = end ? To.AsVector3() : Lerp3(e);
+                transform.SetLocalPositionFast(end ? To.AsVector3() : Lerp3(Eases.Evaluate(Ease, progress)));
                 break;
-            case TweenKind.Jump:
-                Transform.Position = end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f);
-                break;
-            case TweenKind.LocalJump:
-                Transform.LocalPosition = end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f);
-                break;
-            case TweenKind.Rotate:
-                Transform.Rotation = end ? ToQuaternion(To) : Slerp(e);
-                break;
-            case TweenKind.LocalRotate:
-                Transform.LocalRotation = end ? ToQuaternion(To) : Slerp(e);
+            case TweenKind.Move:
+                transform.SetPositionFast(end ? To.AsVector3() : Lerp3(Eases.Evaluate(Ease, progress)));
                 break;
             case TweenKind.Scale:
-                Transform.LocalScale = end ? To.AsVector3() : Lerp3(e);
+                transform.SetLocalScaleFast(end ? To.AsVector3() : Lerp3(Eases.Evaluate(Ease, progress)));
+                break;
+            default:
+                ApplyOther(target, progress, end);
+                break;
+        }
+    }
+
+    private readonly void ApplyOther(object target, float progress, bool end)
+    {
+        float e = Eases.Evaluate(Ease, progress);
+        var transform = Unsafe.As<Transform>(target);
+        switch (Kind)
+        {
+            case TweenKind.Jump:
+                transform.SetPositionFast(end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f));
+                break;
+            case TweenKind.LocalJump:
+                transform.SetLocalPositionFast(end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f));
+                break;
+            case TweenKind.Rotate:
+                transform.Rotation = end ? ToQuaternion(To) : Slerp(e);
+                break;
+            case TweenKind.LocalRotate:
+                transform.LocalRotation = end ? ToQuaternion(To) : Slerp(e);
                 break;
             case TweenKind.PunchScale:
                 // To holds the punch vector; the punch always comes back to where it started.
-                Transform.LocalScale = end ? From.AsVector3() : From.AsVector3() + To.AsVector3() * TweenCurves.Punch(e, Count, Power);
+                transform.SetLocalScaleFast(end ? From.AsVector3() : From.AsVector3() + To.AsVector3() * TweenCurves.Punch(e, Count, Power));
                 break;
             case TweenKind.Color:
                 var c = end ? To : Vector4.Clamp(Vector4.Lerp(From, To, e), Vector4.Zero, Vector4.One);
-                ColorTarget.Color = new Color(c.X, c.Y, c.Z, c.W);
+                Unsafe.As<IColorTarget>(target).Color = new Color(c.X, c.Y, c.Z, c.W);
                 break;
             case TweenKind.Fade:
-                AlphaTarget.Alpha = end ? To.X : Math.Clamp(From.X + (To.X - From.X) * e, 0f, 1f);
+                Unsafe.As<IAlphaTarget>(target).Alpha = end ? To.X : Math.Clamp(From.X + (To.X - From.X) * e, 0f, 1f);
                 break;
         }
     }
