@@ -199,6 +199,9 @@ public sealed partial class World
     /// <summary>Objects removed so far: lets per-frame work skip liveness checks while nothing left.</summary>
     internal int RemovedCount { get; private set; }
 
+    /// <summary>Calls of <see cref="Destroy"/> that marked something: lets routines skip reading owners while none was.</summary>
+    internal int DestroyedCount { get; private set; }
+
     private void RemoveTree(SceneObject o)
     {
         o.IsDestroyed = true;

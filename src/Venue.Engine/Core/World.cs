@@ -149,6 +149,7 @@ public sealed partial class World
     {
         if (o is null || o.IsDestroyed) return;
         MarkDestroyed(o);
+        DestroyedCount++;
         _destroyQueue.Add(o);
         if (!_inStep && _batchDepth == 0) RemoveDestroyed();
     }

@@ -15,6 +15,12 @@ public sealed class Routine
     internal Func<bool>? Condition;
     internal Routine? Awaited;
     internal int LastStepFrame = -1;
+    /// <summary>Start order: routines resume in it within a frame.</summary>
+    internal long Sequence;
+    /// <summary>True while in one of the scheduler's time queues.</summary>
+    internal bool Queued;
+    /// <summary>The scheduler that runs the routine; null for one that never ran.</summary>
+    internal RoutineScheduler? Scheduler;
 
     internal Routine(Component owner, string? name, IEnumerator body)
     {
@@ -41,6 +47,7 @@ public sealed class Routine
         Condition = null;
         Awaited = null;
         Owner.Routines?.Remove(this);
+        Scheduler?.OnStopped(this);
     }
 }
 

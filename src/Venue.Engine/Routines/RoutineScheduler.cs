@@ -2,27 +2,39 @@ using System.Collections;
 
 namespace Venue.Engine;
 
-/// <summary>Runs the world's timed routines. Reached through <see cref="World.Routines"/>.</summary>
+/// <summary>
+/// Runs the world's timed routines. Reached through <see cref="World.Routines"/>.
+/// Routines waiting for a time sit in a queue per clock and cost nothing until due; the others
+/// (next frame, a condition, another routine) are looked at every frame. Within a frame routines
+/// resume in the order they were started.
+/// </summary>
 public sealed class RoutineScheduler
 {
     // Tolerance for time comparisons: frame times summed in binary fractions land a hair short.
     private const double TimeEpsilon = 1e-6;
 
     private readonly World _world;
-    private readonly List<Routine> _running = new();
+    private readonly RoutineWaitQueue _gameWaits = new();
+    private readonly RoutineWaitQueue _realWaits = new();
+    // Routines looked at every frame, in start order; stopped ones are dropped by the next pass.
+    private List<Routine> _everyFrame = new();
+    private List<Routine> _spare = new();
+    // Per pass: time waits come due, in start order.
+    private readonly List<Routine> _due = new();
+    // Routines started during a pass that wait for a frame: they follow every older one.
+    private readonly List<Routine> _startedInPass = new();
+    private readonly List<Routine> _toStop = new();
+    private long _nextSequence;
+    private int _running;
+    private int _destroyedSeen;
+    private bool _inPass;
+    // A step in the last pass destroyed an owner: its queued routines stop once the pass is over.
+    private bool _stopDestroyedAfterPass;
 
     internal RoutineScheduler(World world) => _world = world;
 
     /// <summary>Number of running routines in the world.</summary>
-    public int RunningCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var r in _running) if (r.IsRunning) n++;
-            return n;
-        }
-    }
+    public int RunningCount => _running;
 
     internal Routine Start(Component owner, string? name, IEnumerator body)
     {
@@ -34,8 +46,11 @@ public sealed class RoutineScheduler
             return routine;
         }
         (owner.Routines ??= new List<Routine>(2)).Add(routine);
-        _running.Add(routine);
+        routine.Scheduler = this;
+        routine.Sequence = _nextSequence++;
+        _running++;
         Advance(routine);
+        if (routine.IsRunning) Place(routine, _inPass ? _startedInPass : _everyFrame);
         return routine;
     }
 
@@ -68,33 +83,147 @@ public sealed class RoutineScheduler
         return n;
     }
 
+    /// <summary>Called once by <see cref="Routine.Stop"/> of a routine this scheduler ran.</summary>
+    internal void OnStopped(Routine r)
+    {
+        _running--;
+        if (!r.Queued) return;
+        (r.Kind == RoutineWaitKind.RealTime ? _realWaits : _gameWaits).OnStopped();
+    }
+
     internal void ResumeAll()
     {
         var clock = _world.Clock;
         int frame = clock.FrameCount;
-        double now = clock.TimeAsDouble;
-        double real = clock.RealtimeAsDouble;
-        bool anyStopped = false;
-        // Routines started during this pass already ran their first step and are skipped.
-        for (int i = 0; i < _running.Count; i++)
+        _gameWaits.PopDue(clock.TimeAsDouble, TimeEpsilon, _due);
+        _realWaits.PopDue(clock.RealtimeAsDouble, TimeEpsilon, _due);
+        // An owner can only be destroyed and not yet removed (its routines then stop as the pass
+        // reaches them) when the world destroyed something since the last pass; otherwise no owner
+        // is read. Routines still queued with such an owner join the pass, to be stopped in order.
+        bool checkOwners = _world.DestroyedCount != _destroyedSeen;
+        _destroyedSeen = _world.DestroyedCount;
+        if (checkOwners) AddQueuedOfDestroyed();
+        SortBySequence(_due);
+
+        var waiting = _everyFrame;
+        _everyFrame = _spare;
+        _inPass = true;
+        int w = 0, d = 0;
+        bool finished = false;
+        try
         {
-            var r = _running[i];
-            if (!r.IsRunning) { anyStopped = true; continue; }
-            if (r.LastStepFrame == frame) continue;
-            if (r.Owner.IsDestroyed) { r.Stop(); anyStopped = true; continue; }
-            bool ready;
-            switch (r.Kind)
+            while (w < waiting.Count || d < _due.Count)
             {
-                case RoutineWaitKind.GameTime: ready = now >= r.ResumeAt - TimeEpsilon; break;
-                case RoutineWaitKind.RealTime: ready = real >= r.ResumeAt - TimeEpsilon; break;
-                case RoutineWaitKind.Condition: ready = Test(r); break;
-                case RoutineWaitKind.Routine: ready = r.Awaited is null || !r.Awaited.IsRunning; break;
-                default: ready = true; break;
+                bool fromQueue = w == waiting.Count || (d < _due.Count && _due[d].Sequence < waiting[w].Sequence);
+                var r = fromQueue ? _due[d++] : waiting[w++];
+                if (!r.IsRunning) continue;
+                if (r.LastStepFrame == frame)
+                {
+                    // Started in this frame: its first step ran already.
+                    Place(r, _everyFrame);
+                    continue;
+                }
+                if (checkOwners && r.Owner.IsDestroyed)
+                {
+                    r.Stop();
+                    continue;
+                }
+                if (fromQueue || IsReady(r)) Advance(r);
+                if (r.IsRunning) Place(r, _everyFrame);
+                if (_world.DestroyedCount != _destroyedSeen)
+                {
+                    // Destroyed by this step: from here on the pass reads owners.
+                    checkOwners = true;
+                    _destroyedSeen = _world.DestroyedCount;
+                    _stopDestroyedAfterPass = true;
+                }
             }
-            if (ready && r.IsRunning) Advance(r);
-            if (!r.IsRunning) anyStopped = true;
+            finished = true;
         }
-        if (anyStopped) _running.RemoveAll(static r => !r.IsRunning);
+        finally
+        {
+            // A step that threw out of the pass leaves the rest where it was.
+            for (; w < waiting.Count; w++) if (waiting[w].IsRunning) _everyFrame.Add(waiting[w]);
+            for (; d < _due.Count; d++) if (_due[d].IsRunning) Place(_due[d], _everyFrame);
+            waiting.Clear();
+            _spare = waiting;
+            _due.Clear();
+            for (int i = 0; i < _startedInPass.Count; i++) if (_startedInPass[i].IsRunning) _everyFrame.Add(_startedInPass[i]);
+            _startedInPass.Clear();
+            if (!finished) SortBySequence(_everyFrame);
+            _inPass = false;
+        }
+        if (_stopDestroyedAfterPass) StopQueuedOfDestroyed();
+    }
+
+    private void AddQueuedOfDestroyed()
+    {
+        AddDestroyed(_gameWaits);
+        AddDestroyed(_realWaits);
+    }
+
+    // Due times come out of the queues in time order; most often that is start order already.
+    private static void SortBySequence(List<Routine> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].Sequence > list[i].Sequence)
+            {
+                list.Sort(BySequence);
+                return;
+            }
+        }
+    }
+
+    private void AddDestroyed(RoutineWaitQueue queue)
+    {
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var r = queue[i];
+            if (r.IsRunning && r.Owner.IsDestroyed) _due.Add(r);
+        }
+    }
+
+    // A step destroyed an owner mid-pass: its queued routines stop now, as they would have had
+    // the pass read every routine, rather than when the object leaves at the end of the frame.
+    private void StopQueuedOfDestroyed()
+    {
+        _stopDestroyedAfterPass = false;
+        _toStop.Clear();
+        CollectDestroyed(_gameWaits);
+        CollectDestroyed(_realWaits);
+        for (int i = 0; i < _toStop.Count; i++) _toStop[i].Stop();
+        _toStop.Clear();
+    }
+
+    private void CollectDestroyed(RoutineWaitQueue queue)
+    {
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var r = queue[i];
+            if (r.IsRunning && r.Owner.IsDestroyed) _toStop.Add(r);
+        }
+    }
+
+    // Where a routine waits: in its clock's queue, or among those looked at every frame.
+    private void Place(Routine r, List<Routine> everyFrame)
+    {
+        switch (r.Kind)
+        {
+            case RoutineWaitKind.GameTime: _gameWaits.Push(r); break;
+            case RoutineWaitKind.RealTime: _realWaits.Push(r); break;
+            default: everyFrame.Add(r); break;
+        }
+    }
+
+    private bool IsReady(Routine r)
+    {
+        switch (r.Kind)
+        {
+            case RoutineWaitKind.Condition: return Test(r);
+            case RoutineWaitKind.Routine: return r.Awaited is null || !r.Awaited.IsRunning;
+            default: return true;
+        }
     }
 
     private bool Test(Routine r)
@@ -168,4 +297,7 @@ public sealed class RoutineScheduler
             }
         }
     }
+
+    // A cached delegate: sorting with it allocates nothing.
+    private static readonly Comparison<Routine> BySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
 }
