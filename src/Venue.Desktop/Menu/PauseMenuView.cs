@@ -25,6 +25,24 @@ internal sealed class PauseMenuView(FontLibrary fonts)
         return new Rectangle(screenWidth * 0.5f - w * 0.5f, top + index * (h + gap), w, h);
     }
 
+    /// <summary>The panel behind the title and the <paramref name="count"/> entries.</summary>
+    public static Rectangle PanelRect(int count, int screenWidth, int screenHeight)
+    {
+        float scale = Scale(screenWidth, screenHeight);
+        var first = EntryRect(0, count, screenWidth, screenHeight);
+        var last = EntryRect(count - 1, count, screenWidth, screenHeight);
+        float pad = 28f * scale, title = 70f * scale;
+        return new Rectangle(first.X - pad, first.Y - pad - title, first.Width + pad * 2f, last.Y + last.Height - first.Y + pad * 2f + title);
+    }
+
+    /// <summary>Top of the key hint line below the panel, and its text size.</summary>
+    public static (float Top, float Size) HintPlace(int count, int screenWidth, int screenHeight)
+    {
+        float scale = Scale(screenWidth, screenHeight);
+        var panel = PanelRect(count, screenWidth, screenHeight);
+        return (panel.Y + panel.Height + 12f * scale, 16f * scale);
+    }
+
     /// <summary>The entry under a pointer, or -1.</summary>
     public static int EntryAt(Vector2 pointer, int count, int screenWidth, int screenHeight)
     {
@@ -42,9 +60,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Dim);
         var entries = menu.Entries;
         var first = EntryRect(0, entries.Length, screenWidth, screenHeight);
-        var last = EntryRect(entries.Length - 1, entries.Length, screenWidth, screenHeight);
-        float pad = 28f * scale;
-        var panel = new Rectangle(first.X - pad, first.Y - pad - 70f * scale, first.Width + pad * 2f, last.Y + last.Height - first.Y + pad * 2f + 70f * scale);
+        var panel = PanelRect(entries.Length, screenWidth, screenHeight);
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, Panel);
         string title = menu.Confirming ? "Erase all progress?" : "Paused";
         float titleSize = 40f * scale;
@@ -60,11 +76,18 @@ internal sealed class PauseMenuView(FontLibrary fonts)
             var m = fonts.Measure(label, size, bold: selected);
             fonts.Draw(label, new Vector2(MathF.Round(r.X + r.Width * 0.5f - m.X * 0.5f), MathF.Round(r.Y + r.Height * 0.5f - m.Y * 0.5f)), size, selected, selected ? DarkInk : Ink);
         }
-        string hint = "Esc: resume   Arrows / pad: choose   Enter / A: select";
-        float hintSize = 16f * scale;
+        string hint = menu.Confirming ? "Esc: back   Arrows / pad: choose   Enter / A: select" : "Esc: resume   Arrows / pad: choose   Enter / A: select";
+        var (hintTop, hintSize) = HintPlace(entries.Length, screenWidth, screenHeight);
         var hm = fonts.Measure(hint, hintSize, bold: false);
-        fonts.Draw(hint, new Vector2(screenWidth * 0.5f - hm.X * 0.5f, panel.Y + panel.Height + 12f * scale), hintSize, false, Ink);
+        fonts.Draw(hint, new Vector2(screenWidth * 0.5f - hm.X * 0.5f, hintTop), hintSize, false, Ink);
     }
 
-    private static float Scale(int screenWidth, int screenHeight) => Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);
+    // Follows the window, but never so large that the panel and its hint leave a small or oddly
+    // shaped window: at scale 1 they need about 600 by 500 pixels.
+    private static float Scale(int screenWidth, int screenHeight)
+    {
+        float follow = Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);
+        float fit = Math.Min(screenHeight / 640f, screenWidth / 560f);
+        return MathF.Max(0.05f, Math.Min(follow, fit));
+    }
 }

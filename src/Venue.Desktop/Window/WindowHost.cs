@@ -26,6 +26,7 @@ public sealed class WindowHost
     private readonly PauseMenu _menu = new();
     private readonly GameSwitches _switches = new();
     private readonly InputRouter _input = new();
+    private readonly KeyTaps _keys = new();
     private readonly MenuActions _actions;
     private RaylibAudioOutput? _audio;
     private float _timeScaleBeforePause = 1f;
@@ -92,6 +93,7 @@ public sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !_actions.QuitRequested && !_cancel.IsCancellationRequested)
         {
             float dt = timer.Tick();
+            _keys.Collect();
             int width = Math.Max(1, Raylib.GetRenderWidth());
             int height = Math.Max(1, Raylib.GetRenderHeight());
             _world.Screen.Width = width;
@@ -155,13 +157,13 @@ public sealed class WindowHost
     private void HandleGlobalKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (_keys.Pressed(KeyboardKey.F11) || (alt && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.KpEnter))))
         {
             _actions.SetFullscreen(!IsFullscreen);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _world.DebugOverlay = !_world.DebugOverlay;
+        if (_keys.Pressed(KeyboardKey.F3)) _world.DebugOverlay = !_world.DebugOverlay;
         bool start = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || start)
+        if (_keys.Pressed(KeyboardKey.Escape) || start)
         {
             if (_menu.IsOpen) _menu.Back();
             else _menu.Open();
@@ -173,12 +175,12 @@ public sealed class WindowHost
     {
         bool pad = Raylib.IsGamepadAvailable(0);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) _menu.Move(-1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) _menu.Move(1);
+        if (_keys.Pressed(KeyboardKey.Up) || _keys.Pressed(KeyboardKey.W) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) _menu.Move(-1);
+        if (_keys.Pressed(KeyboardKey.Down) || _keys.Pressed(KeyboardKey.S) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) _menu.Move(1);
         if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) _menu.Back();
         var command = MenuCommand.None;
-        bool activate = (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-            || Raylib.IsKeyPressed(KeyboardKey.Space)
+        bool activate = (!alt && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.KpEnter)))
+            || _keys.Pressed(KeyboardKey.Space)
             || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
         var mouse = Raylib.GetMousePosition();
         int hovered = PauseMenuView.EntryAt(mouse, _menu.Entries.Length, width, height);
