@@ -12,8 +12,12 @@ namespace Venue.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
-    /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it.</summary>
-    public const int BaseSize = 64;
+    /// <summary>
+    /// Pixel size the glyphs are rasterised at; drawing scales from it. Large enough that the
+    /// biggest texts (the start-up title) are drawn at or below it and stay sharp; smaller sizes
+    /// come from the mipmaps.
+    /// </summary>
+    public const int BaseSize = 128;
 
     private static readonly string[] RegularCandidates =
     [
