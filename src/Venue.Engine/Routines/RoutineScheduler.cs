@@ -4,8 +4,8 @@ namespace Venue.Engine;
 
 /// <summary>
 /// Runs the world's timed routines. Reached through <see cref="World.Routines"/>.
-/// Routines waiting for a time sit in a queue per clock and cost nothing until due; the others
-/// (next frame, a condition, another routine) are looked at every frame. Within a frame routines
+/// Routines waiting for a time sit in a queue per clock and cost nothing in a frame where none on
+/// that clock is due; the others (next frame, a condition, another routine) are looked at every frame. Within a frame routines
 /// resume in the order they were started.
 /// </summary>
 public sealed class RoutineScheduler
@@ -95,8 +95,8 @@ public sealed class RoutineScheduler
     {
         var clock = _world.Clock;
         int frame = clock.FrameCount;
-        _gameWaits.PopDue(clock.TimeAsDouble, TimeEpsilon, _due);
-        _realWaits.PopDue(clock.RealtimeAsDouble, TimeEpsilon, _due);
+        _gameWaits.TakeDue(clock.TimeAsDouble, TimeEpsilon, _due);
+        _realWaits.TakeDue(clock.RealtimeAsDouble, TimeEpsilon, _due);
         // An owner can only be destroyed and not yet removed (its routines then stop as the pass
         // reaches them) when the world destroyed something since the last pass; otherwise no owner
         // is read. Routines still queued with such an owner join the pass, to be stopped in order.
@@ -162,7 +162,8 @@ public sealed class RoutineScheduler
         AddDestroyed(_realWaits);
     }
 
-    // Due times come out of the queues in time order; most often that is start order already.
+    // Due routines come out of a queue in the order they were queued, which within one pass is
+    // start order; across frames and clocks they may need sorting.
     private static void SortBySequence(List<Routine> list)
     {
         for (int i = 1; i < list.Count; i++)

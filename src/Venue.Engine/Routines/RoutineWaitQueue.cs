@@ -1,113 +1,122 @@
 namespace Venue.Engine;
 
 /// <summary>
-/// Routines waiting for a time on one clock, earliest first and, at one time, in start order: a
-/// binary heap whose entries carry their keys, so ordering never reads the routines themselves.
-/// A stopped routine stays until it comes up (and is dropped then) or until stopped ones make up
-/// half the queue, when the queue is rebuilt without them.
+/// Routines waiting for a time on one clock. A frame before the earliest due time costs one
+/// comparison; a frame in which something is due reads the plain entries (due time, start order,
+/// place of the routine in a side table: no references, so keeping them packed costs no GC write
+/// barriers) and takes out those due. Entries stay in the order they were queued, which within a
+/// frame's pass is start order. A stopped routine stays until it comes due (and is dropped then) or
+/// until stopped ones make up half the queue, when the queue is packed without them.
 /// </summary>
 internal sealed class RoutineWaitQueue
 {
     private struct Entry
     {
         public double ResumeAt;
-        public long Sequence;
-        public Routine Routine;
+        public int Slot;
     }
 
     private Entry[] _entries = new Entry[16];
     private int _count;
     private int _stopped;
+    private double _earliest = double.PositiveInfinity;
+    // The queued routines by slot; free slots are stacked.
+    private Routine?[] _routines = new Routine?[16];
+    private int[] _freeSlots = new int[16];
+    private int _freeCount;
+    private int _slotCount;
 
     /// <summary>Entries held, stopped ones included.</summary>
     public int Count => _count;
 
-    /// <summary>The routine of an entry, in no particular order.</summary>
-    public Routine this[int index] => _entries[index].Routine;
+    /// <summary>The routine of an entry.</summary>
+    public Routine this[int index] => _routines[_entries[index].Slot]!;
 
     public void Push(Routine r)
     {
         if (r.Queued) return;
         r.Queued = true;
         if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-        int i = _count++;
-        var entry = new Entry { ResumeAt = r.ResumeAt, Sequence = r.Sequence, Routine = r };
-        // Sift up.
-        while (i > 0)
+        int slot;
+        if (_freeCount > 0)
         {
-            int parent = (i - 1) >> 1;
-            if (!Before(in entry, in _entries[parent])) break;
-            _entries[i] = _entries[parent];
-            i = parent;
+            slot = _freeSlots[--_freeCount];
         }
-        _entries[i] = entry;
+        else
+        {
+            if (_slotCount == _routines.Length)
+            {
+                Array.Resize(ref _routines, _slotCount * 2);
+                Array.Resize(ref _freeSlots, _slotCount * 2);
+            }
+            slot = _slotCount++;
+        }
+        _routines[slot] = r;
+        _entries[_count++] = new Entry { ResumeAt = r.ResumeAt, Slot = slot };
+        if (r.ResumeAt < _earliest) _earliest = r.ResumeAt;
     }
 
     /// <summary>
     /// Moves every running routine due by <paramref name="now"/> (within <paramref name="epsilon"/>)
-    /// to <paramref name="due"/>, earliest first; stopped ones met on the way are dropped.
+    /// to <paramref name="due"/>, in the order they were queued; stopped ones met are dropped.
     /// </summary>
-    public void PopDue(double now, double epsilon, List<Routine> due)
+    public void TakeDue(double now, double epsilon, List<Routine> due)
     {
-        while (_count > 0 && now >= _entries[0].ResumeAt - epsilon)
-        {
-            var r = _entries[0].Routine;
-            RemoveTop();
-            r.Queued = false;
-            if (r.IsRunning) due.Add(r);
-            else _stopped--;
-        }
-    }
-
-    /// <summary>Notes that a queued routine was stopped; rebuilds once stopped ones are half the queue.</summary>
-    public void OnStopped()
-    {
-        _stopped++;
-        if (_stopped > 32 && _stopped * 2 > _count) Rebuild();
-    }
-
-    private void RemoveTop()
-    {
-        int last = --_count;
-        _entries[0] = _entries[last];
-        _entries[last] = default;
-        if (last > 0) SiftDown(0);
-    }
-
-    private void Rebuild()
-    {
+        if (!(now >= _earliest - epsilon)) return;
+        var entries = _entries;
+        double earliest = double.PositiveInfinity;
         int write = 0;
         for (int read = 0; read < _count; read++)
         {
-            var r = _entries[read].Routine;
-            if (!r.IsRunning)
+            ref var e = ref entries[read];
+            if (now >= e.ResumeAt - epsilon)
             {
-                r.Queued = false;
+                var r = Release(e.Slot);
+                if (r.IsRunning) due.Add(r);
+                else _stopped--;
                 continue;
             }
-            _entries[write++] = _entries[read];
+            if (e.ResumeAt < earliest) earliest = e.ResumeAt;
+            if (write != read) entries[write] = e;
+            write++;
         }
-        Array.Clear(_entries, write, _count - write);
+        _count = write;
+        _earliest = earliest;
+    }
+
+    /// <summary>Notes that a queued routine was stopped; packs the queue once stopped ones are half of it.</summary>
+    public void OnStopped()
+    {
+        _stopped++;
+        if (_stopped > 32 && _stopped * 2 > _count) Pack();
+    }
+
+    private void Pack()
+    {
+        double earliest = double.PositiveInfinity;
+        int write = 0;
+        for (int read = 0; read < _count; read++)
+        {
+            var e = _entries[read];
+            if (!_routines[e.Slot]!.IsRunning)
+            {
+                Release(e.Slot);
+                continue;
+            }
+            if (e.ResumeAt < earliest) earliest = e.ResumeAt;
+            _entries[write++] = e;
+        }
         _count = write;
         _stopped = 0;
-        for (int i = (_count >> 1) - 1; i >= 0; i--) SiftDown(i);
+        _earliest = earliest;
     }
 
-    private void SiftDown(int i)
+    private Routine Release(int slot)
     {
-        var moved = _entries[i];
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= _count) break;
-            if (child + 1 < _count && Before(in _entries[child + 1], in _entries[child])) child++;
-            if (!Before(in _entries[child], in moved)) break;
-            _entries[i] = _entries[child];
-            i = child;
-        }
-        _entries[i] = moved;
+        var r = _routines[slot]!;
+        _routines[slot] = null;
+        _freeSlots[_freeCount++] = slot;
+        r.Queued = false;
+        return r;
     }
-
-    private static bool Before(in Entry a, in Entry b) =>
-        a.ResumeAt < b.ResumeAt || (a.ResumeAt == b.ResumeAt && a.Sequence < b.Sequence);
 }
