@@ -47,6 +47,13 @@ public static class VenueScene
         var floorMaterial = new Material("Floor", new Color(0.55f, 0.42f, 0.33f));
         Block(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(half.X * 2f, 1f, half.Y * 2f), floorMaterial, Layers.Ground);
 
+        // The street around the building, so the view past a wall never shows the void; it has no
+        // collider: the walls keep the player inside.
+        var street = world.CreateObject("Street");
+        street.Transform.Position = new Vector3(0f, -0.06f, 0f);
+        street.Transform.LocalScale = new Vector3(half.X * 8f, 0.1f, half.Y * 8f);
+        street.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = new Material("Street", new Color(0.24f, 0.25f, 0.29f)) });
+
         var wallMaterial = new Material("Wall", new Color(0.78f, 0.74f, 0.86f), CutoutShader);
         wallMaterial.SetVector("_CutoutPos", Vector4.Zero);
         wallMaterial.SetFloat("_CutoutSize", 0f);
