@@ -139,6 +139,27 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_tween_moved_to_real_time_while_running_keeps_the_time_it_has_run()
+    {
+        var f = new TweenFixture();
+        f.World.Clock.TimeScale = 0.5f;
+        var moved = f.Transform.MoveTo(Goal, 1f).SetEase(Ease.Linear);
+        var other = f.World.CreateObject("other").Transform;
+        var stays = other.MoveTo(Goal, 1f).SetEase(Ease.Linear);
+        f.Frames(10);
+        Assert.Equal(0.1f, moved.Elapsed, 1e-4f);
+
+        // Game time has run half as far as real time: the switch must not jump ahead by the difference.
+        moved.SetUnscaled();
+        Assert.Equal(0.1f, moved.Elapsed, 1e-4f);
+        f.Frames(10);
+        Assert.Equal(0.3f, moved.Elapsed, 1e-4f);
+        Assert.Equal(0.2f, stays.Elapsed, 1e-4f);
+        TweenFixture.Near(Goal * 0.3f, f.Transform.Position);
+        TweenFixture.Near(Goal * 0.2f, other.Position);
+    }
+
+    [Fact]
     public void A_paused_clock_holds_scaled_tweens()
     {
         var f = new TweenFixture();
