@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Venue.Engine;
 
@@ -126,11 +127,13 @@ public sealed partial class TweenEngine
         {
             for (int i = 0; i < count; i++)
             {
-                // Arrays read afresh: a completion action may start tweens and grow them.
-                ref var s = ref _tweens[i];
+                // Arrays read afresh: code run from here (a completion action, a colour setter) may
+                // start tweens and grow them. In range without a check: arrays only grow, and
+                // count is at most their length.
+                ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tweens), i);
                 // Dead tweens carry a frame later than every real one.
                 if (s.CreatedFrame >= frame) continue;
-                object target = _targets[i]!;
+                object target = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_targets), i)!;
                 if (checkTargets && !TweenState.TargetAlive(s.Kind, target))
                 {
                     Release(i);
