@@ -28,6 +28,8 @@ public sealed class GameManagerTests : IDisposable
             var player = _game.World.CreateObject("Player");
             stacker = player.AddComponent<Stacker>();
             stacker.stackerTransform = _game.World.CreateObject("Stack", player.Transform).Transform;
+            gm.uiManager.moneyText = _game.World.CreateObject("MoneyText").AddComponent<Text>();
+            gm.uiManager.resource1Text = _game.World.CreateObject("Resource1Text").AddComponent<Text>();
         });
         return (gm, stacker);
     }
@@ -71,6 +73,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(0, _game.World.Tweens.ActiveCount);
         Assert.False(_game.Log.Contains("OnPickup"));
         Assert.Equal(3, _game.Store.GetInt("resource1"));
+        Assert.Equal("3", gm.uiManager.resource1Text!.text);
+        Assert.Equal("140", gm.uiManager.moneyText!.text);
     }
 
     [Fact]
@@ -103,12 +107,15 @@ public sealed class GameManagerTests : IDisposable
 
         gm.UpdateMoney(5, true);
         Assert.Equal(15, _game.Store.GetInt("money"));
+        Assert.Equal("15", gm.uiManager.moneyText!.text);
         gm.UpdateMoney(5, false);
         Assert.Equal(10, gm.money);
         Assert.Equal(10, _game.Store.GetInt("money"));
+        Assert.Equal("10", gm.uiManager.moneyText.text);
         gm.UpdateMoney(30, false);
         Assert.Equal(-20, gm.money);
         Assert.Equal(-20, _game.Store.GetInt("money"));
+        Assert.Equal("-20", gm.uiManager.moneyText.text);
     }
 
     [Fact]

@@ -83,4 +83,10 @@ public sealed class SpectatorsManager
 
     /// <summary>Kept for the content; nothing reads it.</summary>
     public float moneyDropIntervalMax = 6f;
+
+    /// <summary>Kept for the content; nothing reads it.</summary>
+    public float moneyPerSecond = 1f;
+
+    /// <summary>Kept for the content; nothing reads it.</summary>
+    public float moneyDropRadius = 2f;
 }
