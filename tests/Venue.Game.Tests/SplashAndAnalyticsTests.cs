@@ -5,6 +5,7 @@ namespace Venue.Game.Tests;
 public sealed class SplashAndAnalyticsTests : IDisposable
 {
     private const string GameplayStartedLine = "[VorpAnalitycs] - GameplayStarted Event Called!";
+    private const string PlayTimeLine = "[DesignEvents] - PlayTimeReached Event Called! Result: 1";
 
     private readonly GameWorld _game = new();
 
@@ -37,8 +38,12 @@ public sealed class SplashAndAnalyticsTests : IDisposable
         Assert.NotNull(_game.World.Find("VorpEventsManager"));
         Assert.Null(_game.World.Find("SplashScreenController"));
 
+        // Returning to the game scene reports nothing again; the splash's play-time count runs on.
         _game.World.LoadScene(1);
-        _game.Frames(120);
+        _game.Seconds(59.9f);
+        Assert.False(_game.Log.Contains(PlayTimeLine));
+        _game.Seconds(0.2f);
+        Assert.Equal(1, _game.Log.Count(PlayTimeLine, LogLevel.Info));
         Assert.Equal(1, _game.Log.Count(GameplayStartedLine, LogLevel.Info));
         Assert.Equal(1, _game.Analytics.Count(AnalyticsRecord.PublisherClient, PublisherAnalyticsClient.GameplayStartedEvent));
         Assert.Equal(1, _game.Analytics.Count(AnalyticsRecord.DesignClient, DesignEventsClient.InitializeEvent));
