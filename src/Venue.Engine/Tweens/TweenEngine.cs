@@ -123,37 +123,61 @@ public sealed partial class TweenEngine
         _checkTargets = false;
         // Tweens that completion actions start during this pass wait for the next frame.
         int count = _count;
+        // Code run from the loop (a completion action, a target's getter or setter) may start
+        // tweens and grow the arrays: they are read again after every call that runs such code.
+        var tweens = _tweens;
+        var targets = _targets;
         try
         {
             for (int i = 0; i < count; i++)
             {
-                // Arrays read afresh: code run from here (a completion action, a colour setter) may
-                // start tweens and grow them. In range without a check: arrays only grow, and
-                // count is at most their length.
-                ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tweens), i);
+                // In range without a check: arrays only grow, and count is at most their length.
+                ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(tweens), i);
                 // Dead tweens carry a frame later than every real one.
                 if (s.CreatedFrame >= frame) continue;
-                object target = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_targets), i)!;
+                object target = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(targets), i)!;
                 if (checkTargets && !TweenState.TargetAlive(s.Kind, target))
                 {
                     Release(i);
                     continue;
                 }
-                if ((s.Pending & TweenState.BeginPending) != 0)
-                {
-                    s.Pending &= unchecked((byte)~TweenState.BeginPending);
-                    s.Begin = (s.Unscaled ? unscaledBefore : scaledBefore) + s.Delay;
-                }
                 double t = (s.Unscaled ? unscaled : scaled) - s.Begin;
-                if (t < -TimeEpsilon) continue;
-                if ((s.Pending & TweenState.FromPendingFlag) != 0) s.CaptureFrom(target);
+                if (s.Pending != 0)
+                {
+                    if ((s.Pending & TweenState.BeginPending) != 0)
+                    {
+                        s.Pending &= unchecked((byte)~TweenState.BeginPending);
+                        s.Begin = (s.Unscaled ? unscaledBefore : scaledBefore) + s.Delay;
+                        t = (s.Unscaled ? unscaled : scaled) - s.Begin;
+                    }
+                    if (t < -TimeEpsilon) continue;
+                    if (s.FromPending)
+                    {
+                        s.CaptureFrom(target);
+                        tweens = _tweens;
+                        targets = _targets;
+                        s = ref tweens[i];
+                    }
+                }
+                else if (t < -TimeEpsilon)
+                {
+                    continue;
+                }
                 if (t < s.Duration - TimeEpsilon)
                 {
-                    s.Apply(target, (float)t / s.Duration);
+                    float progress = (float)t / s.Duration;
+                    if (!s.TryApplyInline(target, progress))
+                    {
+                        s.Apply(target, progress);
+                        tweens = _tweens;
+                        targets = _targets;
+                    }
                     continue;
                 }
                 s.Apply(target, 1f);
                 Complete(i);
+                tweens = _tweens;
+                targets = _targets;
             }
         }
         finally

@@ -101,38 +101,44 @@ internal struct TweenState
     }
 
     /// <summary>
-    /// Writes the target's value at a raw progress from 0 to 1; at 1 the exact end value. Inlined
-    /// into the engine's frame loop: the moves and scales the game runs most take no call but the
-    /// transform's own dirty marking, and only when the transform was clean.
+    /// Writes a running tween's value, below the end, for the moves and scales the game runs most;
+    /// false for the other kinds, left to <see cref="Apply"/>. Inlined into the engine's frame loop:
+    /// these take no call but the transform's own dirty marking, and only when it was clean.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly void Apply(object target, float progress)
+    public readonly bool TryApplyInline(object target, float progress)
     {
-        bool end = progress >= 1f;
         var transform = Unsafe.As<Transform>(target);
         switch (Kind)
         {
             case TweenKind.LocalMove:
-                transform.SetLocalPositionFast(end ? To.AsVector3() : Lerp3(Eases.Evaluate(Ease, progress)));
-                break;
+                transform.SetLocalPositionFast(Lerp3(Eases.Evaluate(Ease, progress)));
+                return true;
             case TweenKind.Move:
-                transform.SetPositionFast(end ? To.AsVector3() : Lerp3(Eases.Evaluate(Ease, progress)));
-                break;
+                transform.SetPositionFast(Lerp3(Eases.Evaluate(Ease, progress)));
+                return true;
             case TweenKind.Scale:
-                transform.SetLocalScaleFast(end ? To.AsVector3() : Lerp3(Eases.Evaluate(Ease, progress)));
-                break;
+                transform.SetLocalScaleFast(Lerp3(Eases.Evaluate(Ease, progress)));
+                return true;
             default:
-                ApplyOther(target, progress, end);
-                break;
+                return false;
         }
     }
 
-    private readonly void ApplyOther(object target, float progress, bool end)
+    /// <summary>Writes the target's value at a raw progress from 0 to 1; at 1 the exact end value.</summary>
+    public readonly void Apply(object target, float progress)
     {
         float e = Eases.Evaluate(Ease, progress);
+        bool end = progress >= 1f;
         var transform = Unsafe.As<Transform>(target);
         switch (Kind)
         {
+            case TweenKind.Move:
+                transform.SetPositionFast(end ? To.AsVector3() : Lerp3(e));
+                break;
+            case TweenKind.LocalMove:
+                transform.SetLocalPositionFast(end ? To.AsVector3() : Lerp3(e));
+                break;
             case TweenKind.Jump:
                 transform.SetPositionFast(end ? To.AsVector3() : Lerp3(e) + new Vector3(0f, Power * TweenCurves.Jump(e, Count), 0f));
                 break;
@@ -144,6 +150,9 @@ internal struct TweenState
                 break;
             case TweenKind.LocalRotate:
                 transform.LocalRotation = end ? ToQuaternion(To) : Slerp(e);
+                break;
+            case TweenKind.Scale:
+                transform.SetLocalScaleFast(end ? To.AsVector3() : Lerp3(e));
                 break;
             case TweenKind.PunchScale:
                 // To holds the punch vector; the punch always comes back to where it started.
