@@ -36,7 +36,7 @@ public sealed class VFX_Manager
     public SceneObject? SpawnVfx2D(string vfxName, Vector2 spawnPosition)
     {
         var canvas = GameManager.instance?.uiManager.canvas;
-        var effect = Spawn(vfxName, Vector3.Zero, Quaternion.Identity, canvas);
+        var effect = Spawn(vfxName, new Vector3(spawnPosition, 0f), Quaternion.Identity, canvas);
         // Screen pixels become the canvas's layout units, so the effect lands where it was asked.
         if (effect is not null && canvas is not null) effect.Transform.LocalPosition = HudSpace.ScreenToCanvas(canvas, spawnPosition);
         return null;

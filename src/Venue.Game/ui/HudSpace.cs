@@ -18,10 +18,11 @@ public static class HudSpace
         return new Vector3(screen.X / scale, screen.Y / scale, 0f);
     }
 
-    /// <summary>Centre of an element in screen pixels, y up from the bottom.</summary>
-    public static Vector2 ScreenCentre(RectTransform rect)
+    /// <summary>An element's pivot (its position) in screen pixels, y up from the bottom.</summary>
+    public static Vector2 ScreenPivot(RectTransform rect)
     {
         var r = rect.GetScreenRect();
-        return new Vector2(r.X + r.Width * 0.5f, rect.World.Screen.Height - (r.Y + r.Height * 0.5f));
+        var pivot = rect.Pivot;
+        return new Vector2(r.X + r.Width * pivot.X, rect.World.Screen.Height - (r.Y + r.Height * (1f - pivot.Y)));
     }
 }

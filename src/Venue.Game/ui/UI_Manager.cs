@@ -127,7 +127,7 @@ public sealed class UI_Manager
         // Canvas children are placed in layout units from the canvas's bottom-left corner: screen
         // pixels (y up) divided by the canvas scale.
         icon.Transform.LocalPosition = HudSpace.ScreenToCanvas(canvas, new Vector2(screen.X, screen.Y));
-        var target = HudSpace.ScreenToCanvas(canvas, HudSpace.ScreenCentre(moneyIconRectTransform));
+        var target = HudSpace.ScreenToCanvas(canvas, HudSpace.ScreenPivot(moneyIconRectTransform));
         world.Tweens.LocalMove(icon.Transform, target, duration).OnComplete(DestroyIcon, icon);
     }
 

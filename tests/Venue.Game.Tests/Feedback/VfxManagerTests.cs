@@ -59,6 +59,12 @@ public class VfxManagerTests
         Assert.Same(hud.Transform, spawned.Transform.Parent);
         // Half-size window: half a pixel-to-layout scale.
         Assert.Equal(new Vector3(640f, 180f, 0f), spawned.Transform.LocalPosition);
+
+        // Without a canvas the effect still stands at (x, y, 0), at the scene's root.
+        gm.uiManager.canvas = null;
+        Assert.Null(gm.vfxManager.SpawnVfx2D("spark", new Vector2(320f, 90f)));
+        var loose = fx.World.RootObjects.Last(t => t.SceneObject.Name == "spark");
+        Assert.Equal(new Vector3(320f, 90f, 0f), loose.Position);
     }
 
     [Theory]

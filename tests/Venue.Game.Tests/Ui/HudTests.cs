@@ -66,18 +66,23 @@ public class HudTests
         Assert.True(counts.Distinct().Count() >= 4, string.Join(",", counts));
     }
 
-    [Fact]
-    public void An_icon_flies_from_the_projected_point_to_the_money_icon()
+    // The icon lands on the arrival element's position, which is its pivot, not its centre.
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 1f)]
+    public void An_icon_flies_from_the_projected_point_to_the_money_icon(float pivotX, float pivotY)
     {
         using var rig = new HudRig(640, 360);
         rig.Ui.moneyParticleController = new Vector2(1f, 1f);
+        rig.Ui.moneyIconRectTransform!.Pivot = new Vector2(pivotX, pivotY);
         var from = rig.Camera.WorldToScreenPoint(new Vector3(2f, 0f, 1f));
         rig.Ui.SpawnMoneyIcon(new Vector3(2f, 0f, 1f));
         var icon = rig.Ui.canvas!.Children[^1].SceneObject;
         Assert.Equal(new Vector2(from.X, rig.World.Screen.Height - from.Y), Centre(icon), new Vector2Comparer(0.5f));
 
         rig.Fx.Seconds(0.95f);
-        var target = rig.Ui.moneyIconRectTransform!.GetScreenRect().Center;
+        var arrival = rig.Ui.moneyIconRectTransform.GetScreenRect();
+        var target = new Vector2(arrival.X + arrival.Width * pivotX, arrival.Y + arrival.Height * (1f - pivotY));
         Assert.Equal(target, Centre(icon), new Vector2Comparer(3f));
         Assert.Equal(0, rig.Game.money);
         rig.Fx.Seconds(0.1f);
