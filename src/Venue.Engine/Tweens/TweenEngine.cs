@@ -5,7 +5,7 @@ namespace Venue.Engine;
 
 /// <summary>
 /// The world's tweens, advanced once a frame after the timed routines and before the late steps.
-/// Tweens live in one pooled array of plain data and are reached through <see cref="Tween"/>
+/// Tweens live in pooled parallel arrays of plain data and are reached through <see cref="Tween"/>
 /// handles; a steady frame and a started tween allocate nothing once the pool has grown.
 /// A tween first advances in the frame after the one it was started in, and ends silently,
 /// without its completion action, when the object it changes is removed.
