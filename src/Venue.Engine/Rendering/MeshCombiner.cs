@@ -9,7 +9,7 @@ public static class MeshCombiner
     /// Combines the pieces into one mesh. Tints become vertex colours (multiplied with any colours
     /// the piece had); the result carries colours only when some piece is tinted or coloured.
     /// </summary>
-    public static Mesh Combine(string name, IReadOnlyList<MeshPart> parts)
+    public static Mesh Combine(string name, IReadOnlyList<MeshPiece> parts)
     {
         int vertexCount = 0, indexCount = 0;
         bool colored = false;

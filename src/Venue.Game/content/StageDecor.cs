@@ -22,31 +22,31 @@ public static class StageDecor
         float halfWidth = Tuning.StageWidth * 0.5f;
         float back = front.Z + Tuning.StageDepth;
 
-        var lit = new List<MeshPart>
+        var lit = new List<MeshPiece>
         {
             // Backdrop standing on the stage's back border.
-            MeshPart.At(MeshPrimitives.Cube, new Vector3(front.X, top + 1.4f, back - 0.15f), new Vector3(Tuning.StageWidth, 2.8f, 0.2f), Dark),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 1.4f, back - 0.15f), new Vector3(Tuning.StageWidth, 2.8f, 0.2f), Dark),
         };
-        var glow = new List<MeshPart>
+        var glow = new List<MeshPiece>
         {
-            MeshPart.At(MeshPrimitives.Cube, new Vector3(front.X, top + 2.5f, back - 0.27f), new Vector3(Tuning.StageWidth - 0.6f, 0.12f, 0.04f), new Color(1f, 0.3f, 0.75f)),
-            MeshPart.At(MeshPrimitives.Cube, new Vector3(front.X, top + 0.35f, back - 0.27f), new Vector3(Tuning.StageWidth - 0.6f, 0.06f, 0.04f), new Color(0.3f, 0.85f, 1f)),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 2.5f, back - 0.27f), new Vector3(Tuning.StageWidth - 0.6f, 0.12f, 0.04f), new Color(1f, 0.3f, 0.75f)),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 0.35f, back - 0.27f), new Vector3(Tuning.StageWidth - 0.6f, 0.06f, 0.04f), new Color(0.3f, 0.85f, 1f)),
             // Light strip along the front edge of the stage top.
-            MeshPart.At(MeshPrimitives.Cube, new Vector3(front.X, top + 0.01f, front.Z + 0.08f), new Vector3(Tuning.StageWidth, 0.03f, 0.1f), new Color(1f, 0.85f, 0.35f)),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 0.01f, front.Z + 0.08f), new Vector3(Tuning.StageWidth, 0.03f, 0.1f), new Color(1f, 0.85f, 0.35f)),
         };
 
         var spots = new[] { new Color(1f, 0.35f, 0.35f), new Color(0.4f, 1f, 0.5f), new Color(0.45f, 0.6f, 1f), new Color(1f, 0.9f, 0.4f) };
         for (int side = -1; side <= 1; side += 2)
         {
             float x = front.X + side * (halfWidth - 0.2f);
-            lit.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(x, top + 1.75f, back - 0.45f), new Vector3(0.18f, 3.5f, 0.18f), Metal));
+            lit.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(x, top + 1.75f, back - 0.45f), new Vector3(0.18f, 3.5f, 0.18f), Metal));
             for (int i = 0; i < spots.Length; i++)
             {
                 float sx = front.X + side * (0.8f + i * 0.75f);
-                glow.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(sx, top + 3.3f, back - 0.6f), new Vector3(0.26f, 0.22f, 0.26f), spots[(i + (side > 0 ? 2 : 0)) % spots.Length]));
+                glow.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(sx, top + 3.3f, back - 0.6f), new Vector3(0.26f, 0.22f, 0.26f), spots[(i + (side > 0 ? 2 : 0)) % spots.Length]));
             }
         }
-        lit.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(front.X, top + 3.5f, back - 0.45f), new Vector3(Tuning.StageWidth - 0.2f, 0.16f, 0.16f), Metal));
+        lit.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 3.5f, back - 0.45f), new Vector3(Tuning.StageWidth - 0.2f, 0.16f, 0.16f), Metal));
 
         Add(world, "StageDecor", MeshCombiner.Combine("stageDecor", lit), new Material("StageDecor", Color.White));
         Add(world, "StageGlow", MeshCombiner.Combine("stageGlow", glow), new Material("StageGlow", Color.White, "Unlit"));
@@ -62,13 +62,13 @@ public static class StageDecor
     private static void BuildSpeakerStack(World world, Vector3 foot)
     {
         var cone = Rotations.Euler(90f, 0f, 0f);
-        var parts = new List<MeshPart>();
+        var parts = new List<MeshPiece>();
         for (int i = 0; i < 2; i++)
         {
             float y = 0.5f + i * 1f;
-            parts.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(0f, y, 0f), new Vector3(1f, 0.96f, 0.8f), Dark));
-            parts.Add(new MeshPart(MeshPrimitives.Cylinder, Matrix4x4.CreateScale(0.6f, 0.04f, 0.6f) * Matrix4x4.CreateFromQuaternion(cone) * Matrix4x4.CreateTranslation(0f, y - 0.1f, -0.41f), Cone));
-            parts.Add(new MeshPart(MeshPrimitives.Cylinder, Matrix4x4.CreateScale(0.22f, 0.04f, 0.22f) * Matrix4x4.CreateFromQuaternion(cone) * Matrix4x4.CreateTranslation(0f, y + 0.3f, -0.41f), Cone));
+            parts.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, y, 0f), new Vector3(1f, 0.96f, 0.8f), Dark));
+            parts.Add(new MeshPiece(MeshPrimitives.Cylinder, Matrix4x4.CreateScale(0.6f, 0.04f, 0.6f) * Matrix4x4.CreateFromQuaternion(cone) * Matrix4x4.CreateTranslation(0f, y - 0.1f, -0.41f), Cone));
+            parts.Add(new MeshPiece(MeshPrimitives.Cylinder, Matrix4x4.CreateScale(0.22f, 0.04f, 0.22f) * Matrix4x4.CreateFromQuaternion(cone) * Matrix4x4.CreateTranslation(0f, y + 0.3f, -0.41f), Cone));
         }
         var o = Add(world, "SpeakerStack", MeshCombiner.Combine("speakerStack", parts), new Material("Speaker", Color.White));
         o.Transform.Position = foot;
@@ -80,7 +80,7 @@ public static class StageDecor
     // floor below stays the ground the player walks on.
     private static void BuildDanceFloor(World world, Vector3 centre)
     {
-        var parts = new List<MeshPart>();
+        var parts = new List<MeshPiece>();
         const int columns = 8, rows = 4;
         const float tile = 0.9f;
         for (int r = 0; r < rows; r++)
@@ -89,7 +89,7 @@ public static class StageDecor
             {
                 var at = new Vector3((c - (columns - 1) * 0.5f) * tile, 0f, (r - (rows - 1) * 0.5f) * tile);
                 var tint = ((r + c) & 1) == 0 ? new Color(0.36f, 0.24f, 0.46f) : new Color(0.2f, 0.42f, 0.55f);
-                parts.Add(MeshPart.At(MeshPrimitives.Cube, at, new Vector3(tile * 0.96f, 0.01f, tile * 0.96f), tint));
+                parts.Add(MeshPiece.At(MeshPrimitives.Cube, at, new Vector3(tile * 0.96f, 0.01f, tile * 0.96f), tint));
             }
         }
         var o = Add(world, "DanceFloor", MeshCombiner.Combine("danceFloor", parts), new Material("DanceFloor", Color.White));

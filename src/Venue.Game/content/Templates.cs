@@ -95,31 +95,31 @@ public static partial class Templates
 
     private static Mesh CanMesh => _canMesh ??= MeshCombiner.Combine("can",
     [
-        MeshPart.At(MeshPrimitives.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.22f, 0.42f), CanColor),
-        MeshPart.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.43f, 0.05f, 0.43f), new Color(1f, 0.95f, 0.3f)),
-        MeshPart.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.225f, 0f), new Vector3(0.38f, 0.015f, 0.38f), new Color(0.82f, 0.84f, 0.88f)),
-        MeshPart.At(MeshPrimitives.Cylinder, new Vector3(0f, -0.225f, 0f), new Vector3(0.38f, 0.015f, 0.38f), new Color(0.7f, 0.72f, 0.76f)),
+        MeshPiece.At(MeshPrimitives.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.22f, 0.42f), CanColor),
+        MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.43f, 0.05f, 0.43f), new Color(1f, 0.95f, 0.3f)),
+        MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.225f, 0f), new Vector3(0.38f, 0.015f, 0.38f), new Color(0.82f, 0.84f, 0.88f)),
+        MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, -0.225f, 0f), new Vector3(0.38f, 0.015f, 0.38f), new Color(0.7f, 0.72f, 0.76f)),
     ]);
 
     private static Mesh NoteMesh => _noteMesh ??= MeshCombiner.Combine("note",
     [
-        MeshPart.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.26f), MoneyColor),
-        MeshPart.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(0.12f, 0.045f, 0.265f), new Color(0.16f, 0.5f, 0.2f)),
+        MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.26f), MoneyColor),
+        MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(0.12f, 0.045f, 0.265f), new Color(0.16f, 0.5f, 0.2f)),
     ]);
 
     private static Mesh BuildAlertFrame()
     {
         const float t = 0.04f;
-        var parts = new List<MeshPart>(12);
+        var parts = new List<MeshPiece>(12);
         for (int i = 0; i < 4; i++)
         {
             float x = (i & 1) == 0 ? -0.5f : 0.5f;
             float z = (i & 2) == 0 ? -0.5f : 0.5f;
-            parts.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(x, 0.5f, z), new Vector3(t, 1f, t), Color.White));
+            parts.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(x, 0.5f, z), new Vector3(t, 1f, t), Color.White));
             float y = (i & 1) == 0 ? 0f : 1f;
             float side = (i & 2) == 0 ? -0.5f : 0.5f;
-            parts.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(0f, y, side), new Vector3(1f + t, t, t), Color.White));
-            parts.Add(MeshPart.At(MeshPrimitives.Cube, new Vector3(side, y, 0f), new Vector3(t, t, 1f + t), Color.White));
+            parts.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, y, side), new Vector3(1f + t, t, t), Color.White));
+            parts.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(side, y, 0f), new Vector3(t, t, 1f + t), Color.White));
         }
         return MeshCombiner.Combine("alertFrame", parts);
     }

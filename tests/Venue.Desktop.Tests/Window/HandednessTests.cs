@@ -67,8 +67,8 @@ public class HandednessTests
     public void Large_mesh_is_cut_into_chunks_that_keep_every_triangle_and_colour()
     {
         var box = MeshPrimitives.Cube;
-        var parts = new List<MeshPart>();
-        for (int i = 0; i < 5; i++) parts.Add(MeshPart.At(box, new Vector3(i * 2f, 0f, 0f), Vector3.One, new Color(i / 5f, 0.5f, 1f)));
+        var parts = new List<MeshPiece>();
+        for (int i = 0; i < 5; i++) parts.Add(MeshPiece.At(box, new Vector3(i * 2f, 0f, 0f), Vector3.One, new Color(i / 5f, 0.5f, 1f)));
         var mesh = MeshCombiner.Combine("Row", parts);
 
         var chunks = MeshConverter.Convert(mesh, maxChunkVertices: 30);

@@ -56,8 +56,8 @@ public class RenderingDataTests
         var cube = MeshPrimitives.Cube;
         var parts = new[]
         {
-            MeshPart.At(cube, new Vector3(0f, 0.5f, 0f), Vector3.One, Color.White),
-            MeshPart.At(cube, new Vector3(3f, 0.5f, 0f), new Vector3(-1f, 1f, 1f), Color.Red),
+            MeshPiece.At(cube, new Vector3(0f, 0.5f, 0f), Vector3.One, Color.White),
+            MeshPiece.At(cube, new Vector3(3f, 0.5f, 0f), new Vector3(-1f, 1f, 1f), Color.Red),
         };
 
         var mesh = MeshCombiner.Combine("table", parts);
