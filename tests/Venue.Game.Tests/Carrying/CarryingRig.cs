@@ -5,7 +5,7 @@ using Venue.Game;
 namespace Venue.Game.Tests;
 
 /// <summary>
-/// A game state with small feedback tables and a player carrying a stack, on a manual clock.
+/// A game state with small feedback tables and a player carrying the venue's stack, on a manual clock.
 /// Effects are marker objects named "fx:" + their name, so tests can count what was spawned.
 /// </summary>
 public sealed class CarryingRig : IDisposable
@@ -37,28 +37,9 @@ public sealed class CarryingRig : IDisposable
             configure?.Invoke(Game);
             Player = World.CreateObject("Player");
             Player.Tag = "Player";
-            Stack = World.CreateObject("Stack", Player.Transform).Transform;
-            Stack.LocalPosition = new Vector3(0f, 1f, -1f);
-            AlertBox = World.CreateObject("AlertBox", Player.Transform);
-            AlertBox.SetActive(false);
-            var cubeParent = World.CreateObject("CubeParent", AlertBox.Transform);
-            var cube = World.CreateObject("Cube", cubeParent.Transform).AddComponent(new MeshRenderer
-            {
-                Mesh = MeshPrimitives.Cube,
-                SharedMaterial = new Material("alert", Color.Red),
-            });
-            Stacker = Player.AddComponent(new Stacker
-            {
-                stackerTransform = Stack,
-                alertBox = AlertBox,
-                alertBoxCubeParent = cubeParent.Transform,
-                alertBoxCube = cube,
-                alertBoxStartColor = new Color32(255, 0, 0, 80),
-                alertBoxEndColor = new Color32(255, 255, 255, 200),
-                alertFlashTime = 0.4f,
-                alertFlashCount = 3,
-            });
-            Player.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2f });
+            Stacker = CarryingContent.BuildPlayerStack(World, Player.AddComponent<Player>());
+            Stack = Stacker.stackerTransform;
+            AlertBox = Stacker.alertBox!;
             configureStacker?.Invoke(Stacker);
         });
         Fx.Frames(1);
