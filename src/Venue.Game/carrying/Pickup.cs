@@ -60,7 +60,7 @@ public class Pickup : Component
         Transform.SetParent(parent, keepWorld: true);
         var tweens = World.Tweens;
         var jump = tweens.LocalJump(Transform, localPosition, gm.itemJumpPower, 1, gm.itemTransferTime);
-        if (destroyOnReach) jump.OnComplete(DestroySelf);
+        if (destroyOnReach) jump.OnComplete(TweenCallbacks.DestroyObject, SceneObject);
         tweens.LocalRotate(Transform, Vector3.Zero, gm.itemTransferTime);
 
         if (parent.SceneObject.GetComponentInParent<Stacker>() is not null)
@@ -91,8 +91,6 @@ public class Pickup : Component
         AddResource();
         Log.Info("OnPickup");
     }
-
-    private void DestroySelf() => Destroy(SceneObject);
 
     private void AddResource()
     {

@@ -60,8 +60,6 @@ public sealed class UI_Manager
     /// <summary>Text of the money popup.</summary>
     public Text? moneyPopUpText;
 
-    private static readonly Action<object?> DestroyIcon = static o => ((SceneObject)o!).World.Destroy((SceneObject)o);
-
     /// <summary>Writes the four counters from <paramref name="gameManager"/> and the price of resource 1.</summary>
     public void UpdateUI(GameManager gameManager)
     {
@@ -128,7 +126,7 @@ public sealed class UI_Manager
         // pixels (y up) divided by the canvas scale.
         icon.Transform.LocalPosition = HudSpace.ScreenToCanvas(canvas, new Vector2(screen.X, screen.Y));
         var target = HudSpace.ScreenToCanvas(canvas, HudSpace.ScreenPivot(moneyIconRectTransform));
-        world.Tweens.LocalMove(icon.Transform, target, duration).OnComplete(DestroyIcon, icon);
+        world.Tweens.LocalMove(icon.Transform, target, duration).OnComplete(TweenCallbacks.DestroyObject, icon);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
