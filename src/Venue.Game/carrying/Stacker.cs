@@ -201,23 +201,19 @@ public sealed class Stacker : Component
     {
         float radius = GetComponent<SphereCollider>()?.Radius ?? 0f;
         World.Physics.OverlapSphere(Transform.Position, radius, _overlaps);
+        // Nothing joins the stack until the one move below, so one walk of the stack serves the pass.
+        CollectAttached();
         Pickup? last = null;
         for (int i = 0; i < _overlaps.Count; i++)
         {
             last = _overlaps[i].GetComponent<Pickup>();
-            if (last is not null && !IsAttached(last))
+            if (last is not null && !_attached.Contains(last))
             {
-                last.MoveToTarget(stackerTransform, GetSlotPosition(Count()), false);
+                last.MoveToTarget(stackerTransform, GetSlotPosition(_attached.Count), false);
                 break;
             }
         }
         return last is not null;
-    }
-
-    private bool IsAttached(Pickup pickup)
-    {
-        CollectAttached();
-        return _attached.Contains(pickup);
     }
 
     private int Count()
