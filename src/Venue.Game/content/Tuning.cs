@@ -35,7 +35,7 @@ public static class Tuning
     /// <summary>Height of the walls.</summary>
     public const float WallHeight = 3f;
 
-    /// <summary>Stage: centre of its top face's front border in x and z, width (x) and depth (z).</summary>
+    /// <summary>Centre of the stage top's front border, in x and z (y unused).</summary>
     public static readonly Vector3 StageFront = new(0f, 0f, 4f);
 
     /// <summary>Width of the stage along x.</summary>

@@ -68,7 +68,7 @@ public sealed class UI_Manager
         if (resource2Text is not null) resource2Text.text = Number(gameManager.resource2);
         if (resource3Text is not null) resource3Text.text = Number(gameManager.resource3);
         var gm = GameManager.instance;
-        // A scene label's text is never null here, so a present label always "holds a text".
+        // The price is the registered game state's; in the game that is the argument itself.
         if (resource1PriceText is not null && gm is not null)
         {
             resource1PriceText.Text = "$" + Number(gm.resource1Price);
