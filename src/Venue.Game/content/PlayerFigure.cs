@@ -178,7 +178,7 @@ public sealed class PlayerFigure : Component
         return o.Transform;
     }
 
-    private static Transform Part(World world, string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
+    private static void Part(World world, string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
     {
         var o = world.CreateObject(name, parent);
         o.Transform.LocalPosition = localPosition;
@@ -186,6 +186,5 @@ public sealed class PlayerFigure : Component
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
-        return o.Transform;
     }
 }

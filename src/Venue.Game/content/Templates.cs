@@ -7,7 +7,7 @@ namespace Venue.Game;
 /// The game's templates. Models are built from primitives combined into one mesh each, so a
 /// stack of cans costs one draw per can.
 /// </summary>
-public static partial class Templates
+public static class Templates
 {
     private static Template? _energyCan;
     private static Template? _looseCan;
