@@ -5,7 +5,6 @@ namespace Venue.Game.Tests;
 
 public sealed class CameraAidsTests : IDisposable
 {
-    private const int WallLayer = 7;
     private readonly GameWorld _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -23,12 +22,12 @@ public sealed class CameraAidsTests : IDisposable
             o.Transform.Position = new Vector3(0f, 0f, 0f);
             camera = o.AddComponent<Camera>();
             cutout = o.AddComponent<CutoutObject>();
-            cutout.Configure(target, 1 << WallLayer);
+            cutout.Configure(target, Layers.Mask(Layers.Walls));
         });
         return (cutout, camera, target);
     }
 
-    private Material Wall(string name, float z, int layer = WallLayer)
+    private Material Wall(string name, float z, int layer = Layers.Walls)
     {
         MeshRenderer renderer = null!;
         _game.World.Build(() =>

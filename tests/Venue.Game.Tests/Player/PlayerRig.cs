@@ -6,8 +6,6 @@ namespace Venue.Game.Tests;
 /// <summary>A player on a floor under a camera, built the way the venue builds it but small.</summary>
 public sealed class PlayerRig
 {
-    public const int GroundLayer = 6;
-
     public PlayerRig(GameWorld game, Quaternion cameraRotation, float floorHalfSize = 20f)
     {
         var world = game.World;
@@ -16,7 +14,7 @@ public sealed class PlayerRig
             GameManager = world.CreateObject("GameManager").AddComponent<GameManager>();
 
             var floor = world.CreateObject("Floor");
-            floor.Layer = GroundLayer;
+            floor.Layer = Layers.Ground;
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(floorHalfSize * 2f, 1f, floorHalfSize * 2f);
 
@@ -45,7 +43,7 @@ public sealed class PlayerRig
 
             Movement = root.AddComponent<PlayerMovement>();
             Movement.characterController = controller;
-            Movement.groundLayer = 1 << GroundLayer;
+            Movement.groundLayer = Layers.Mask(Layers.Ground);
             Movement.joystick = world.Joystick;
             Movement.forwardChecker = forward;
             Movement.groundCheck = world.CreateObject("GroundCheck", Root).Transform;
