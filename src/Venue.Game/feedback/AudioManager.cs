@@ -93,16 +93,8 @@ public sealed class AudioManager
     {
         var music = Find(musicName);
         if (music is null) return;
-        if (MusicMuted)
-        {
-            SetVolume(music, music.volume);
-            MusicMuted = false;
-        }
-        else
-        {
-            SetVolume(music, 0f);
-            MusicMuted = true;
-        }
+        MusicMuted = !MusicMuted;
+        SetVolume(music, MusicMuted ? 0f : music.volume);
     }
 
     /// <summary>Mutes or unmutes every entry but the music; unmuting gives each its own volume back.</summary>
