@@ -32,7 +32,7 @@ internal sealed class HudRenderer(FontLibrary fonts)
             var g = _graphics[i];
             var rect = g.GetScreenRect();
             if (rect.Width <= 0f && rect.Height <= 0f) continue;
-            var offset = moneyBox is not null && IsBelow(g.SceneObject, moneyBox) ? moneyShake : Vector2.Zero;
+            var offset = moneyBox is not null && g.Transform.IsChildOf(moneyBox.Transform) ? moneyShake : Vector2.Zero;
             var color = g.DrawColor;
             var button = g.SceneObject.GetComponent<Button>();
             if (button is not null) color = RaylibColors.Multiply(color, button.CurrentTint);
@@ -63,15 +63,6 @@ internal sealed class HudRenderer(FontLibrary fonts)
         }
         _boxes.Clear();
         return found;
-    }
-
-    private static bool IsBelow(SceneObject o, SceneObject ancestor)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t.SceneObject, ancestor)) return true;
-        }
-        return false;
     }
 
     private static void DrawImage(EngineImage image, Rectangle r, EngineColor color)
