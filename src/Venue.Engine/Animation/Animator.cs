@@ -119,7 +119,7 @@ public sealed class Animator : Component
         int index = _controller?.StateIndexOf(stateName) ?? -1;
         if (index < 0)
         {
-            WarnOnce(stateName, $"Animator on {SceneObjectOrNull?.Name} has no state {stateName}");
+            WarnMissing("state", stateName);
             return;
         }
         Enter(index, float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f);
@@ -259,7 +259,7 @@ public sealed class Animator : Component
         int i = _controller?.ParameterIndexOf(name) ?? -1;
         if (i < 0)
         {
-            WarnOnce(name, $"Animator on {SceneObjectOrNull?.Name} has no parameter {name}");
+            WarnMissing("parameter", name);
             return;
         }
         _values[i] = value;
@@ -294,9 +294,10 @@ public sealed class Animator : Component
         }
     }
 
-    private void WarnOnce(string key, string text)
+    // The text is built only for the first warning: callers may repeat a bad name every frame.
+    private void WarnMissing(string what, string name)
     {
         _warned ??= new HashSet<string>();
-        if (_warned.Add(key)) Log.Warning(text);
+        if (_warned.Add(name)) Log.Warning($"Animator on {SceneObjectOrNull?.Name} has no {what} {name}");
     }
 }
