@@ -117,7 +117,7 @@ public sealed partial class NavigationGrid
             return;
         }
         if (_walkable.Length != Width * Depth) _walkable = new bool[Width * Depth];
-        MarkFloor(colliders, area);
+        MarkFloor(colliders);
         for (int i = 0; i < colliders.Count; i++)
         {
             if (BlocksWalking(colliders[i])) MarkObstacle(colliders[i].GetShape());
@@ -146,7 +146,7 @@ public sealed partial class NavigationGrid
 
     private bool IsFloor(Collider c) => Area is null && InMask(c, FloorLayerMask) && !c.IsTrigger;
 
-    private void MarkFloor(IReadOnlyList<Collider> colliders, Bounds area)
+    private void MarkFloor(IReadOnlyList<Collider> colliders)
     {
         if (Area is not null)
         {

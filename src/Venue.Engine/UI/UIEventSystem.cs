@@ -15,7 +15,6 @@ public sealed class UIEventSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UIGraphic> _graphics = new();
     private readonly List<UIGraphic> _scratch = new();
     private Button? _pressed;
 
