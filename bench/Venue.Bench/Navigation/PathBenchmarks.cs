@@ -11,7 +11,6 @@ namespace Venue.Bench.Navigation;
 [MemoryDiagnoser]
 public class PathBenchmarks
 {
-    private World _world = null!;
     private NavigationGrid _grid = null!;
     private readonly List<Vector3> _path = new();
     private World _crowd = null!;
@@ -19,7 +18,7 @@ public class PathBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = Venue(out _grid);
+        Venue(out _grid);
         _crowd = Venue(out _);
         var rng = new GameRandom(3);
         for (int i = 0; i < 50; i++)
