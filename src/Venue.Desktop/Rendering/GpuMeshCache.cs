@@ -30,11 +30,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Counts a frame; every so often unloads meshes that went unused.</summary>
-    public void EndFrame()
+    /// <summary>True while <paramref name="mesh"/> is uploaded.</summary>
+    public bool Contains(EngineMesh mesh) => _meshes.ContainsKey(mesh);
+
+    /// <summary>Counts a frame; every so often unloads meshes that went unused. True when it unloaded any.</summary>
+    public bool EndFrame()
     {
         _frame++;
-        if (_frame % EvictAfterFrames != 0) return;
+        if (_frame % EvictAfterFrames != 0) return false;
         _stale.Clear();
         foreach (var (mesh, gpu) in _meshes)
         {
@@ -45,6 +48,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Unload(_meshes[mesh]);
             _meshes.Remove(mesh);
         }
+        return _stale.Count > 0;
     }
 
     public void Dispose()

@@ -90,7 +90,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCutouts();
         DrawBatches(transparent: true);
         foreach (var b in _batches) b.Clear();
-        _meshes.EndFrame();
+        if (_meshes.EndFrame()) DropUnloadedBatches();
+    }
+
+    // A replaced scene leaves its meshes behind; their batches go with their upload, so neither the
+    // batches nor the meshes they hold stay for the rest of the run.
+    private void DropUnloadedBatches()
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            var b = _batches[i];
+            if (_meshes.Contains(b.Mesh)) continue;
+            _batchByKey.Remove((b.Mesh, b.Unlit, b.Transparent));
+            _batches.RemoveAt(i);
+        }
     }
 
     /// <summary>Draws one batch at once, outside the frame's collection (the render benchmark's baseline).</summary>
@@ -150,8 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = _cutouts[i];
             EngineMaterial m = r.SharedMaterial!;
-            var c = m.Color.ToColor32();
-            _shaders.SetCutout(m.GetVector("_CutoutPos"), m.GetFloat("_CutoutSize"), m.GetFloat("_FalloffSize"), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+            _shaders.SetCutout(m.GetVector("_CutoutPos"), m.GetFloat("_CutoutSize"), m.GetFloat("_FalloffSize"), RaylibColors.From(m.Color));
             var matrix = Handedness.ToRaylib(r.Transform.LocalToWorldMatrix);
             foreach (var chunk in _meshes.Get(r.Mesh!).Chunks)
             {
