@@ -31,7 +31,6 @@ public sealed class WindowHost
     private RaylibAudioOutput? _audio;
     private float _timeScaleBeforePause = 1f;
     private bool _screenshotTaken;
-    private int _fps;
     private string _figures = "";
     private double _figuresAge = 1;
 
@@ -247,8 +246,7 @@ public sealed class WindowHost
         if (_figuresAge >= 0.25)
         {
             _figuresAge = 0;
-            _fps = Raylib.GetFPS();
-            _figures = painter.Figures(_fps);
+            _figures = painter.Figures(Raylib.GetFPS());
         }
         return _figures;
     }
