@@ -34,13 +34,6 @@ public sealed class GameManagerTests : IDisposable
         return (gm, stacker);
     }
 
-    private static List<Pickup> Carried(Stacker stacker)
-    {
-        var list = new List<Pickup>();
-        stacker.stackerTransform.SceneObject.GetComponentsInChildren(list);
-        return list;
-    }
-
     [Fact]
     public void Nothing_stored_keeps_the_scene_values_and_builds_that_many_cans()
     {
@@ -50,7 +43,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(25, gm.money);
         Assert.Equal(2, gm.resource1);
         Assert.False(gm.tutorialManager.tutorialCompleted);
-        Assert.Equal(2, Carried(stacker).Count);
+        Assert.Equal(2, stacker.GetAttachedPickups().Length);
     }
 
     [Fact]
@@ -63,8 +56,8 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal(140, gm.money);
         Assert.Equal(3, gm.resource1);
-        var cans = Carried(stacker);
-        Assert.Equal(3, cans.Count);
+        var cans = stacker.GetAttachedPickups();
+        Assert.Equal(3, cans.Length);
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal(stacker.GetSlotPosition(i), cans[i].Transform.LocalPosition);
