@@ -172,8 +172,7 @@ public sealed partial class NavigationGrid
 
     private bool BlocksWalking(Collider c)
     {
-        if (c.IsTrigger || c is CharacterController || IsFloor(c) || !InMask(c, ObstacleLayerMask)) return false;
-        if (c.SceneObject.GetComponentInParent<NavigationAgent>() is not null) return false;
+        if (IsFloor(c) || !InMask(c, ObstacleLayerMask) || !PhysicsWorld.IsObstacle(c)) return false;
         var b = c.Bounds;
         return b.Max.Y > FloorHeight + StepHeight && b.Min.Y < FloorHeight + ClearanceHeight;
     }

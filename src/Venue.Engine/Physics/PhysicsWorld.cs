@@ -66,11 +66,14 @@ public sealed partial class PhysicsWorld
 
     internal void OnSolidityChanged(Collider c)
     {
-        if (c is not CharacterController && c.GetComponentInParent<NavigationAgent>() is null) ObstacleVersion++;
+        if (!IsWalker(c)) ObstacleVersion++;
     }
 
-    private static bool IsObstacle(Collider c) =>
-        !c.IsTrigger && c is not CharacterController && c.SceneObject.GetComponentInParent<NavigationAgent>() is null;
+    /// <summary>True for a solid collider that blocks walking: no trigger, no walker's own.</summary>
+    internal static bool IsObstacle(Collider c) => !c.IsTrigger && !IsWalker(c);
+
+    // Character controllers and the colliders of navigation agents walk the floor, they do not block it.
+    private static bool IsWalker(Collider c) => c is CharacterController || c.GetComponentInParent<NavigationAgent>() is not null;
 
     private static void DropContacts(List<TriggerContact> list, Collider c)
     {
