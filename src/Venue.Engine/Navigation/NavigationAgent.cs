@@ -104,19 +104,20 @@ public sealed class NavigationAgent : Component
     {
         float dt = Clock.DeltaTime;
         if (dt <= 0f) return;
+        var grid = Grid;
         var start = Transform.Position;
         if (HasPath)
         {
             // Constructions appear during play: a rebuilt grid means a new path.
-            Grid.EnsureBuilt();
-            if (Grid.Version != _pathGridVersion) Plan();
+            grid.EnsureBuilt();
+            if (grid.Version != _pathGridVersion) Plan();
         }
         var pos = start;
         if (HasPath && !IsStopped) pos = Walk(pos, dt);
         else _speed = 0f;
-        pos += Separation(pos);
+        pos += Separation(grid, pos);
         Transform.Position = pos;
-        Grid.Agents.Moved(this, pos);
+        grid.Agents.Moved(this, pos);
         Velocity = (pos - start) / dt;
         if (HasPath) RemainingDistance = Remaining(pos);
         var heading = HasPath && !IsStopped ? NextCorner(pos) - pos : Vector3.Zero;
@@ -190,9 +191,8 @@ public sealed class NavigationAgent : Component
 
     private static Vector3 Flat(Vector3 p, float y) => new(p.X, y, p.Z);
 
-    private Vector3 Separation(Vector3 pos)
+    private Vector3 Separation(NavigationGrid grid, Vector3 pos)
     {
-        var grid = Grid;
         var push = grid.Agents.Separation(this, pos, Clock.FrameCount);
         if (push == Vector3.Zero) return push;
         return grid.Width == 0 || grid.IsWalkable(pos + push) ? push : Vector3.Zero;
