@@ -21,7 +21,7 @@ public sealed class HeadlessRunner
 
     /// <summary>Creates a runner of <paramref name="world"/>.</summary>
     /// <param name="world">The world, with its scenes installed and loaded.</param>
-    /// <param name="beforeFrame">Called before each frame (the autoplay bot), or null.</param>
+    /// <param name="beforeFrame">Called before each frame (a test stops the run from it), or null.</param>
     public HeadlessRunner(World world, Action? beforeFrame = null)
     {
         _world = world;
