@@ -10,4 +10,7 @@ public class Instrument : Component
 
     /// <summary>Where the musician stands and plays.</summary>
     public Transform? musicianStand;
+
+    /// <summary>Free and active by the object's own flag, whatever its parents' state.</summary>
+    public bool isAvailable() => free && SceneObject.ActiveSelf;
 }

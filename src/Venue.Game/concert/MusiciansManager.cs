@@ -27,4 +27,38 @@ public sealed class MusiciansManager
 
     /// <summary>The instruments, in the order musicians claim them.</summary>
     public Instrument[] instruments = [];
+
+    /// <summary>The first instrument that is active by its own flag and free, or none.</summary>
+    public Instrument? GetAvailableInstrument()
+    {
+        for (int i = 0; i < instruments.Length; i++)
+        {
+            var instrument = instruments[i];
+            if (instrument is not null && instrument.isAvailable()) return instrument;
+        }
+        return null;
+    }
+
+    /// <summary>Sum of the energy of the playing musicians; waiting, walking or resting ones add nothing.</summary>
+    public float GetTotalEnergy()
+    {
+        float total = 0f;
+        for (int i = 0; i < musicians.Count; i++)
+        {
+            var m = musicians[i];
+            if (m.isPlaying) total += m.energy;
+        }
+        return total;
+    }
+
+    /// <summary>The band's total-energy level: -1 (none) when silent, then 0, 1, 2 at the two thresholds.</summary>
+    public int GetTotalEnergyLevel() => TotalEnergyLevel(GetTotalEnergy(), totalEnergy1, totalEnergy2);
+
+    /// <summary>Level of a total energy <paramref name="total"/>: -1 at or below 0, 0 below the first threshold, 1 below the second, else 2.</summary>
+    public static int TotalEnergyLevel(float total, float threshold1, float threshold2)
+    {
+        if (total <= 0f) return -1;
+        if (total < threshold1) return 0;
+        return total < threshold2 ? 1 : 2;
+    }
 }

@@ -1,3 +1,5 @@
+using Venue.Engine;
+
 namespace Venue.Game;
 
 /// <summary>Tutorial state and the stage list, owned by the game state.</summary>
@@ -12,6 +14,21 @@ public sealed class TutorialManager
 
     /// <summary>The stages in order, index 0 to 10.</summary>
     public tutorialStage[] tutorialStages = [];
+
+    /// <summary>
+    /// True while the stage at <paramref name="index"/> is pending: its object still exists (a stage
+    /// completed this frame counts until the frame ends).
+    /// </summary>
+    public bool IsPresent(int index) =>
+        (uint)index < (uint)tutorialStages.Length && tutorialStages[index] is { } stage && SceneObject.Exists(stage.SceneObject);
+
+    /// <summary>Completes the stage at <paramref name="index"/> when it is present; false when it was absent.</summary>
+    public bool OnComplete(int index)
+    {
+        if (!IsPresent(index)) return false;
+        tutorialStages[index].OnComplete();
+        return true;
+    }
 
     /// <summary>Completes every stage in index order, present or not (a finished tutorial at start).</summary>
     public void CompleteAll()
