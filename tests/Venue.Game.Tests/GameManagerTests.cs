@@ -80,7 +80,7 @@ public sealed class GameManagerTests : IDisposable
         for (int i = 0; i < stages.Length; i++)
         {
             int index = i;
-            stages[i] = _game.Add<RecordingStage>("Stage" + i, s => s.completed = () => order.Add(index));
+            stages[i] = _game.Add<RecordingStage>("Stage" + i, s => s.Completed = () => order.Add(index));
         }
         gm.tutorialManager.tutorialStages = stages;
 
@@ -137,11 +137,11 @@ public sealed class GameManagerTests : IDisposable
 
     private sealed class RecordingStage : tutorialStage
     {
-        public Action? completed;
+        public Action? Completed;
 
         public override void OnComplete()
         {
-            completed?.Invoke();
+            Completed?.Invoke();
             base.OnComplete();
         }
     }

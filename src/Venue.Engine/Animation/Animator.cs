@@ -212,7 +212,10 @@ public sealed class Animator : Component
             {
                 if (t.ToIndex == _state && !t.CanTransitionToSelf) continue;
             }
-            else if (t.FromIndex != _state) continue;
+            else if (t.FromIndex != _state)
+            {
+                continue;
+            }
             // Without conditions or exit time a transition would be taken every frame: it is inert.
             if (!t.HasExitTime && t.Conditions.Count == 0) continue;
             if (t.HasExitTime && TotalNormalizedTime < t.ExitTime) continue;

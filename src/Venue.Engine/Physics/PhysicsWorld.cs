@@ -120,9 +120,19 @@ public sealed partial class PhysicsWorld
         int i = 0, j = 0;
         while (i < before.Count || j < now.Count)
         {
-            if (j >= now.Count || (i < before.Count && before[i].Key < now[j].Key)) leaves.Add(before[i++]);
-            else if (i >= before.Count || now[j].Key < before[i].Key) enters.Add(now[j++]);
-            else { i++; j++; }
+            if (j >= now.Count || (i < before.Count && before[i].Key < now[j].Key))
+            {
+                leaves.Add(before[i++]);
+            }
+            else if (i >= before.Count || now[j].Key < before[i].Key)
+            {
+                enters.Add(now[j++]);
+            }
+            else
+            {
+                i++;
+                j++;
+            }
         }
     }
 

@@ -7,11 +7,13 @@ public sealed class Text : UIGraphic
     /// The text shown (never null). Named in lower case because C# does not allow a member named
     /// like its class.
     /// </summary>
+#pragma warning disable IDE1006
     public string text
     {
         get => _text;
         set => _text = value ?? "";
     }
+#pragma warning restore IDE1006
 
     private string _text = "";
 
