@@ -30,7 +30,7 @@ public static class Tuning
     public static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
 
     /// <summary>Half the floor's width (x) and depth (z).</summary>
-    public static readonly Vector2 FloorHalfSize = new(10f, 10f);
+    public static readonly Vector2 FloorHalfSize = new(12f, 10f);
 
     /// <summary>Height of the walls.</summary>
     public const float WallHeight = 3f;
