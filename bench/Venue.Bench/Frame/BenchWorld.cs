@@ -25,23 +25,27 @@ internal static class BenchWorld
     /// <summary>Local moves with the default ease, the same work the plain-array baseline does.</summary>
     public static void StartLocalMoves(Transform[] transforms)
     {
-        for (int i = 0; i < transforms.Length; i++) transforms[i].LocalMoveTo(Target(i), LongDuration);
+        if (transforms.Length == 0) return;
+        var tweens = transforms[0].SceneObject.World.Tweens;
+        for (int i = 0; i < transforms.Length; i++) tweens.LocalMove(transforms[i], Target(i), LongDuration);
     }
 
     /// <summary>The verbs the game uses, in a mix: moves, jumps, turns, scale punches, colours and fades.</summary>
     public static void StartMixedTweens(Transform[] transforms, Swatch[] swatches)
     {
+        if (transforms.Length == 0) return;
+        var tweens = transforms[0].SceneObject.World.Tweens;
         for (int i = 0; i < transforms.Length; i++)
         {
             var t = transforms[i];
             switch (i % 6)
             {
-                case 0: t.MoveTo(Target(i), LongDuration); break;
-                case 1: t.LocalJumpTo(Target(i), 1f, 2, LongDuration).SetEase(Ease.Linear); break;
-                case 2: t.LocalRotateTo(new Vector3(0f, i % 360, 0f), LongDuration).SetEase(Ease.InOutSine); break;
-                case 3: t.PunchScale(new Vector3(0.2f), LongDuration, 10, 1f); break;
-                case 4: swatches[i].ColorTo(Color.Red, LongDuration); break;
-                default: t.ScaleTo(new Vector3(2f), LongDuration).SetUnscaled(); break;
+                case 0: tweens.Move(t, Target(i), LongDuration); break;
+                case 1: tweens.LocalJump(t, Target(i), 1f, 2, LongDuration).SetEase(Ease.Linear); break;
+                case 2: tweens.LocalRotate(t, new Vector3(0f, i % 360, 0f), LongDuration).SetEase(Ease.InOutSine); break;
+                case 3: tweens.PunchScale(t, new Vector3(0.2f), LongDuration, 10, 1f); break;
+                case 4: tweens.Color(swatches[i], Color.Red, LongDuration); break;
+                default: tweens.Scale(t, new Vector3(2f), LongDuration).SetUnscaled(); break;
             }
         }
     }

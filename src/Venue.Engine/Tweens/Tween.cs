@@ -6,7 +6,7 @@ namespace Venue.Engine;
 /// A handle to one tween of a <see cref="TweenEngine"/>. The engine reuses its tweens; a handle
 /// whose tween has ended (completed or killed) turns inactive and every call on it does nothing,
 /// even when its slot already serves a newer tween. The default handle is inactive.
-/// Setters return the handle, so they chain: <c>t.MoveTo(p, 1f).SetEase(Ease.Linear).OnComplete(Done)</c>.
+/// Setters return the handle, so they chain: <c>World.Tweens.Move(t, p, 1f).SetEase(Ease.Linear).OnComplete(Done)</c>.
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {

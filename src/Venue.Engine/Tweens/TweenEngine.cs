@@ -15,9 +15,6 @@ public sealed partial class TweenEngine
     // Frame times summed in binary fractions land a hair short of a duration they should reach.
     private const double TimeEpsilon = 1e-6;
 
-    // Per thread: worlds stepped on different threads (parallel tests, tools) must not share one.
-    [ThreadStatic] private static TweenEngine? _current;
-
     private readonly World _world;
     // Parallel arrays, index for index: the frame loop streams through the states and reads each
     // target once; slots and completion actions are touched only when tweens start or end.
@@ -42,17 +39,6 @@ public sealed partial class TweenEngine
     internal TweenEngine(World world)
     {
         _world = world;
-        Current = this;
-    }
-
-    /// <summary>
-    /// The engine of the world made or stepped last: tweens of colour and alpha targets that belong
-    /// to no scene object run here.
-    /// </summary>
-    public static TweenEngine? Current
-    {
-        get => _current;
-        private set => _current = value;
     }
 
     /// <summary>Number of tweens waiting or running.</summary>
@@ -107,7 +93,6 @@ public sealed partial class TweenEngine
     /// <summary>Advances every tween by this frame's time (game or real, as each tween asks).</summary>
     internal void Advance()
     {
-        Current = this;
         var clock = _world.Clock;
         int frame = clock.FrameCount;
         // A tween made before this pass counts its time from where the engine's clocks stand now.

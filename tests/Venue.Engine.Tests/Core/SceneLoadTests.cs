@@ -51,9 +51,9 @@ public class SceneLoadTests
         world.Step(Frame);
         var ticks = new List<string>();
         keeper!.StartRoutine("count", keeper.Ticker("t", ticks));
-        var keptTween = keeper.Transform.MoveTo(new Vector3(1f, 0f, 0f), 1f);
+        var keptTween = world.Tweens.Move(keeper.Transform, new Vector3(1f, 0f, 0f), 1f);
         var root = world.Find("root")!;
-        var lostTween = root.Transform.MoveTo(new Vector3(1f, 0f, 0f), 1f);
+        var lostTween = world.Tweens.Move(root.Transform, new Vector3(1f, 0f, 0f), 1f);
 
         world.LoadScene(1);
         world.LoadScene(1);

@@ -38,7 +38,7 @@ public class EaseTests
     public void A_tween_eases_out_quad_unless_told_otherwise()
     {
         var f = new TweenFixture();
-        var tween = f.Transform.MoveTo(new System.Numerics.Vector3(4f, 0f, 0f), 1f);
+        var tween = f.Tweens.Move(f.Transform, new System.Numerics.Vector3(4f, 0f, 0f), 1f);
         tween.ApplyAt(0.5f);
         Assert.Equal(3f, f.Transform.Position.X, 1e-5f);
     }

@@ -15,15 +15,15 @@ public class TweenControlTests
         var f = new TweenFixture();
         var other = f.World.CreateObject("other").Transform;
         var completed = new List<string>();
-        f.Transform.MoveTo(Goal, 1f).OnComplete(() => completed.Add("move"));
-        f.Transform.ScaleTo(new Vector3(2f), 1f).OnComplete(() => completed.Add("scale"));
-        other.MoveTo(Goal, 1f).OnComplete(() => completed.Add("other"));
+        f.Tweens.Move(f.Transform, Goal, 1f).OnComplete(() => completed.Add("move"));
+        f.Tweens.Scale(f.Transform, new Vector3(2f), 1f).OnComplete(() => completed.Add("scale"));
+        f.Tweens.Move(other, Goal, 1f).OnComplete(() => completed.Add("other"));
         f.Advance(0.4f);
         var stoppedAt = f.Transform.Position;
 
-        Assert.Equal(2, f.Transform.KillTweens(complete));
-        Assert.False(f.Transform.IsTweening());
-        Assert.True(other.IsTweening());
+        Assert.Equal(2, f.Tweens.Kill(f.Transform, complete));
+        Assert.False(f.Tweens.IsTweening(f.Transform));
+        Assert.True(f.Tweens.IsTweening(other));
         f.Advance(1f);
 
         if (complete)
@@ -43,12 +43,12 @@ public class TweenControlTests
     public void A_handle_of_an_ended_tween_does_nothing_even_when_its_slot_serves_a_new_tween()
     {
         var f = new TweenFixture();
-        var first = f.Transform.MoveTo(Goal, 0.1f);
+        var first = f.Tweens.Move(f.Transform, Goal, 0.1f);
         f.Advance(0.2f);
         Assert.False(first.IsActive);
 
         bool secondDone = false;
-        var second = f.Transform.MoveTo(Vector3.Zero, 0.1f).OnComplete(() => secondDone = true);
+        var second = f.Tweens.Move(f.Transform, Vector3.Zero, 0.1f).OnComplete(() => secondDone = true);
         first.Kill();
         first.SetDelay(10f).OnComplete(() => throw new InvalidOperationException("stale handle"));
         Assert.NotEqual(first, second);
@@ -71,16 +71,16 @@ public class TweenControlTests
         bool completed = false;
         Tween tween = kind switch
         {
-            "transform" => child.Transform.MoveTo(Goal, 0.5f),
-            "color" => new Swatch(child).ColorTo(Color.Red, 0.5f),
-            _ => new Group(child).FadeTo(0f, 0.5f),
+            "transform" => f.Tweens.Move(child.Transform, Goal, 0.5f),
+            "color" => f.Tweens.Color(new Swatch(child), Color.Red, 0.5f),
+            _ => f.Tweens.Fade(new Group(child), 0f, 0.5f),
         };
         tween.OnComplete(() => completed = true);
         f.Advance(0.1f);
 
         // Destroying the parent removes the child with it at the end of the frame.
         f.World.Destroy(f.Target);
-        Assert.False(child.Transform.IsTweening());
+        Assert.False(f.Tweens.IsTweening(child.Transform));
         f.Advance(1f);
 
         Assert.False(completed);
@@ -96,7 +96,7 @@ public class TweenControlTests
         f.Frames(1);
         f.World.Destroy(f.Target);
         bool completed = false;
-        f.Transform.MoveTo(Goal, 0.1f).OnComplete(() => completed = true);
+        f.Tweens.Move(f.Transform, Goal, 0.1f).OnComplete(() => completed = true);
         f.Advance(0.5f);
         Assert.False(completed);
         Assert.Equal(0, f.Tweens.ActiveCount);
@@ -107,7 +107,7 @@ public class TweenControlTests
     {
         var f = new TweenFixture();
         bool completed = false;
-        f.Transform.MoveTo(Goal, 0.1f).OnComplete(() => completed = true);
+        f.Tweens.Move(f.Transform, Goal, 0.1f).OnComplete(() => completed = true);
         f.Frames(4);
         f.World.CreateObject("killer").AddComponent(new Recorder { OnFrameAction = r => r.World.Destroy(f.Target) });
 
@@ -126,7 +126,7 @@ public class TweenControlTests
     {
         var f = new TweenFixture();
         f.World.Clock.TimeScale = timeScale;
-        var tween = f.Transform.MoveTo(Goal, 0.5f);
+        var tween = f.Tweens.Move(f.Transform, Goal, 0.5f);
         if (unscaled) tween.SetUnscaled();
         int frames = 0;
         while (tween.IsActive && frames < 500)
@@ -143,9 +143,9 @@ public class TweenControlTests
     {
         var f = new TweenFixture();
         f.World.Clock.TimeScale = 0.5f;
-        var moved = f.Transform.MoveTo(Goal, 1f).SetEase(Ease.Linear);
+        var moved = f.Tweens.Move(f.Transform, Goal, 1f).SetEase(Ease.Linear);
         var other = f.World.CreateObject("other").Transform;
-        var stays = other.MoveTo(Goal, 1f).SetEase(Ease.Linear);
+        var stays = f.Tweens.Move(other, Goal, 1f).SetEase(Ease.Linear);
         f.Frames(10);
         Assert.Equal(0.1f, moved.Elapsed, 1e-4f);
 
@@ -164,7 +164,7 @@ public class TweenControlTests
     {
         var f = new TweenFixture();
         f.World.Clock.TimeScale = 0f;
-        var tween = f.Transform.MoveTo(Goal, 0.5f);
+        var tween = f.Tweens.Move(f.Transform, Goal, 0.5f);
         f.Advance(2f);
         Assert.True(tween.IsActive);
         Assert.Equal(Vector3.Zero, f.Transform.Position);
@@ -174,7 +174,7 @@ public class TweenControlTests
     public void A_delayed_tween_waits_then_starts_from_where_the_target_is_by_then()
     {
         var f = new TweenFixture();
-        var tween = f.Transform.MoveTo(Goal, 0.4f).SetDelay(0.3f).SetEase(Ease.Linear);
+        var tween = f.Tweens.Move(f.Transform, Goal, 0.4f).SetDelay(0.3f).SetEase(Ease.Linear);
         f.Advance(0.2f);
         Assert.Equal(Vector3.Zero, f.Transform.Position);
         f.Transform.Position = new Vector3(1f, 0f, 0f);
@@ -196,8 +196,8 @@ public class TweenControlTests
         var owner = f.Target.AddComponent(new Recorder { Id = "o", Journal = journal });
         f.Frames(1);
         var other = f.World.CreateObject("other").Transform;
-        other.MoveTo(Goal, 0.1f).OnComplete(() => journal.Add("first"));
-        f.Transform.MoveTo(Goal, 0.1f).OnComplete(() => journal.Add("second"));
+        f.Tweens.Move(other, Goal, 0.1f).OnComplete(() => journal.Add("first"));
+        f.Tweens.Move(f.Transform, Goal, 0.1f).OnComplete(() => journal.Add("second"));
         f.Frames(4);
         owner.StartRoutine(owner.Ticker("tick", journal));
         journal.Clear();
@@ -215,8 +215,8 @@ public class TweenControlTests
 
         void Leg(int i)
         {
-            f.Transform.KillTweens();
-            f.Transform.MoveTo(waypoints[i], 0.1f).OnComplete(() =>
+            f.Tweens.Kill(f.Transform);
+            f.Tweens.Move(f.Transform, waypoints[i], 0.1f).OnComplete(() =>
             {
                 legs.Add(f.Transform.Position);
                 if (i + 1 < waypoints.Length) Leg(i + 1);
@@ -225,11 +225,11 @@ public class TweenControlTests
 
         Leg(0);
         f.Advance(0.1f);
-        Assert.True(f.Transform.IsTweening());
+        Assert.True(f.Tweens.IsTweening(f.Transform));
         f.Advance(0.3f);
 
         Assert.Equal(waypoints, legs);
-        Assert.False(f.Transform.IsTweening());
+        Assert.False(f.Tweens.IsTweening(f.Transform));
         Assert.Equal(waypoints[2], f.Transform.Position);
     }
 
@@ -246,19 +246,19 @@ public class TweenControlTests
         {
             foreach (var t in transforms)
             {
-                t.MoveTo(Goal, 100f).OnComplete(done, t);
-                t.JumpTo(Goal, 1f, 2, 100f);
-                t.LocalRotateTo(new Vector3(0f, 90f, 0f), 100f).SetEase(Ease.InOutSine);
-                t.PunchScale(Vector3.One, 100f);
+                f.Tweens.Move(t, Goal, 100f).OnComplete(done, t);
+                f.Tweens.Jump(t, Goal, 1f, 2, 100f);
+                f.Tweens.LocalRotate(t, new Vector3(0f, 90f, 0f), 100f).SetEase(Ease.InOutSine);
+                f.Tweens.PunchScale(t, Vector3.One, 100f);
             }
-            swatch.ColorTo(Color.Red, 100f);
-            group.FadeTo(0f, 100f).SetUnscaled();
+            f.Tweens.Color(swatch, Color.Red, 100f);
+            f.Tweens.Fade(group, 0f, 100f).SetUnscaled();
         }
         void KillAll()
         {
-            foreach (var t in transforms) t.KillTweens();
-            swatch.KillTweens();
-            group.KillTweens();
+            foreach (var t in transforms) f.Tweens.Kill(t);
+            f.Tweens.Kill(swatch);
+            f.Tweens.Kill(group);
         }
         StartAll();
         f.Frames(3);

@@ -30,19 +30,19 @@ public class TweenVerbTests
 
         (Tween tween, Func<bool> atEnd) = verb switch
         {
-            "move" => Case(f.Transform.MoveTo(Goal, 0.5f), () => f.Transform.Position == Goal),
-            "localMove" => Case(child.LocalMoveTo(Goal, 0.5f), () => child.LocalPosition == Goal),
-            "jump" => Case(f.Transform.JumpTo(Goal, 2f, 2, 0.5f), () => f.Transform.Position == Goal),
-            "localJump" => Case(child.LocalJumpTo(Goal, 2f, 1, 0.5f), () => child.LocalPosition == Goal),
-            "rotate" => Case(f.Transform.RotateTo(GoalAngles, 0.5f),
+            "move" => Case(f.Tweens.Move(f.Transform, Goal, 0.5f), () => f.Transform.Position == Goal),
+            "localMove" => Case(f.Tweens.LocalMove(child, Goal, 0.5f), () => child.LocalPosition == Goal),
+            "jump" => Case(f.Tweens.Jump(f.Transform, Goal, 2f, 2, 0.5f), () => f.Transform.Position == Goal),
+            "localJump" => Case(f.Tweens.LocalJump(child, Goal, 2f, 1, 0.5f), () => child.LocalPosition == Goal),
+            "rotate" => Case(f.Tweens.Rotate(f.Transform, GoalAngles, 0.5f),
                 () => TweenFixture.AngleBetween(f.Transform.Rotation, Rotations.Euler(GoalAngles)) < 1e-3f),
-            "localRotate" => Case(child.LocalRotateTo(GoalAngles, 0.5f),
+            "localRotate" => Case(f.Tweens.LocalRotate(child, GoalAngles, 0.5f),
                 () => child.LocalRotation == Quaternion.Normalize(Rotations.Euler(GoalAngles))),
-            "scale" => Case(f.Transform.ScaleTo(new Vector3(2f, 3f, 4f), 0.5f), () => f.Transform.LocalScale == new Vector3(2f, 3f, 4f)),
-            "punchScale" => Case(f.Transform.PunchScale(new Vector3(0.5f), 0.5f), () => f.Transform.LocalScale == Vector3.One),
-            "color" => Case(swatch.ColorTo(GoalColor, 0.5f), () => swatch.Color == GoalColor),
-            "sharedColor" => Case(shared.ColorTo(GoalColor, 0.5f), () => shared.Color == GoalColor),
-            "fade" => Case(group.FadeTo(0.25f, 0.5f), () => group.Alpha == 0.25f),
+            "scale" => Case(f.Tweens.Scale(f.Transform, new Vector3(2f, 3f, 4f), 0.5f), () => f.Transform.LocalScale == new Vector3(2f, 3f, 4f)),
+            "punchScale" => Case(f.Tweens.PunchScale(f.Transform, new Vector3(0.5f), 0.5f), () => f.Transform.LocalScale == Vector3.One),
+            "color" => Case(f.Tweens.Color(swatch, GoalColor, 0.5f), () => swatch.Color == GoalColor),
+            "sharedColor" => Case(f.Tweens.Color(shared, GoalColor, 0.5f), () => shared.Color == GoalColor),
+            "fade" => Case(f.Tweens.Fade(group, 0.25f, 0.5f), () => group.Alpha == 0.25f),
             _ => throw new ArgumentException(verb),
         };
         int completed = 0;
@@ -80,7 +80,7 @@ public class TweenVerbTests
         else t.Position = start;
         Vector3 Read() => local ? t.LocalPosition : t.Position;
         const float power = 1.5f;
-        var tween = (local ? t.LocalJumpTo(end, power, numJumps, 1f) : t.JumpTo(end, power, numJumps, 1f)).SetEase(Ease.Linear);
+        var tween = (local ? f.Tweens.LocalJump(t, end, power, numJumps, 1f) : f.Tweens.Jump(t, end, power, numJumps, 1f)).SetEase(Ease.Linear);
 
         for (int hop = 0; hop < numJumps; hop++)
         {
@@ -103,7 +103,7 @@ public class TweenVerbTests
     {
         var f = new TweenFixture();
         f.Transform.LocalEulerAngles = new Vector3(0f, fromYaw, 0f);
-        var tween = f.Transform.LocalRotateTo(new Vector3(0f, toYaw, 0f), 1f).SetEase(Ease.Linear);
+        var tween = f.Tweens.LocalRotate(f.Transform, new Vector3(0f, toYaw, 0f), 1f).SetEase(Ease.Linear);
 
         tween.ApplyAt(0.5f);
         Assert.True(TweenFixture.AngleBetween(Rotations.Euler(0f, midYaw, 0f), f.Transform.LocalRotation) < 0.01f,
@@ -121,7 +121,7 @@ public class TweenVerbTests
         var start = new Vector3(1f, 2f, 1f);
         var punch = new Vector3(0.4f, 0.8f, 0f);
         f.Transform.LocalScale = start;
-        var tween = f.Transform.PunchScale(punch, 1f, vibrato, elasticity);
+        var tween = f.Tweens.PunchScale(f.Transform, punch, 1f, vibrato, elasticity);
         float first = float.NaN, min = 0f, max = 0f;
         while (tween.IsActive)
         {

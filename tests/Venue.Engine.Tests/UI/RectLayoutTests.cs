@@ -100,7 +100,7 @@ public class RectLayoutTests
     {
         var f = new HudFixture();
         var group = f.Canvas.SceneObject.AddComponent<CanvasGroup>();
-        group.FadeTo(0f, 0.5f);
+        f.World.Tweens.Fade(group, 0f, 0.5f);
         f.World.Step(0.05f, 12);
         Assert.Equal(0f, group.Alpha);
     }
