@@ -23,12 +23,12 @@ public sealed class VorpEventsManager : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
+        // A second manager removes itself rather than warn: the first one survives scene loads.
+        if (!RegisteredSingleton.Register(ref instance, this, duplicateWarning: null))
         {
             Destroy(SceneObject);
             return;
         }
-        instance = this;
         AnalyticsServices.DesignEvents.Initialize();
         SceneObject.KeepAcrossScenes = true;
     }
@@ -36,7 +36,7 @@ public sealed class VorpEventsManager : Component
     /// <inheritdoc />
     protected override void OnRemoved()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        RegisteredSingleton.Unregister(ref instance, this);
     }
 
     /// <summary>Reports the start of gameplay.</summary>

@@ -57,19 +57,14 @@ public sealed class Stacker : Component
     protected override void OnCreate()
     {
         stackerTransform ??= Transform;
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            Log.Warning("more than one instance of Stacker found!");
-            return;
-        }
-        instance = this;
+        RegisteredSingleton.Register(ref instance, this, "more than one instance of Stacker found!");
     }
 
     /// <inheritdoc />
     protected override void OnRemoved()
     {
         // A removed stacker must not keep the next scene's stacker from registering.
-        if (ReferenceEquals(instance, this)) instance = null;
+        RegisteredSingleton.Unregister(ref instance, this);
     }
 
     /// <summary>Local position, in <see cref="stackerTransform"/>'s space, of slot <paramref name="pickupOrder"/>.</summary>

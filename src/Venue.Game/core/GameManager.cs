@@ -135,19 +135,14 @@ public sealed class GameManager : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            Log.Warning("More than one instance of GameManager found!");
-            return;
-        }
-        instance = this;
+        RegisteredSingleton.Register(ref instance, this, "More than one instance of GameManager found!");
     }
 
     /// <inheritdoc />
     protected override void OnRemoved()
     {
         // A game state that left the world must not keep a later scene's from registering.
-        if (ReferenceEquals(instance, this)) instance = null;
+        RegisteredSingleton.Unregister(ref instance, this);
     }
 
     /// <inheritdoc />

@@ -14,17 +14,12 @@ public sealed class Player : Component
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            Log.Warning("more than one isntance on Player found!");
-            return;
-        }
-        instance = this;
+        RegisteredSingleton.Register(ref instance, this, "more than one isntance on Player found!");
     }
 
     /// <inheritdoc />
     protected override void OnRemoved()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        RegisteredSingleton.Unregister(ref instance, this);
     }
 }

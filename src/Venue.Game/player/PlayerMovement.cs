@@ -70,18 +70,13 @@ public sealed class PlayerMovement : Component, IDebugGizmo
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            Log.Warning("more than one instance of player movement found");
-            return;
-        }
-        instance = this;
+        RegisteredSingleton.Register(ref instance, this, "more than one instance of player movement found");
     }
 
     /// <inheritdoc />
     protected override void OnRemoved()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        RegisteredSingleton.Unregister(ref instance, this);
     }
 
     /// <inheritdoc />
