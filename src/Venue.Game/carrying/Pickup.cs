@@ -20,18 +20,15 @@ public class Pickup : Component
     /// <summary>The item's kind, set on each item template.</summary>
     public ResourceType resourceType;
 
+    private int _unknownKindCount;
+
     /// <summary>Coins one item of this kind costs.</summary>
     public int GetExchangePrice()
     {
         var gm = GameManager.instance;
         if (gm is null) return 0;
-        return resourceType switch
-        {
-            ResourceType.resource1 => gm.resource1Price,
-            ResourceType.resource2 => gm.resource2Price,
-            ResourceType.resource3 => gm.resource3Price,
-            _ => 0,
-        };
+        KindSettings(gm, out int price, out _);
+        return price;
     }
 
     /// <summary>Energy one item of this kind gives a musician.</summary>
@@ -39,13 +36,8 @@ public class Pickup : Component
     {
         var gm = GameManager.instance;
         if (gm is null) return 0;
-        return resourceType switch
-        {
-            ResourceType.resource1 => gm.resource1Energy,
-            ResourceType.resource2 => gm.resource2Energy,
-            ResourceType.resource3 => gm.resource3Energy,
-            _ => 0,
-        };
+        KindSettings(gm, out _, out int energy);
+        return energy;
     }
 
     /// <summary>
@@ -96,19 +88,7 @@ public class Pickup : Component
     {
         var gm = GameManager.instance;
         if (gm is null) return;
-        switch (resourceType)
-        {
-            case ResourceType.resource3:
-                gm.resource3++;
-                break;
-            case ResourceType.resource2:
-                gm.resource2++;
-                break;
-            case ResourceType.resource1:
-                gm.resource1++;
-                SaveSystemManager.SaveField("resource1", gm.resource1);
-                break;
-        }
+        ChangeCount(gm, +1);
         gm.uiManager.UpdateUI(gm);
     }
 
@@ -117,18 +97,39 @@ public class Pickup : Component
     {
         var gm = GameManager.instance;
         if (gm is null) return;
+        ChangeCount(gm, -1);
+    }
+
+    // Only the first kind's counter is stored.
+    private void ChangeCount(GameManager gm, int by)
+    {
+        ref int count = ref KindSettings(gm, out _, out _);
+        count += by;
+        if (resourceType == ResourceType.resource1) SaveSystemManager.SaveField("resource1", count);
+    }
+
+    // The one place a kind meets its price, energy and carried counter in the game state. A kind
+    // the game does not know costs and gives nothing and counts into a slot nothing reads.
+    private ref int KindSettings(GameManager gm, out int price, out int energy)
+    {
         switch (resourceType)
         {
             case ResourceType.resource1:
-                gm.resource1--;
-                SaveSystemManager.SaveField("resource1", gm.resource1);
-                break;
+                price = gm.resource1Price;
+                energy = gm.resource1Energy;
+                return ref gm.resource1;
             case ResourceType.resource2:
-                gm.resource2--;
-                break;
+                price = gm.resource2Price;
+                energy = gm.resource2Energy;
+                return ref gm.resource2;
             case ResourceType.resource3:
-                gm.resource3--;
-                break;
+                price = gm.resource3Price;
+                energy = gm.resource3Energy;
+                return ref gm.resource3;
+            default:
+                price = 0;
+                energy = 0;
+                return ref _unknownKindCount;
         }
     }
 }
