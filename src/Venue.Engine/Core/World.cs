@@ -90,6 +90,18 @@ public sealed partial class World
     /// <summary>A service registered with <see cref="SetService{T}"/>, or null.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The service of type <typeparamref name="T"/>, made by <paramref name="create"/> and registered
+    /// on first use. Pass a static lambda so that a lookup allocates nothing.
+    /// </summary>
+    public T GetOrAddService<T>(Func<World, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var service = create(this);
+        _services[typeof(T)] = service;
+        return service;
+    }
+
     /// <summary>Creates an empty object, a root or a child at the parent's origin.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

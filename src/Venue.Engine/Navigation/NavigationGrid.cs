@@ -26,16 +26,7 @@ public sealed partial class NavigationGrid
     public NavigationGrid(World world) => _world = world;
 
     /// <summary>The world's grid, created and registered as a service on first use.</summary>
-    public static NavigationGrid For(World world)
-    {
-        var grid = world.GetService<NavigationGrid>();
-        if (grid is null)
-        {
-            grid = new NavigationGrid(world);
-            world.SetService(grid);
-        }
-        return grid;
-    }
+    public static NavigationGrid For(World world) => world.GetOrAddService(static w => new NavigationGrid(w));
 
     /// <summary>Side of a cell in metres.</summary>
     public float CellSize { get; set; } = 0.4f;

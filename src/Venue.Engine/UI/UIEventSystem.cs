@@ -21,16 +21,7 @@ public sealed class UIEventSystem
     private UIEventSystem(World world) => _world = world;
 
     /// <summary>The event system of a world, made on first use.</summary>
-    public static UIEventSystem For(World world)
-    {
-        var system = world.GetService<UIEventSystem>();
-        if (system is null)
-        {
-            system = new UIEventSystem(world);
-            world.SetService(system);
-        }
-        return system;
-    }
+    public static UIEventSystem For(World world) => world.GetOrAddService(static w => new UIEventSystem(w));
 
     /// <summary>The button held down by the pointer, or null.</summary>
     public Button? PressedButton => _pressed is { IsPressed: true } ? _pressed : null;
