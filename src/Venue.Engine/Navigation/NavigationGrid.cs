@@ -18,12 +18,15 @@ public sealed partial class NavigationGrid
     private readonly AgentCrowd _agents = new();
     private bool[] _walkable = Array.Empty<bool>();
     private bool _dirty = true;
-    private int _builtObstacleVersion = -1;
     private Vector2 _origin;
     private float _builtCellSize;
 
     /// <summary>Creates a grid for a world; <see cref="For"/> finds or makes the world's own.</summary>
-    public NavigationGrid(World world) => _world = world;
+    public NavigationGrid(World world)
+    {
+        _world = world;
+        world.Physics.SolidsChanged += OnSolidsChanged;
+    }
 
     /// <summary>The world's grid, created and registered as a service on first use.</summary>
     public static NavigationGrid For(World world) => world.GetOrAddService(static w => new NavigationGrid(w));
@@ -76,10 +79,8 @@ public sealed partial class NavigationGrid
     /// <summary>Builds the grid now when it is marked or the solid colliders changed.</summary>
     public void EnsureBuilt()
     {
-        int version = _world.Physics.ObstacleVersion;
-        if (!_dirty && version == _builtObstacleVersion) return;
+        if (!_dirty) return;
         _dirty = false;
-        _builtObstacleVersion = version;
         Build();
         Version++;
     }
@@ -161,9 +162,23 @@ public sealed partial class NavigationGrid
         }
     }
 
+    // A walker's collider coming, going or changing never calls for a new grid.
+    private void OnSolidsChanged(Collider c)
+    {
+        if (!IsWalker(c)) _dirty = true;
+    }
+
+    /// <summary>
+    /// The rule of what blocks walking: a solid collider that is no walker's own (character
+    /// controllers and the colliders of navigation agents walk the floor, they do not block it).
+    /// </summary>
+    private static bool IsObstacle(Collider c) => !c.IsTrigger && !IsWalker(c);
+
+    private static bool IsWalker(Collider c) => c is CharacterController || c.GetComponentInParent<NavigationAgent>() is not null;
+
     private bool BlocksWalking(Collider c)
     {
-        if (IsFloor(c) || !InMask(c, ObstacleLayerMask) || !PhysicsWorld.IsObstacle(c)) return false;
+        if (IsFloor(c) || !InMask(c, ObstacleLayerMask) || !IsObstacle(c)) return false;
         var b = c.Bounds;
         return b.Max.Y > FloorHeight + StepHeight && b.Min.Y < FloorHeight + ClearanceHeight;
     }

@@ -33,10 +33,10 @@ public sealed partial class PhysicsWorld
     public int ContactCount => _contacts.Count;
 
     /// <summary>
-    /// Increases whenever a solid collider that is no controller and no agent joins or leaves
-    /// physics: navigation rebuilds its grid when it changes.
+    /// Called when a solid collider joins or leaves physics, or a collider turns solid or trigger.
+    /// Navigation listens and decides which of these block walking.
     /// </summary>
-    internal int ObstacleVersion { get; private set; }
+    internal event Action<Collider>? SolidsChanged;
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         c.Registered = true;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
-        if (IsObstacle(c)) ObstacleVersion++;
+        if (!c.IsTrigger) SolidsChanged?.Invoke(c);
     }
 
     internal void Unregister(Collider c)
@@ -61,19 +61,10 @@ public sealed partial class PhysicsWorld
         _colliders.RemoveAt(last);
         c.Slot = -1;
         DropContacts(_contacts, c);
-        if (IsObstacle(c)) ObstacleVersion++;
+        if (!c.IsTrigger) SolidsChanged?.Invoke(c);
     }
 
-    internal void OnSolidityChanged(Collider c)
-    {
-        if (!IsWalker(c)) ObstacleVersion++;
-    }
-
-    /// <summary>True for a solid collider that blocks walking: no trigger, no walker's own.</summary>
-    internal static bool IsObstacle(Collider c) => !c.IsTrigger && !IsWalker(c);
-
-    // Character controllers and the colliders of navigation agents walk the floor, they do not block it.
-    private static bool IsWalker(Collider c) => c is CharacterController || c.GetComponentInParent<NavigationAgent>() is not null;
+    internal void OnSolidityChanged(Collider c) => SolidsChanged?.Invoke(c);
 
     private static void DropContacts(List<TriggerContact> list, Collider c)
     {

@@ -51,6 +51,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Walkers_coming_and_going_keep_the_grid_and_solids_rebuild_it()
+    {
+        _grid.EnsureBuilt();
+        int built = _grid.Version;
+
+        var walker = _world.CreateObject("walker");
+        walker.AddComponent(new NavigationAgent { Radius = 0.3f });
+        walker.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f });
+        _world.CreateObject("player").AddComponent(new CharacterController { Radius = 0.3f, Height = 1.8f });
+        var zone = _world.CreateObject("zone").AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        _grid.EnsureBuilt();
+        Assert.Equal(built, _grid.Version);
+
+        zone.IsTrigger = false;
+        _grid.EnsureBuilt();
+        Assert.Equal(built + 1, _grid.Version);
+        Assert.False(_grid.IsWalkable(Vector3.Zero));
+
+        Obstacle(new Vector3(-4, 1, -4), Vector3.One);
+        _grid.EnsureBuilt();
+        Assert.Equal(built + 2, _grid.Version);
+    }
+
+    [Fact]
     public void A_clear_way_is_one_straight_line()
     {
         var path = new List<Vector3>();
