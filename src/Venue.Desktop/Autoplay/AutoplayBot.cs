@@ -53,10 +53,10 @@ public sealed class AutoplayBot : Component
     public Vector2 Axes => _axes;
 
     /// <inheritdoc />
-    protected internal override void OnFixedStep() => World.Joystick.Set(_axes.X, _axes.Y);
+    protected override void OnFixedStep() => World.Joystick.Set(_axes.X, _axes.Y);
 
     /// <inheritdoc />
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         try
         {
@@ -86,7 +86,7 @@ public sealed class AutoplayBot : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _axes = Vector2.Zero;
         if (SceneObject.Exists(SceneObject)) World.Joystick.Set(0f, 0f);

@@ -163,7 +163,7 @@ internal sealed class RenderBench(FramePainter painter)
     {
         public bool Walk { get; set; }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             float t = Clock.Time;
             if (Walk) Transform.Position = new Vector3(MathF.Cos(t) * 6f, 1f, MathF.Sin(t) * 6f);
