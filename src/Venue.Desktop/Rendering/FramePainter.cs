@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Venue.Desktop.Input;
 using Venue.Engine;
-using Venue.Game;
+using Transform = Venue.Engine.Transform;
 
 namespace Venue.Desktop.Rendering;
 
@@ -42,8 +42,11 @@ internal sealed class FramePainter : IDisposable
     /// <summary>The frame's camera (valid after <see cref="Paint"/>).</summary>
     public Camera3D Camera { get; private set; }
 
-    /// <summary>Starts a frame and draws the world; the caller ends it with EndDrawing.</summary>
-    public void Paint(World world, int width, int height, ShakeState shake, DragStick? stick)
+    /// <summary>
+    /// Starts a frame and draws the world; the caller ends it with EndDrawing. The HUD element
+    /// <paramref name="shakenHud"/> (the money counter) and its children shake with the view.
+    /// </summary>
+    public void Paint(World world, int width, int height, ShakeState shake, DragStick? stick, Transform? shakenHud = null)
     {
         Camera = CameraRig.Build(world, shake.Offset(CameraShakeAmplitude), out var background, out _);
         Raylib.BeginDrawing();
@@ -57,8 +60,7 @@ internal sealed class FramePainter : IDisposable
         Raylib.EndMode3D();
         _worldTexts.Draw(world, Camera, height);
         var hudShake = shake.Offset(HudShakePixels);
-        _hud.Draw(world, new Vector2(hudShake.X, hudShake.Y));
-        if (_hud.DrawnGraphics == 0) DrawSplashFallback(world, width, height);
+        _hud.Draw(world, shakenHud, new Vector2(hudShake.X, hudShake.Y));
         if (stick is not null) JoystickView.Draw(stick);
     }
 
@@ -74,21 +76,5 @@ internal sealed class FramePainter : IDisposable
         _scene.Dispose();
         _shaders.Dispose();
         Fonts.Dispose();
-    }
-
-    // While the start-up scene has no interface of its own, show the name and a loading bar.
-    private void DrawSplashFallback(World world, int width, int height)
-    {
-        var splash = world.FindFirst<SplashScreenController>();
-        if (splash is null) return;
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(18, 16, 32, 255));
-        float scale = Math.Min(width / 1280f, height / 720f);
-        float size = 96f * scale;
-        var m = Fonts.Measure("Venue", size, bold: true);
-        Fonts.Draw("Venue", new Vector2(width * 0.5f - m.X * 0.5f, height * 0.42f - m.Y), size, true, new Raylib_cs.Color(255, 196, 61, 255));
-        var bar = new Rectangle(width * 0.3f, height * 0.6f, width * 0.4f, 18f * scale);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Raylib_cs.Color(60, 58, 90, 255));
-        var fill = bar with { Width = MathF.Max(bar.Height, bar.Width * splash.Progress) };
-        Raylib.DrawRectangleRounded(fill, 1f, 8, new Raylib_cs.Color(255, 196, 61, 255));
     }
 }

@@ -1,38 +1,40 @@
 using System.Numerics;
 using Raylib_cs;
 using Venue.Engine;
-using Venue.Game;
 using EngineColor = Venue.Engine.Color;
 using EngineImage = Venue.Engine.Image;
+using Transform = Venue.Engine.Transform;
 
 namespace Venue.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases in screen space, in the UI's own drawing order: images with their colour,
 /// fill and button look, texts in the HUD font scaled with their canvas. While the view shakes,
-/// the money counter shakes with it.
+/// the element it is handed (the money counter) shakes with it.
 /// </summary>
 internal sealed class HudRenderer(FontLibrary fonts)
 {
     private readonly List<UIGraphic> _graphics = new();
-    private readonly List<MaterialHudBox> _boxes = new();
 
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnGraphics { get; private set; }
 
-    /// <summary>Draws every canvas of <paramref name="world"/>; <paramref name="moneyShake"/> moves the money counter (pixels).</summary>
-    public void Draw(World world, Vector2 moneyShake)
+    /// <summary>
+    /// Draws every canvas of <paramref name="world"/>; <paramref name="shake"/> (pixels) moves
+    /// <paramref name="shaken"/> and everything below it.
+    /// </summary>
+    public void Draw(World world, Transform? shaken, Vector2 shake)
     {
         var events = UIEventSystem.For(world);
         events.GetGraphicsInDrawOrder(_graphics);
-        var moneyBox = moneyShake == Vector2.Zero ? null : FindMoneyBox(world);
+        var moneyBox = shake == Vector2.Zero || shaken is null || shaken.SceneObject.IsDestroyed ? null : shaken;
         DrawnGraphics = 0;
         for (int i = 0; i < _graphics.Count; i++)
         {
             var g = _graphics[i];
             var rect = g.GetScreenRect();
             if (rect.Width <= 0f && rect.Height <= 0f) continue;
-            var offset = moneyBox is not null && g.Transform.IsChildOf(moneyBox.Transform) ? moneyShake : Vector2.Zero;
+            var offset = moneyBox is not null && g.Transform.IsChildOf(moneyBox) ? shake : Vector2.Zero;
             var color = g.DrawColor;
             var button = g.SceneObject.GetComponent<Button>();
             if (button is not null) color = RaylibColors.Multiply(color, button.CurrentTint);
@@ -50,19 +52,6 @@ internal sealed class HudRenderer(FontLibrary fonts)
             DrawnGraphics++;
         }
         _graphics.Clear();
-    }
-
-    private SceneObject? FindMoneyBox(World world)
-    {
-        _boxes.Clear();
-        world.FindAll(_boxes);
-        SceneObject? found = null;
-        for (int i = 0; i < _boxes.Count && found is null; i++)
-        {
-            if (_boxes[i].isMoneyBox) found = _boxes[i].SceneObject;
-        }
-        _boxes.Clear();
-        return found;
     }
 
     private static void DrawImage(EngineImage image, Rectangle r, EngineColor color)

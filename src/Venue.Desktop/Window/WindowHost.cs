@@ -107,7 +107,7 @@ public sealed class WindowHost
             _audio?.Update();
             _shake.Advance(dt);
 
-            painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick);
+            painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick, ShakenHud.Of(_world));
             menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
             if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt), height);
             TakeScreenshotWhenDue();

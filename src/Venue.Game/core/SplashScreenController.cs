@@ -12,17 +12,8 @@ public sealed class SplashScreenController : Component
     /// <summary>Index of the game scene.</summary>
     public const int GameSceneIndex = 1;
 
-    private float _startTime;
-
-    /// <summary>0 to 1: how far the one-second wait has come, for the loading bar.</summary>
-    public float Progress => Math.Clamp((Clock.Time - _startTime) / SplashSeconds, 0f, 1f);
-
     /// <inheritdoc />
-    protected override void OnStart()
-    {
-        _startTime = Clock.Time;
-        StartRoutine("LoadGame", LoadGame());
-    }
+    protected override void OnStart() => StartRoutine("LoadGame", LoadGame());
 
     private IEnumerator LoadGame()
     {
