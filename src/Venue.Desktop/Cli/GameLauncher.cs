@@ -1,4 +1,4 @@
-using Venue.Desktop.Autoplay;
+using Venue.Autoplay;
 using Venue.Desktop.Headless;
 using Venue.Desktop.Platform;
 using Venue.Desktop.Window;

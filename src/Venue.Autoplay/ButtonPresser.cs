@@ -1,7 +1,7 @@
 using System.Numerics;
 using Venue.Engine;
 
-namespace Venue.Desktop.Autoplay;
+namespace Venue.Autoplay;
 
 /// <summary>
 /// The bot's finger: finds a button a player could click now (interactable, shown, on screen and

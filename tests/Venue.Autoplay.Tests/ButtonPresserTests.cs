@@ -1,8 +1,8 @@
 using System.Numerics;
-using Venue.Desktop.Autoplay;
+using Venue.Autoplay;
 using Venue.Engine;
 
-namespace Venue.Desktop.Tests.Autoplay;
+namespace Venue.Autoplay.Tests;
 
 public sealed class ButtonPresserTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Venue.Engine;
 
-namespace Venue.Desktop.Autoplay;
+namespace Venue.Autoplay;
 
 /// <summary>
 /// Plays the game for <c>--autoplay</c>: walks the player (the object tagged "Player") to the

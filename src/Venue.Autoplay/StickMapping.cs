@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Venue.Desktop.Autoplay;
+namespace Venue.Autoplay;
 
 /// <summary>
 /// Which stick position walks the player along a world direction. The game moves the player by
