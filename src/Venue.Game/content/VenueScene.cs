@@ -31,6 +31,7 @@ public static class VenueScene
         CarryingContent.BuildDemoItems(world);
         // The HUD looks up the main camera, so it comes after it.
         HudContent.Build(world, gm);
+        TutorialContent.Build(world, gm, new TutorialRefs());
     }
 
     private static void BuildLight(World world)

@@ -15,4 +15,28 @@ public class tutorialStage : Component
         if (gm is not null) gm.tutorialManager.tutorialStage++;
         Destroy(SceneObject);
     }
+
+    /// <summary>
+    /// Reports this step completed and, when <paramref name="nextStep"/> is above 0, that step
+    /// started; dropped when the analytics manager is gone.
+    /// </summary>
+    protected static void ReportStep(int nextStep)
+    {
+        var analytics = VorpEventsManager.instance;
+        if (analytics is null || analytics.IsDestroyed) return;
+        analytics.CallTutorialStepCompleted();
+        if (nextStep > 0) analytics.CallTutorialStepStarted(nextStep);
+    }
+
+    /// <summary>True when <paramref name="key"/> was saved as done in an earlier run.</summary>
+    protected static bool IsSavedDone(string key) => SaveSystemManager.LoadField(key, false);
+
+    /// <summary>Stores <paramref name="key"/> as done.</summary>
+    protected static void SaveDone(string key) => SaveSystemManager.SaveField(key, true);
+
+    /// <summary>
+    /// Removes a stage found done at start, without counting it: the save already holds its effects
+    /// and analytics saw it in its own run.
+    /// </summary>
+    protected void RemoveRestored() => Destroy(SceneObject);
 }

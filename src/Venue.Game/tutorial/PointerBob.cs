@@ -1,0 +1,47 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The arrow's look, posed from its animator: while the "idle" state plays (hover mode) the graphic
+/// bobs along the arrow's pointing axis; otherwise it rests at its place.
+/// </summary>
+public sealed class PointerBob : Component
+{
+    /// <summary>Name of the hover state.</summary>
+    public const string IdleState = "idle";
+
+    /// <summary>The arrow's animator.</summary>
+    public Animator? animator;
+
+    /// <summary>The graphic that bobs: the arrow's first child.</summary>
+    public Transform? graphic;
+
+    /// <summary>Where the graphic rests, in the arrow's space.</summary>
+    public Vector3 restPosition;
+
+    /// <summary>How far the graphic travels along the pointing axis, in units.</summary>
+    public float amplitude = 0.35f;
+
+    /// <summary>A controller with the looping hover state.</summary>
+    public static AnimatorController CreateController(float bobSeconds = 0.9f)
+    {
+        var controller = new AnimatorController("Pointer");
+        controller.AddState(IdleState, bobSeconds, loop: true);
+        return controller;
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateFrame()
+    {
+        if (graphic is null) return;
+        float offset = 0f;
+        if (animator is not null && animator.Enabled && animator.IsInState(IdleState))
+        {
+            // Toward the target and back: 0 at the ends of the loop, the full amplitude half way.
+            offset = amplitude * 0.5f * (1f - MathF.Cos(animator.NormalizedTime * MathF.Tau));
+        }
+        graphic.LocalPosition = restPosition + new Vector3(0f, 0f, offset);
+    }
+}
