@@ -1,0 +1,216 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game.Tests;
+
+/// <summary>The guidance arrow on a small floor with the player at the origin.</summary>
+public sealed class PointerTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+    private readonly PlayerRig _player;
+    private readonly List<Transform> _targets = new();
+    private Pointer _pointer = null!;
+    private Transform _graphic = null!;
+    private Animator _anim = null!;
+
+    public PointerTests()
+    {
+        _player = new PlayerRig(_game, Quaternion.Identity);
+        _game.Frames(1);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private Transform Target(float x, float z, float y = 0f)
+    {
+        var t = _game.World.CreateObject("Target" + _targets.Count).Transform;
+        t.Position = new Vector3(x, y, z);
+        _targets.Add(t);
+        return t;
+    }
+
+    private void BuildPointer()
+    {
+        _game.World.Build(() =>
+        {
+            var o = _game.World.CreateObject("Pointer");
+            o.Transform.Position = new Vector3(0f, 5f, 0f);
+            _graphic = _game.World.CreateObject("Arrow", o.Transform).Transform;
+            _graphic.LocalPosition = new Vector3(0f, 0f, 1f);
+            _game.World.CreateObject("Second", o.Transform);
+            _anim = o.AddComponent(new Animator { Controller = PointerBob.CreateController() });
+            _anim.Enabled = false;
+            o.AddComponent(new PointerBob { animator = _anim, graphic = _graphic, restPosition = new Vector3(0f, 0f, 1f) });
+            _pointer = o.AddComponent(new Pointer { anim = _anim, targets = _targets });
+        });
+    }
+
+    private Vector3 PlayerAt => _player.Root.Position;
+
+    private void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_far_target_puts_the_arrow_1_above_the_player_on_the_player_turned_toward_the_target()
+    {
+        Target(0f, 6f);
+        BuildPointer();
+        _game.Frames(1);
+
+        Assert.False(_pointer.IsHovering);
+        Assert.Same(_player.Root, _pointer.Transform.Parent);
+        AssertNear(PlayerAt + Vector3.UnitY, _pointer.Transform.Position);
+        Assert.False(_anim.Enabled);
+        // Level and facing the target: +z.
+        AssertNear(Vector3.UnitZ, _pointer.Transform.Forward);
+
+        // The player walks; the arrow rides along and keeps pointing at the target.
+        _player.Root.Position = new Vector3(-4f, 0f, 2f);
+        _game.Frames(2);
+        AssertNear(new Vector3(-4f, 1f, 2f), _pointer.Transform.Position);
+        AssertNear(Vector3.Normalize(new Vector3(4f, 0f, 4f)), _pointer.Transform.Forward);
+    }
+
+    [Fact]
+    public void A_near_target_puts_the_arrow_3_above_it_pointing_down_and_bobbing_detached()
+    {
+        var target = Target(2f, 2f);
+        BuildPointer();
+        _game.Frames(1);
+
+        Assert.True(_pointer.IsHovering);
+        Assert.Null(_pointer.Transform.Parent);
+        AssertNear(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        AssertNear(-Vector3.UnitY, _pointer.Transform.Forward);
+        Assert.True(_anim.Enabled);
+        Assert.Equal("idle", _anim.CurrentStateName);
+
+        // Hover bobs the graphic toward the target and back; the arrow itself stays put.
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            _game.Frames(1);
+            seen.Add(_graphic.LocalPosition.Z);
+        }
+        Assert.True(seen.Max() - seen.Min() > 0.3f, $"bob range {seen.Min()}..{seen.Max()}");
+        AssertNear(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+    }
+
+    [Fact]
+    public void Going_from_hover_to_follow_and_back_sets_the_arrow_up_each_time_and_the_graphic_rests_in_follow()
+    {
+        var target = Target(0f, 3f);
+        BuildPointer();
+        _game.Frames(10);
+        Assert.True(_pointer.IsHovering);
+
+        _player.Root.Position = new Vector3(0f, 0f, -1f);
+        _game.Frames(1);
+        Assert.False(_pointer.IsHovering);
+        Assert.Same(_player.Root, _pointer.Transform.Parent);
+        Assert.False(_anim.Enabled);
+        AssertNear(new Vector3(0f, 0f, 1f), _graphic.LocalPosition);
+
+        _player.Root.Position = new Vector3(0f, 0f, 0.5f);
+        _game.Frames(1);
+        Assert.True(_pointer.IsHovering);
+        AssertNear(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+    }
+
+    [Fact]
+    public void Within_0_8_the_first_child_hides_and_beyond_it_shows_again()
+    {
+        Target(0f, 2f);
+        BuildPointer();
+        _game.Frames(1);
+        var first = _pointer.Transform.GetChild(0).SceneObject;
+        var second = _pointer.Transform.GetChild(1).SceneObject;
+
+        Assert.True(first.ActiveSelf);
+
+        _player.Root.Position = new Vector3(0.75f, 0f, 2f);
+        _game.Frames(1);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        _game.Frames(5);
+        Assert.False(first.ActiveSelf);
+
+        _player.Root.Position = new Vector3(0.85f, 0f, 2f);
+        _game.Frames(1);
+        Assert.True(first.ActiveSelf);
+
+        // On the spot itself, and in follow mode the hiding works the same.
+        _player.Root.Position = new Vector3(0f, 0f, 2f);
+        _game.Frames(1);
+        Assert.False(first.ActiveSelf);
+        _pointer.minDistance = 5f;
+        _player.Root.Position = new Vector3(0f, 0f, -2f);
+        _game.Frames(1);
+        Assert.False(_pointer.IsHovering);
+        Assert.False(first.ActiveSelf);
+    }
+
+    [Fact]
+    public void When_the_target_goes_the_arrow_takes_the_next_existing_one_and_moves_on()
+    {
+        var a = Target(0f, 2f);
+        var b = Target(5f, 5f);
+        var c = Target(-1f, 1f);
+        BuildPointer();
+        _game.Frames(1);
+        Assert.Same(a, _pointer.Target);
+
+        _game.World.Destroy(a.SceneObject);
+        _game.World.Destroy(b.SceneObject);
+        _game.Frames(1);
+        Assert.Same(c, _pointer.Target);
+        Assert.Same(c, _pointer.nextTarget());
+        _game.Frames(1);
+        Assert.True(_pointer.IsHovering);
+        AssertNear(c.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+    }
+
+    [Fact]
+    public void A_missing_first_target_is_skipped_in_the_first_frame()
+    {
+        var a = Target(0f, 2f);
+        var b = Target(0f, 8f);
+        _game.World.Destroy(a.SceneObject);
+        BuildPointer();
+        _game.Frames(1);
+        Assert.Same(b, _pointer.Target);
+        _game.Frames(1);
+        Assert.Same(_player.Root, _pointer.Transform.Parent);
+    }
+
+    [Fact]
+    public void Running_out_of_targets_removes_the_arrow_and_counts_the_tutorial_done_without_saving()
+    {
+        var a = Target(0f, 6f);
+        _game.World.Destroy(Target(0f, 2f).SceneObject);
+        BuildPointer();
+        _game.Frames(2);
+        Assert.Same(_player.Root, _pointer.Transform.Parent);
+
+        _game.World.Destroy(a.SceneObject);
+        _game.Frames(1);
+
+        Assert.True(_pointer.SceneObject.IsRemoved);
+        Assert.True(_player.GameManager.tutorialManager.tutorialCompleted);
+        Assert.False(_game.Store.HasKey("tutorialCompleted"));
+        // The player it rode on is untouched.
+        Assert.False(_player.Root.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_target_on_the_stage_within_reach_on_the_floor_but_far_in_space_still_gets_the_hover()
+    {
+        // 3.4 on the floor, sqrt(3.4^2 + 1) > 3.5 in space: the next frame must set the hover up.
+        var raised = Target(0f, 3.4f, y: 1f);
+        BuildPointer();
+        _game.Frames(1);
+
+        Assert.True(_pointer.IsHovering);
+        AssertNear(raised.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game.Tests;
+
+/// <summary>The tutorial in the real venue, from the start-up scene on.</summary>
+public sealed class VenueTutorialTests
+{
+    private static GameWorld Start(MemoryKeyValueStore? store = null)
+    {
+        var game = new GameWorld(store);
+        VenueGame.Install(game.World, game.Analytics);
+        game.Seconds(1.1f);
+        Assert.Equal(VenueGame.VenueSceneIndex, game.World.CurrentSceneIndex);
+        return game;
+    }
+
+    private static string[] Lines(GameWorld game) =>
+        game.Log.Entries.Where(e => e.Text.StartsWith("[VorpAnalitycs] - Tutorial", StringComparison.Ordinal)).Select(e => e.Text).ToArray();
+
+    [Fact]
+    public void A_fresh_start_leads_to_the_money_and_walking_onto_it_pays_100_once_across_a_restart()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var game = Start(store))
+        {
+            var tutorial = GameManager.instance!.tutorialManager;
+            Assert.Equal(11, tutorial.tutorialStages.Length);
+            Assert.All(tutorial.tutorialStages, s => Assert.NotNull(s));
+            var pointer = game.World.FindFirst<Pointer>()!;
+            var hint = game.World.FindFirst<TutorialHint>()!;
+            Assert.True(pointer.IsHovering, "the money lies within reach of the start");
+            Assert.Equal(0, hint.ShownIndex);
+            Assert.True(hint.box!.ActiveInHierarchy);
+
+            game.World.Joystick.Set(0f, -1f);
+            game.Seconds(1.5f);
+            game.World.Joystick.Set(0f, 0f);
+            game.Seconds(1f);
+
+            Assert.Equal(100, GameManager.instance.money);
+            Assert.Equal(["[VorpAnalitycs] - TutorialStepStarted Event Called! Result: 1",
+                          "[VorpAnalitycs] - TutorialStepCompleted Event Called!",
+                          "[VorpAnalitycs] - TutorialStepStarted Event Called! Result: 2"], Lines(game));
+            Assert.Null(game.World.Find("StartMoney"));
+            Assert.Equal(1, hint.ShownIndex);
+            Assert.Same(tutorial.tutorialStages[1].Transform, pointer.Target!.Parent);
+            Assert.Equal(0, game.World.ExceptionCount);
+        }
+
+        using (var again = Start(store))
+        {
+            again.Seconds(0.5f);
+            Assert.Equal(100, GameManager.instance!.money);
+            Assert.False(GameManager.instance.tutorialManager.IsPresent(0));
+            Assert.True(GameManager.instance.tutorialManager.IsPresent(1));
+            Assert.Null(again.World.Find("StartMoney"));
+            Assert.Empty(Lines(again));
+        }
+    }
+
+    [Fact]
+    public void A_finished_tutorial_completes_every_stage_at_the_start_and_leaves_no_arrow_or_line()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("tutorialCompleted", 1);
+        for (int i = 1; i <= 10; i++) store.SetInt("Stage" + i + "_Completed", 1);
+        store.SetInt("money", 40);
+
+        using var game = Start(store);
+        game.Seconds(0.2f);
+
+        var tutorial = GameManager.instance!.tutorialManager;
+        Assert.True(tutorial.tutorialCompleted);
+        Assert.Equal(11, tutorial.tutorialStage);
+        Assert.All(tutorial.tutorialStages, s => Assert.True(s.SceneObject.IsRemoved));
+        Assert.Null(game.World.FindFirst<Pointer>());
+        Assert.Equal(-1, game.World.FindFirst<TutorialHint>()!.ShownIndex);
+        Assert.Equal(40, GameManager.instance.money);
+        Assert.Equal(19, Lines(game).Length);
+        Assert.Equal(0, game.World.ExceptionCount);
+    }
+}
