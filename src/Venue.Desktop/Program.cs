@@ -1,22 +1,39 @@
+using System.Runtime.InteropServices;
 using Venue.Desktop.Cli;
 using Venue.Desktop.Platform;
 
 using var interrupt = new CancellationTokenSource();
+PosixSignalRegistration? terminate = null;
 
-return GameLauncher.Run(args, new LaunchContext
+try
 {
-    Output = Console.Out,
-    Error = Console.Error,
-    Environment = HostEnvironment.Current(),
-    ListenForInterrupt = () =>
+    return GameLauncher.Run(args, new LaunchContext
     {
-        Console.CancelKeyPress += (_, e) =>
+        Output = Console.Out,
+        Error = Console.Error,
+        Environment = HostEnvironment.Current(),
+        ListenForInterrupt = () =>
         {
-            // The first Ctrl+C ends the run after the current frame, with the save written; a second one kills.
-            if (interrupt.IsCancellationRequested) return;
-            e.Cancel = true;
-            interrupt.Cancel();
-        };
-        return interrupt.Token;
-    },
-});
+            Console.CancelKeyPress += (_, e) =>
+            {
+                // The first Ctrl+C ends the run after the current frame, with the save written; a second one kills.
+                if (interrupt.IsCancellationRequested) return;
+                e.Cancel = true;
+                interrupt.Cancel();
+            };
+            // SIGTERM (a logout, a system shutdown, kill) ends the run the same way: the loop finishes its
+            // frame and the save is complete before the process exits. A second one is not held back.
+            terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                if (interrupt.IsCancellationRequested) return;
+                context.Cancel = true;
+                interrupt.Cancel();
+            });
+            return interrupt.Token;
+        },
+    });
+}
+finally
+{
+    terminate?.Dispose();
+}

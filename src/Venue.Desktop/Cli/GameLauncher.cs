@@ -35,11 +35,19 @@ public static class GameLauncher
             context.Output.WriteLine(LaunchOptionsParser.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            context.Output.WriteLine(AppVersion.Title);
+            return 0;
+        }
 
         var logSink = new ConsoleLogSink(context.Output);
         Log.AddSink(logSink);
         try
         {
+            // Every log starts with the version, so that a pasted log says which build it came from.
+            Log.Info(AppVersion.Title);
+            if (options.WriteIconFile is string icon) return WriteIcon(icon);
             return Start(options, context);
         }
         catch (StartupException e)
@@ -71,7 +79,7 @@ public static class GameLauncher
         store ??= new JsonFileKeyValueStore(savePath, context.Time);
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
         var settings = settingsFile.Load();
-        var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName));
+        var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName)) { Enabled = settings.AnalyticsOn };
 
         int seed = options.Seed ?? context.SeedFromClock();
         if (options.Seed is null) Log.Info($"Seed {seed} (run again with --seed {seed} to repeat it)");
@@ -91,11 +99,29 @@ public static class GameLauncher
 
         try
         {
-            return new WindowHost(world, options, settings, settingsFile.Save, context.ListenForInterrupt()).Run();
+            // The analytics switch takes effect the moment the menu flips it, not at the next start.
+            void SaveSettings(DesktopSettings next)
+            {
+                analytics.Enabled = next.AnalyticsOn;
+                settingsFile.Save(next);
+            }
+            return new WindowHost(world, options, settings, SaveSettings, context.ListenForInterrupt()).Run();
         }
         catch (DllNotFoundException e)
         {
             throw new StartupException($"The native window library could not be loaded ({e.Message}); --headless runs without a window");
+        }
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            return WindowIcon.SavePng(path) ? 0 : 1;
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new StartupException($"The native window library could not be loaded ({e.Message}); the icon needs it to be encoded");
         }
     }
 

@@ -34,6 +34,12 @@ public sealed record LaunchOptions
     /// <summary>Draw the fixed heavy scene for 600 frames and print frame-time figures.</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>PNG to save the game's icon in before exiting; null runs the game.</summary>
+    public string? WriteIconFile { get; init; }
+
+    /// <summary>Print the name and version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -21,18 +21,25 @@ public static class LaunchOptionsParser
           --seed N                seed of the game's random numbers (default: from the clock)
           --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG
           --bench-render          draw a fixed heavy scene for 600 frames and print frame-time figures
+          --write-icon FILE       save the game's icon as a PNG and exit (for desktop entries)
+          --version               print the game's name and version and exit
           --help                  usage
         """;
 
     /// <summary>
     /// Parses <paramref name="args"/>. A help request wins over any other argument, so
-    /// <c>--help</c> always prints the usage even next to a mistake.
+    /// <c>--help</c> always prints the usage even next to a mistake; a version request wins over
+    /// anything but help.
     /// </summary>
     public static LaunchParseResult Parse(IReadOnlyList<string> args)
     {
         foreach (var a in args)
         {
             if (a is "--help" or "-h") return LaunchParseResult.Ok(new LaunchOptions { Help = true });
+        }
+        foreach (var a in args)
+        {
+            if (a == "--version") return LaunchParseResult.Ok(new LaunchOptions { Version = true });
         }
 
         var options = new LaunchOptions();
@@ -54,7 +61,7 @@ public static class LaunchOptionsParser
                 inlineValue = arg[(equals + 1)..];
             }
 
-            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at";
+            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon";
             bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
@@ -86,6 +93,7 @@ public static class LaunchOptionsParser
                 case "--bench-render": options = options with { BenchRender = true }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
+                case "--write-icon": options = options with { WriteIconFile = value }; break;
                 case "--seconds":
                     if (!TryParseSeconds(value, out double seconds)) return BadSeconds(name, value);
                     options = options with { Seconds = seconds };

@@ -30,6 +30,9 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
             case MenuCommand.ToggleVibration:
                 Change(Settings with { VibrationOn = !Settings.VibrationOn });
                 break;
+            case MenuCommand.ToggleAnalytics:
+                ToggleAnalytics();
+                break;
             case MenuCommand.ToggleFullscreen:
                 SetFullscreen(!Settings.Fullscreen);
                 break;
@@ -49,13 +52,15 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
         Change(Settings with { Fullscreen = on });
     }
 
-    /// <summary>Remembers the window size to open with next time.</summary>
-    public void RememberWindowSize(int width, int height)
+    /// <summary>Remembers the window's place (position and size) to open with next time.</summary>
+    public void RememberWindowPlace(int x, int y, int width, int height)
     {
         if (Settings.Fullscreen || width <= 0 || height <= 0) return;
-        if (width == Settings.WindowWidth && height == Settings.WindowHeight) return;
-        Change(Settings with { WindowWidth = width, WindowHeight = height });
+        Change(Settings with { WindowX = x, WindowY = y, WindowWidth = width, WindowHeight = height });
     }
+
+    /// <summary>Flips the analytics switch; off, nothing more is written to the events file.</summary>
+    public void ToggleAnalytics() => Change(Settings with { AnalyticsOn = !Settings.AnalyticsOn });
 
     private void ResetProgress()
     {

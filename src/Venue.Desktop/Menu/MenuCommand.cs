@@ -9,6 +9,7 @@ public enum MenuCommand
     ToggleSounds,
     ToggleVibration,
     ToggleFullscreen,
+    ToggleAnalytics,
     ResetProgress,
     Quit,
 }

@@ -16,6 +16,7 @@ internal sealed class PauseMenu
         MenuCommand.ToggleSounds,
         MenuCommand.ToggleVibration,
         MenuCommand.ToggleFullscreen,
+        MenuCommand.ToggleAnalytics,
         MenuCommand.ResetProgress,
         MenuCommand.Quit,
     ];
@@ -45,6 +46,7 @@ internal sealed class PauseMenu
         MenuCommand.ToggleSounds => settings.SoundsMuted ? "Sounds: off" : "Sounds: on",
         MenuCommand.ToggleVibration => settings.VibrationOn ? "Vibration: on" : "Vibration: off",
         MenuCommand.ToggleFullscreen => fullscreen ? "Fullscreen: on" : "Fullscreen: off",
+        MenuCommand.ToggleAnalytics => settings.AnalyticsOn ? "Analytics: on" : "Analytics: off",
         MenuCommand.ResetProgress => "Reset progress",
         MenuCommand.Quit => "Quit",
         _ => "",

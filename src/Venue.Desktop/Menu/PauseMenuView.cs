@@ -80,14 +80,17 @@ internal sealed class PauseMenuView(FontLibrary fonts)
         var (hintTop, hintSize) = HintPlace(entries.Length, screenWidth, screenHeight);
         var hm = fonts.Measure(hint, hintSize, bold: false);
         fonts.Draw(hint, new Vector2(screenWidth * 0.5f - hm.X * 0.5f, hintTop), hintSize, false, Ink);
+        // The version sits in the corner, out of the panel's way, for players reporting a problem.
+        var vm = fonts.Measure(AppVersion.Title, hintSize, bold: false);
+        fonts.Draw(AppVersion.Title, new Vector2(screenWidth - vm.X - 12f * scale, screenHeight - vm.Y - 8f * scale), hintSize, false, Ink);
     }
 
     // Follows the window, but never so large that the panel and its hint leave a small or oddly
-    // shaped window: at scale 1 they need about 600 by 500 pixels.
+    // shaped window: at scale 1 they need about 560 by 700 pixels.
     private static float Scale(int screenWidth, int screenHeight)
     {
         float follow = Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);
-        float fit = Math.Min(screenHeight / 640f, screenWidth / 560f);
+        float fit = Math.Min(screenHeight / 704f, screenWidth / 560f);
         return MathF.Max(0.05f, Math.Min(follow, fit));
     }
 }

@@ -19,6 +19,12 @@ public sealed record DesktopSettings
     /// <summary>Window height in pixels when not fullscreen.</summary>
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>Left edge of the window on the desktop, in screen coordinates; null lets the system place it.</summary>
+    public int? WindowX { get; init; }
+
+    /// <summary>Top edge of the window on the desktop, in screen coordinates; null lets the system place it.</summary>
+    public int? WindowY { get; init; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
@@ -30,4 +36,7 @@ public sealed record DesktopSettings
 
     /// <summary>Vibration pulses (camera shake, gamepad rumble) switched on.</summary>
     public bool VibrationOn { get; init; } = true;
+
+    /// <summary>Analytics events are written to analytics.jsonl; when off, nothing is written.</summary>
+    public bool AnalyticsOn { get; init; } = true;
 }

@@ -7,25 +7,48 @@ namespace Venue.Desktop.Platform;
 /// <summary>
 /// Appends each analytics event to analytics.jsonl as one JSON object a line:
 /// <c>{"time":12.5,"client":"publisher","event":"TutorialStepStarted","number":3}</c>.
-/// The file is opened for each event (events are rare), so nothing is lost when the process ends
-/// without closing it. Failures are thrown to the caller; the game's clients report them once.
+/// A line holds only what the record holds (seconds since start, client, event, id or number):
+/// nothing about the player or the machine. The file is opened for each event (events are rare),
+/// so nothing is lost when the process ends without closing it. When an event would take the file
+/// past <see cref="MaxFileBytes"/>, the file becomes analytics.1.jsonl (replacing the one before)
+/// and a new file starts, so the two together never hold more than twice that. While
+/// <see cref="Enabled"/> is false nothing is written at all. Failures are thrown to the caller;
+/// the game's clients report them once.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
+    /// <summary>Default size at which the file is rotated: about ten thousand events.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private bool _checkedTail;
 
-    /// <summary>Creates the sink appending to <paramref name="path"/>.</summary>
-    public JsonLinesAnalyticsSink(string path) => FilePath = Path.GetFullPath(path);
+    /// <summary>Creates the sink appending to <paramref name="path"/>, rotating it at <paramref name="maxFileBytes"/>.</summary>
+    public JsonLinesAnalyticsSink(string path, long maxFileBytes = DefaultMaxFileBytes)
+    {
+        FilePath = Path.GetFullPath(path);
+        RotatedPath = Path.ChangeExtension(FilePath, ".1" + Path.GetExtension(FilePath));
+        MaxFileBytes = Math.Max(1, maxFileBytes);
+    }
 
     /// <summary>The events file.</summary>
     public string FilePath { get; }
+
+    /// <summary>The previous events file, kept after a rotation.</summary>
+    public string RotatedPath { get; }
+
+    /// <summary>Size in bytes the events file is kept under (a single event larger than it still gets a file of its own).</summary>
+    public long MaxFileBytes { get; }
+
+    /// <summary>False drops every event without touching the disk: the player's analytics switch.</summary>
+    public bool Enabled { get; set; } = true;
 
     /// <inheritdoc />
     /// <exception cref="IOException">The file could not be appended to.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder is not writable.</exception>
     public void Send(AnalyticsRecord record)
     {
+        if (!Enabled) return;
         _buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(_buffer))
         {
@@ -40,6 +63,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             w.WriteEndObject();
         }
 
+        long line = _buffer.WrittenCount + 1;
+        RotateIfFull(line);
         using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         if (!_checkedTail)
         {
@@ -49,6 +74,15 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
         stream.Write(_buffer.WrittenSpan);
         stream.WriteByte((byte)'\n');
+    }
+
+    private void RotateIfFull(long incoming)
+    {
+        var info = new FileInfo(FilePath);
+        if (!info.Exists || info.Length == 0 || info.Length + incoming <= MaxFileBytes) return;
+        File.Move(FilePath, RotatedPath, overwrite: true);
+        // The fresh file has no cut-off line to end.
+        _checkedTail = true;
     }
 
     private bool EndsWithoutNewline()

@@ -62,12 +62,23 @@ public sealed class SettingsFile
         }
     }
 
+    /// <summary>Largest distance of a remembered window position from the desktop's origin, in pixels.</summary>
+    public const int MaxWindowOffset = 100_000;
+
     // A window size out of range (a hand edit, a monitor since removed) falls back to the default
-    // size rather than opening an unusable window.
+    // size rather than opening an unusable window; a position needs both coordinates, in range.
+    // Whether the position is still on a monitor is only known once the window opens.
     private static DesktopSettings Sanitize(DesktopSettings s)
     {
-        if (InRange(s.WindowWidth) && InRange(s.WindowHeight)) return s;
-        return s with { WindowWidth = DesktopSettings.DefaultWidth, WindowHeight = DesktopSettings.DefaultHeight };
+        if (!InRange(s.WindowWidth) || !InRange(s.WindowHeight))
+        {
+            s = s with { WindowWidth = DesktopSettings.DefaultWidth, WindowHeight = DesktopSettings.DefaultHeight };
+        }
+        if (s.WindowX is not int x || s.WindowY is not int y || Math.Abs((long)x) > MaxWindowOffset || Math.Abs((long)y) > MaxWindowOffset)
+        {
+            s = s with { WindowX = null, WindowY = null };
+        }
+        return s;
     }
 
     private static bool InRange(int side) => side >= MinWindowSide && side <= MaxWindowSide;

@@ -6,9 +6,10 @@ using Venue.Engine;
 namespace Venue.Desktop.Rendering;
 
 /// <summary>
-/// The HUD's fonts: a clear TTF found on the machine (regular and bold), loaded with the glyphs
-/// the game shows, mipmapped so that small sizes stay smooth; raylib's built-in font when no TTF
-/// is found. Text is handed to raylib as cached UTF-8 so a steady HUD does not allocate.
+/// The HUD's fonts: the TTF shipped beside the game in a release build (fonts/), so text looks the
+/// same on every machine, else a clear TTF found on the machine (regular and bold), loaded with the
+/// glyphs the game shows, mipmapped so that small sizes stay smooth; raylib's built-in font when no
+/// TTF is found. Text is handed to raylib as cached UTF-8 so a steady HUD does not allocate.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -19,8 +20,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// </summary>
     public const int BaseSize = 128;
 
+    /// <summary>Folder beside the executable that the release build puts its font in.</summary>
+    public const string BundledFolder = "fonts";
+
     private static readonly string[] RegularCandidates =
     [
+        Bundled("DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -33,6 +38,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private static readonly string[] BoldCandidates =
     [
+        Bundled("DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -50,13 +56,14 @@ internal sealed unsafe class FontLibrary : IDisposable
     public FontLibrary()
     {
         var codepoints = Codepoints();
-        _ownsRegular = TryLoad(RegularCandidates, codepoints, out var regular);
-        _ownsBold = TryLoad(BoldCandidates, codepoints, out var bold);
+        _ownsRegular = TryLoad(RegularCandidates, codepoints, out var regular, out string? regularPath);
+        _ownsBold = TryLoad(BoldCandidates, codepoints, out var bold, out _);
         if (!_ownsRegular) regular = Raylib.GetFontDefault();
         if (!_ownsBold) bold = regular;
         Regular = regular;
         Bold = bold;
-        if (!_ownsRegular) Log.Info("font: no TTF font found, using raylib's built-in font");
+        if (_ownsRegular) Log.Info($"font: {regularPath}");
+        else Log.Info("font: no TTF font found, using raylib's built-in font");
     }
 
     public Font Regular { get; }
@@ -107,8 +114,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    private static bool TryLoad(string[] candidates, int[] codepoints, out Font font)
+    private static string Bundled(string file) => Path.Combine(AppContext.BaseDirectory, BundledFolder, file);
+
+    private static bool TryLoad(string[] candidates, int[] codepoints, out Font font, out string? loaded)
     {
+        loaded = null;
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
@@ -118,6 +128,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
+            loaded = path;
             return true;
         }
         font = default;

@@ -49,13 +49,14 @@ public sealed class WindowHost
         var startup = Stopwatch.StartNew();
         RaylibLog.Install();
         bool bench = _options.BenchRender;
-        var flags = ConfigFlags.ResizableWindow;
+        // Opened hidden and shown once it stands at its remembered place, so it does not jump there.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var settings = _actions.Settings;
         int width = bench ? DesktopSettings.DefaultWidth : Math.Max(320, settings.WindowWidth);
         int height = bench ? DesktopSettings.DefaultHeight : Math.Max(240, settings.WindowHeight);
-        Raylib.InitWindow(width, height, "Venue");
+        Raylib.InitWindow(width, height, AppVersion.Name);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened; --headless runs without a window");
@@ -65,6 +66,9 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 240);
+            WindowIcon.Apply();
+            if (!bench) RestoreWindowPosition(settings, width);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             ScreenshotKeyGuard.Install();
             using var painter = new FramePainter();
             if (bench) return new RenderBench(painter).Run();
@@ -121,7 +125,7 @@ public sealed class WindowHost
             }
             if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
         }
-        RememberWindowSize();
+        RememberWindowPlace();
         if (_options.ScreenshotFile is not null && !_screenshotTaken)
         {
             Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
@@ -216,14 +220,30 @@ public sealed class WindowHost
     private void SetFullscreen(bool on)
     {
         if (on == IsFullscreen) return;
-        if (on) RememberWindowSize();
+        if (on) RememberWindowPlace();
         ToggleBorderless(on);
     }
 
-    // Kept at the end of the run and before going fullscreen, not on every frame of a resize drag.
-    private void RememberWindowSize()
+    // Kept at the end of the run and before going fullscreen, not on every frame of a drag.
+    private void RememberWindowPlace()
     {
-        if (!IsFullscreen && !Raylib.IsWindowMinimized()) _actions.RememberWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _actions.RememberWindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // Only onto a monitor that is still there; otherwise the system places the window.
+    private static void RestoreWindowPosition(DesktopSettings settings, int width)
+    {
+        if (settings.WindowX is not int x || settings.WindowY is not int y) return;
+        var monitors = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowPlacement.IsReachable(x, y, width, monitors)) Raylib.SetWindowPosition(x, y);
+        else Log.Info($"Window: the remembered position ({x}, {y}) is off every monitor; letting the system place the window");
     }
 
     private static void ToggleBorderless(bool on)

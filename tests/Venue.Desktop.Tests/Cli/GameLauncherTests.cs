@@ -32,7 +32,8 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Equal("", _err.ToString());
         var lines = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("info Seed 4242 (run again with --seed 4242 to repeat it)", lines[0]);
+        Assert.Equal("info " + AppVersion.Title, lines[0]);
+        Assert.Equal("info Seed 4242 (run again with --seed 4242 to repeat it)", lines[1]);
         Assert.Equal("info Headless run ended after 120 frames (2 s of game time), 0 exceptions logged", lines[^1]);
     }
 
@@ -51,6 +52,28 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(0, Run("--help"));
         Assert.Equal(LaunchOptionsParser.Usage + Environment.NewLine, _out.ToString());
         Assert.Equal("", _err.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_the_build_properties_version()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Matches(@"^Venue \d+\.\d+\.\d+\S*$", AppVersion.Title);
+        Assert.Equal(AppVersion.Title + Environment.NewLine, _out.ToString());
+        Assert.Equal(typeof(AppVersion).Assembly.GetName().Version!.ToString(3), AppVersion.Number.Split('-')[0]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_analytics_switch_in_the_settings_decides_whether_events_are_written(bool on)
+    {
+        new SettingsFile(_temp.File("settings.json")).Save(new DesktopSettings { AnalyticsOn = on });
+
+        Assert.Equal(0, Run($"--headless --seconds 2 --seed 1 --data-dir {_temp.Path}"));
+
+        Assert.Equal(on, File.Exists(_temp.File("analytics.jsonl")));
+        if (on) Assert.Contains("\"GameplayStarted\"", File.ReadAllText(_temp.File("analytics.jsonl")));
     }
 
     [Fact]

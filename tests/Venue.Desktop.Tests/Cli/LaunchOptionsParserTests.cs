@@ -32,6 +32,7 @@ public sealed class LaunchOptionsParserTests
         { "--screenshot shot.png --at 3", new LaunchOptions { ScreenshotFile = "shot.png", ScreenshotAt = 3 } },
         { "--at 1e1 --screenshot out/a.png --seconds 12", new LaunchOptions { ScreenshotFile = "out/a.png", ScreenshotAt = 10, Seconds = 12 } },
         { "--bench-render", new LaunchOptions { BenchRender = true } },
+        { "--write-icon out/venue.png", new LaunchOptions { WriteIconFile = "out/venue.png" } },
     };
 
     [Theory]
@@ -77,10 +78,19 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new LaunchOptions { Help = true }, Good(commandLine));
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless --version --fly")]
+    public void Version_wins_over_anything_but_help(string commandLine)
+    {
+        Assert.Equal(new LaunchOptions { Version = true }, Good(commandLine));
+        Assert.Equal(new LaunchOptions { Help = true }, Good(commandLine + " --help"));
+    }
+
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--write-icon FILE", "--version", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }

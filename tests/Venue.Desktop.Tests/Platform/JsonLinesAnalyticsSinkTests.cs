@@ -59,4 +59,69 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         var e = Assert.ThrowsAny<Exception>(() => sink.Send(new AnalyticsRecord(0, "design", "Initialize")));
         Assert.True(e is IOException or UnauthorizedAccessException, e.ToString());
     }
+
+    [Fact]
+    public void The_file_is_rotated_before_it_passes_its_cap_and_only_one_old_file_is_kept()
+    {
+        const long cap = 400;
+        var sink = new JsonLinesAnalyticsSink(PathOf, cap);
+        for (int i = 1; i <= 40; i++) sink.Send(new AnalyticsRecord(i, AnalyticsRecord.DesignClient, "DesignEvent", Id: "PlayTimeReached: " + i));
+
+        Assert.Equal(["analytics.1.jsonl", "analytics.jsonl"], _temp.Names());
+        Assert.InRange(new FileInfo(PathOf).Length, 1, cap);
+        Assert.InRange(new FileInfo(sink.RotatedPath).Length, cap - 80, cap);
+        var kept = File.ReadAllLines(sink.RotatedPath).Concat(File.ReadAllLines(PathOf)).ToArray();
+        // The newest events, whole and in order, up to the last one sent.
+        Assert.Equal("PlayTimeReached: 40", Id(kept[^1]));
+        for (int i = 1; i < kept.Length; i++)
+        {
+            Assert.Equal(int.Parse(Id(kept[i - 1])["PlayTimeReached: ".Length..]) + 1, int.Parse(Id(kept[i])["PlayTimeReached: ".Length..]));
+        }
+    }
+
+    [Fact]
+    public void A_file_already_over_its_cap_from_an_earlier_run_is_rotated_at_the_first_event()
+    {
+        File.WriteAllText(PathOf, new string('x', 500) + "\n");
+        new JsonLinesAnalyticsSink(PathOf, 400).Send(new AnalyticsRecord(1, "design", "Initialize"));
+        Assert.Equal(501, new FileInfo(_temp.File("analytics.1.jsonl")).Length);
+        Assert.Equal("Initialize", Event(Assert.Single(File.ReadAllLines(PathOf))));
+    }
+
+    [Fact]
+    public void Switched_off_nothing_is_written_and_switched_on_again_events_are_appended()
+    {
+        var sink = new JsonLinesAnalyticsSink(PathOf) { Enabled = false };
+        sink.Send(new AnalyticsRecord(1, "design", "Initialize"));
+        Assert.Empty(_temp.Names());
+
+        sink.Enabled = true;
+        sink.Send(new AnalyticsRecord(2, "publisher", "GameplayStarted"));
+        sink.Enabled = false;
+        sink.Send(new AnalyticsRecord(3, "publisher", "TutorialStepStarted", Number: 1));
+        Assert.Equal("GameplayStarted", Event(Assert.Single(File.ReadAllLines(PathOf))));
+    }
+
+    [Fact]
+    public void A_line_holds_only_the_event_and_nothing_about_the_player_or_the_machine()
+    {
+        new JsonLinesAnalyticsSink(PathOf).Send(new AnalyticsRecord(3.5, "publisher", "TutorialStepStarted", Id: "x", Number: 2));
+        string line = Assert.Single(File.ReadAllLines(PathOf));
+        using var doc = JsonDocument.Parse(line);
+        Assert.Equal(["time", "client", "event", "id", "number"], doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.DoesNotContain(Environment.UserName, line);
+        Assert.DoesNotContain(Environment.MachineName, line);
+    }
+
+    private static string Id(string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        return doc.RootElement.GetProperty("id").GetString()!;
+    }
+
+    private static string Event(string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        return doc.RootElement.GetProperty("event").GetString()!;
+    }
 }

@@ -19,7 +19,11 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Settings_survive_a_restart()
     {
-        var changed = new DesktopSettings { WindowWidth = 1600, WindowHeight = 900, Fullscreen = true, MusicMuted = true, SoundsMuted = true, VibrationOn = false };
+        var changed = new DesktopSettings
+        {
+            WindowX = -1700, WindowY = 45, WindowWidth = 1600, WindowHeight = 900, Fullscreen = true,
+            MusicMuted = true, SoundsMuted = true, VibrationOn = false, AnalyticsOn = false,
+        };
         File.Save(changed);
         Assert.Equal(changed, File.Load());
         Assert.Empty(_log.Entries);
@@ -68,4 +72,30 @@ public sealed class SettingsFileTests : IDisposable
         File.Save(new DesktopSettings { WindowWidth = width, WindowHeight = height, Fullscreen = true });
         Assert.Equal(new DesktopSettings { Fullscreen = true }, File.Load());
     }
+
+    [Fact]
+    public void The_window_keeps_its_place_across_runs_and_a_file_without_one_lets_the_system_place_it()
+    {
+        File.Save(new DesktopSettings { WindowX = 200, WindowY = 150, WindowWidth = 900, WindowHeight = 600 });
+        var text = System.IO.File.ReadAllText(_temp.File("settings.json"));
+        Assert.Contains("\"windowX\": 200", text);
+        Assert.Contains("\"windowY\": 150", text);
+        Assert.Equal((200, 150, 900, 600), Place(File.Load()));
+
+        System.IO.File.WriteAllText(_temp.File("settings.json"), "{\"windowWidth\": 900, \"windowHeight\": 600}");
+        Assert.Equal((null, null, 900, 600), Place(File.Load()));
+    }
+
+    [Theory]
+    [InlineData(200, null)]
+    [InlineData(null, 150)]
+    [InlineData(200, 100001)]
+    [InlineData(-100001, 150)]
+    public void A_half_or_far_off_position_is_dropped_and_the_size_kept(int? x, int? y)
+    {
+        File.Save(new DesktopSettings { WindowX = x, WindowY = y, WindowWidth = 900, WindowHeight = 600 });
+        Assert.Equal((null, null, 900, 600), Place(File.Load()));
+    }
+
+    private static (int? X, int? Y, int Width, int Height) Place(DesktopSettings s) => (s.WindowX, s.WindowY, s.WindowWidth, s.WindowHeight);
 }

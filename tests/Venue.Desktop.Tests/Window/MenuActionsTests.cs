@@ -21,6 +21,7 @@ public sealed class MenuActionsTests : IDisposable
     [InlineData(MenuCommand.ToggleMusic)]
     [InlineData(MenuCommand.ToggleSounds)]
     [InlineData(MenuCommand.ToggleVibration)]
+    [InlineData(MenuCommand.ToggleAnalytics)]
     public void Each_switch_flips_one_setting_and_saves_it(MenuCommand command)
     {
         var actions = Actions(new World());
@@ -63,15 +64,16 @@ public sealed class MenuActionsTests : IDisposable
     }
 
     [Fact]
-    public void Window_size_is_remembered_only_when_windowed_and_changed()
+    public void Window_place_is_remembered_only_when_windowed_and_changed()
     {
-        var actions = Actions(new World());
-        actions.RememberWindowSize(DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight);
-        actions.RememberWindowSize(1600, 900);
-        Assert.Equal((1600, 900), (_saved.Single().WindowWidth, _saved.Single().WindowHeight));
+        var actions = Actions(new World(), new DesktopSettings { WindowX = 40, WindowY = 30 });
+        actions.RememberWindowPlace(40, 30, DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight);
+        actions.RememberWindowPlace(-1500, 120, 1600, 900);
+        var saved = _saved.Single();
+        Assert.Equal((-1500, 120, 1600, 900), (saved.WindowX, saved.WindowY, saved.WindowWidth, saved.WindowHeight));
         actions.SetFullscreen(true);
-        actions.RememberWindowSize(1920, 1080);
-        Assert.Equal(1600, actions.Settings.WindowWidth);
+        actions.RememberWindowPlace(0, 0, 1920, 1080);
+        Assert.Equal((-1500, 1600), (actions.Settings.WindowX, actions.Settings.WindowWidth));
     }
 
     [Fact]

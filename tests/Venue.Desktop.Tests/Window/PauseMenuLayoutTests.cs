@@ -6,12 +6,12 @@ namespace Venue.Desktop.Tests.Window;
 public class PauseMenuLayoutTests
 {
     [Theory]
-    [InlineData(1280, 720, 7)]
-    [InlineData(800, 450, 7)]
-    [InlineData(320, 240, 7)]
-    [InlineData(1600, 300, 7)]
-    [InlineData(330, 1000, 7)]
-    [InlineData(3840, 2160, 7)]
+    [InlineData(1280, 720, 8)]
+    [InlineData(800, 450, 8)]
+    [InlineData(320, 240, 8)]
+    [InlineData(1600, 300, 8)]
+    [InlineData(330, 1000, 8)]
+    [InlineData(3840, 2160, 8)]
     [InlineData(320, 240, 2)]
     public void The_panel_its_entries_and_the_hint_stay_inside_the_window(int width, int height, int count)
     {
@@ -33,7 +33,7 @@ public class PauseMenuLayoutTests
     [Fact]
     public void The_menu_keeps_its_full_size_in_the_default_window()
     {
-        var entry = PauseMenuView.EntryRect(0, 7, 1280, 720);
+        var entry = PauseMenuView.EntryRect(0, 8, 1280, 720);
         Assert.Equal(420f, entry.Width);
         Assert.Equal(52f, entry.Height);
     }

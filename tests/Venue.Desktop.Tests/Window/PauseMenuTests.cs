@@ -37,6 +37,7 @@ public class PauseMenuTests
     [InlineData(MenuCommand.ToggleSounds, true)]
     [InlineData(MenuCommand.ToggleVibration, true)]
     [InlineData(MenuCommand.ToggleFullscreen, true)]
+    [InlineData(MenuCommand.ToggleAnalytics, true)]
     public void Choosing_an_entry_returns_it_and_only_switches_keep_the_menu_open(MenuCommand entry, bool staysOpen)
     {
         var menu = OpenMenu();
@@ -95,5 +96,7 @@ public class PauseMenuTests
         Assert.Equal("Sounds: on", PauseMenu.Label(MenuCommand.ToggleSounds, false, settings, false));
         Assert.Equal("Vibration: off", PauseMenu.Label(MenuCommand.ToggleVibration, false, settings, false));
         Assert.Equal("Fullscreen: on", PauseMenu.Label(MenuCommand.ToggleFullscreen, false, settings, true));
+        Assert.Equal("Analytics: on", PauseMenu.Label(MenuCommand.ToggleAnalytics, false, settings, false));
+        Assert.Equal("Analytics: off", PauseMenu.Label(MenuCommand.ToggleAnalytics, false, settings with { AnalyticsOn = false }, false));
     }
 }
