@@ -5,9 +5,6 @@ namespace Venue.Engine.Tests.Core;
 
 public class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Reparenting_keeps_the_world_placement_or_the_local_one()
     {
@@ -24,10 +21,10 @@ public class TransformTests
         a.Transform.SetParent(parent.Transform, keepWorld: true);
         b.Transform.SetParent(parent.Transform, keepWorld: false);
 
-        Near(new Vector3(1, 2, 3), a.Transform.Position);
-        Near(Vector3.One, a.Transform.LossyScale);
+        VectorAssert.Near(new Vector3(1, 2, 3), a.Transform.Position);
+        VectorAssert.Near(Vector3.One, a.Transform.LossyScale);
         // Local +X of a parent turned 90 degrees about Y points to world -Z, twice as long.
-        Near(new Vector3(10, 0, -2), b.Transform.Position);
+        VectorAssert.Near(new Vector3(10, 0, -2), b.Transform.Position);
     }
 
     [Theory]
@@ -39,7 +36,7 @@ public class TransformTests
         var world = new World();
         var o = world.CreateObject("o");
         o.Transform.EulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(fx, fy, fz), o.Transform.Forward);
+        VectorAssert.Near(new Vector3(fx, fy, fz), o.Transform.Forward);
     }
 
     [Theory]
@@ -72,8 +69,8 @@ public class TransformTests
         var parent = world.CreateObject("p");
         var child = world.CreateObject("c", parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 1, 0);
-        Near(new Vector3(0, 1, 0), child.Transform.Position);
+        VectorAssert.Near(new Vector3(0, 1, 0), child.Transform.Position);
         parent.Transform.Position = new Vector3(5, 0, 0);
-        Near(new Vector3(5, 1, 0), child.Transform.Position);
+        VectorAssert.Near(new Vector3(5, 1, 0), child.Transform.Position);
     }
 }

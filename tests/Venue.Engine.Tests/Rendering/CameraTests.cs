@@ -16,9 +16,6 @@ public class CameraTests
         return o.AddComponent(new Camera { FieldOfView = 60f });
     }
 
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     public static TheoryData<Vector3, Vector3> KnownPoints()
     {
         float aspect = 1280f / 720f;
@@ -37,8 +34,8 @@ public class CameraTests
     public void Known_points_project_to_pixels_with_y_up_from_the_bottom(Vector3 world, Vector3 screen)
     {
         var cam = MakeCamera(new World(), Vector3.Zero, Vector3.Zero);
-        Near(screen, cam.WorldToScreenPoint(world));
-        Near(new Vector3(screen.X / 1280f, screen.Y / 720f, screen.Z), cam.WorldToViewportPoint(world), 1e-5f);
+        VectorAssert.Near(screen, cam.WorldToScreenPoint(world), 1e-3f);
+        VectorAssert.Near(new Vector3(screen.X / 1280f, screen.Y / 720f, screen.Z), cam.WorldToViewportPoint(world), 1e-5f);
     }
 
     [Fact]
@@ -47,7 +44,7 @@ public class CameraTests
         // Turned 90° about Y: forward is +X and the camera's right is -Z.
         var cam = MakeCamera(new World(), new Vector3(0f, 2f, 0f), new Vector3(0f, 90f, 0f));
 
-        Near(new Vector3(640f, 360f, 10f), cam.WorldToScreenPoint(new Vector3(10f, 2f, 0f)));
+        VectorAssert.Near(new Vector3(640f, 360f, 10f), cam.WorldToScreenPoint(new Vector3(10f, 2f, 0f)), 1e-3f);
         Assert.True(cam.WorldToScreenPoint(new Vector3(10f, 2f, -1f)).X > 640f);
         Assert.True(cam.WorldToScreenPoint(new Vector3(10f, 3f, 0f)).Y > 360f);
         Assert.True(cam.WorldToScreenPoint(new Vector3(-10f, 2f, 0f)).Z < 0f);
@@ -79,7 +76,7 @@ public class CameraTests
         var target = new Vector3(2f, 0f, 3f);
 
         var screen = cam.WorldToScreenPoint(target);
-        Near(target, cam.ScreenToWorldPoint(screen));
+        VectorAssert.Near(target, cam.ScreenToWorldPoint(screen), 1e-3f);
 
         var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
         var toTarget = Vector3.Normalize(target - ray.Origin);
@@ -87,7 +84,7 @@ public class CameraTests
         Assert.Equal(cam.Near, Vector3.Dot(ray.Origin - cam.Transform.Position, cam.Transform.Forward), 3);
 
         var centre = cam.ScreenPointToRay(new Vector2(640f, 360f));
-        Near(cam.Transform.Forward, centre.Direction, 1e-5f);
+        VectorAssert.Near(cam.Transform.Forward, centre.Direction, 1e-5f);
     }
 
     [Fact]
@@ -98,7 +95,7 @@ public class CameraTests
         world.Screen.Width = 720;
         world.Screen.Height = 720;
 
-        Near(new Vector3(720f, 360f, 10f), cam.WorldToScreenPoint(new Vector3(10f * Tan30, 0f, 10f)));
+        VectorAssert.Near(new Vector3(720f, 360f, 10f), cam.WorldToScreenPoint(new Vector3(10f * Tan30, 0f, 10f)), 1e-3f);
     }
 
     [Fact]

@@ -155,8 +155,8 @@ public class TweenControlTests
         f.Frames(10);
         Assert.Equal(0.3f, moved.Elapsed, 1e-4f);
         Assert.Equal(0.2f, stays.Elapsed, 1e-4f);
-        TweenFixture.Near(Goal * 0.3f, f.Transform.Position);
-        TweenFixture.Near(Goal * 0.2f, other.Position);
+        VectorAssert.Near(Goal * 0.3f, f.Transform.Position);
+        VectorAssert.Near(Goal * 0.2f, other.Position);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class TweenControlTests
         f.Transform.Position = new Vector3(1f, 0f, 0f);
 
         f.Advance(0.1f + 0.2f);
-        TweenFixture.Near(new Vector3(3f, 0f, 0f), f.Transform.Position);
+        VectorAssert.Near(new Vector3(3f, 0f, 0f), f.Transform.Position);
         Assert.True(tween.IsActive);
 
         f.Advance(0.2f);

@@ -23,9 +23,6 @@ internal sealed class TweenFixture
 
     public void Frames(int count) => World.Step(Frame, count);
 
-    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float AngleBetween(Quaternion a, Quaternion b)
     {

@@ -86,9 +86,9 @@ public class TweenVerbTests
         {
             float landing = (float)hop / numJumps, peak = (hop + 0.5f) / numJumps;
             tween.ApplyAt(landing);
-            TweenFixture.Near(Vector3.Lerp(start, end, landing), Read());
+            VectorAssert.Near(Vector3.Lerp(start, end, landing), Read());
             tween.ApplyAt(peak);
-            TweenFixture.Near(Vector3.Lerp(start, end, peak) + new Vector3(0f, power, 0f), Read());
+            VectorAssert.Near(Vector3.Lerp(start, end, peak) + new Vector3(0f, power, 0f), Read());
         }
         tween.ApplyAt(1f);
         Assert.Equal(end, Read());
@@ -129,7 +129,7 @@ public class TweenVerbTests
             // The offset from the start, in units of the punch vector.
             var offset = f.Transform.LocalScale - start;
             float along = offset.X / punch.X;
-            TweenFixture.Near(punch * along, offset);
+            VectorAssert.Near(punch * along, offset);
             if (float.IsNaN(first)) first = along;
             min = MathF.Min(min, along);
             max = MathF.Max(max, along);

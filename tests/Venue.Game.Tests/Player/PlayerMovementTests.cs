@@ -17,9 +17,6 @@ public sealed class PlayerMovementTests : IDisposable
         return rig;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Walks_along_the_flattened_camera_axes_without_normalising_them()
     {
@@ -69,7 +66,7 @@ public sealed class PlayerMovementTests : IDisposable
         _game.Frames(60, Fixed);
         Assert.Equal(afterOne.X, rig.Root.Position.X, 4);
         // Turned to face the stick (+x) in world axes.
-        AssertNear(Vector3.UnitX, rig.Root.Forward, 0.05f);
+        VectorAssert.Near(Vector3.UnitX, rig.Root.Forward, 0.05f);
     }
 
     [Theory]
@@ -124,7 +121,7 @@ public sealed class PlayerMovementTests : IDisposable
         shapes.Collect(_game.World, new List<IDebugGizmo>());
 
         var cube = Assert.Single(shapes.Cubes);
-        AssertNear(rig.Movement.forwardChecker!.Position, cube.Center);
+        VectorAssert.Near(rig.Movement.forwardChecker!.Position, cube.Center, 1e-3f);
         Assert.Equal(new Vector3(0.2f, 0.3f, 0.2f), cube.Size);
         Assert.Equal(new Color32(255, 0, 0, 255), cube.Color);
     }

@@ -56,13 +56,5 @@ public sealed class GameWorld : IDisposable
         ResetSingletons();
     }
 
-    private static void ResetSingletons()
-    {
-        GameManager.instance = null;
-        Stacker.instance = null;
-        Player.instance = null;
-        PlayerMovement.instance = null;
-        VorpEventsManager.instance = null;
-        SaveSystemManager.saveSystemEnabled = true;
-    }
+    private static void ResetSingletons() => GameSingletons.Reset();
 }

@@ -28,6 +28,26 @@ public sealed class RegisteredSingletonTests : IDisposable
         Assert.DoesNotContain(_game.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
+    [Fact]
+    public void The_fixture_reset_clears_every_registered_singleton_of_the_game()
+    {
+        _game.Add<UIController>("UI");
+        _game.Add<VorpEventsManager>("Analytics");
+        foreach (var kind in new[] { nameof(GameManager), nameof(Stacker), nameof(Player), nameof(PlayerMovement) }) Add(kind, kind);
+        Assert.Superset(
+            new HashSet<string> { nameof(GameManager), nameof(Stacker), nameof(Player), nameof(PlayerMovement), nameof(VorpEventsManager), nameof(UIController) },
+            new HashSet<string>(GameSingletons.TypeNames));
+
+        GameSingletons.Reset();
+
+        Assert.Null(GameManager.instance);
+        Assert.Null(Stacker.instance);
+        Assert.Null(Player.instance);
+        Assert.Null(PlayerMovement.instance);
+        Assert.Null(VorpEventsManager.instance);
+        Assert.Null(UIController.instance);
+    }
+
     private Component Add(string kind, string name) => kind switch
     {
         nameof(GameManager) => _game.Add<GameManager>(name),

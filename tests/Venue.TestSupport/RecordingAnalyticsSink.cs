@@ -1,6 +1,8 @@
-namespace Venue.Game;
+using Venue.Game;
 
-/// <summary>Keeps every event in memory, for tests and tools.</summary>
+namespace Venue.TestSupport;
+
+/// <summary>Keeps every analytics event in memory, for tests.</summary>
 public sealed class RecordingAnalyticsSink : IAnalyticsSink
 {
     private readonly List<AnalyticsRecord> _records = new();

@@ -1,14 +1,20 @@
-namespace Venue.Engine;
+using Venue.Engine;
 
-/// <summary>Keeps every line in memory, for tests that assert on exact texts.</summary>
+namespace Venue.TestSupport;
+
+/// <summary>
+/// Keeps every line in memory, for tests that assert on exact texts. It listens to the async flow
+/// it was made on (see <see cref="Log.AddFlowSink"/>), so tests running side by side never see
+/// each other's lines.
+/// </summary>
 public sealed class CapturingLogSink : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Text)> _entries = new();
 
-    /// <summary>Creates the sink and, unless told otherwise, registers it with <see cref="Log"/>.</summary>
+    /// <summary>Creates the sink and, unless told otherwise, registers it for the current flow.</summary>
     public CapturingLogSink(bool register = true)
     {
-        if (register) Log.AddSink(this);
+        if (register) Log.AddFlowSink(this);
     }
 
     /// <summary>Every line received, in order.</summary>
@@ -35,5 +41,5 @@ public sealed class CapturingLogSink : ILogSink, IDisposable
     public void Clear() => _entries.Clear();
 
     /// <summary>Unregisters the sink.</summary>
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => Log.RemoveFlowSink(this);
 }
