@@ -11,6 +11,9 @@ public static class PointerArrowModel
     /// <summary>Colour of the head.</summary>
     public static readonly Color HeadColor = new(1f, 0.82f, 0.1f);
 
+    /// <summary>Colour of the head's flat back, darker so the cone reads when seen from behind.</summary>
+    public static readonly Color BackColor = new(0.85f, 0.42f, 0.05f);
+
     /// <summary>Colour of the shaft.</summary>
     public static readonly Color ShaftColor = new(1f, 0.62f, 0.08f);
 
@@ -30,20 +33,22 @@ public static class PointerArrowModel
             * Matrix4x4.CreateTranslation(0f, -Length * 0.5f + shaftLength * 0.5f, 0f) * turn;
         return MeshCombiner.Combine("pointerArrow",
         [
-            new MeshPiece(Cone(0.26f, headLength, 20), head, HeadColor),
+            new MeshPiece(Cone(0.26f, headLength, 20, side: true), head, HeadColor),
+            new MeshPiece(Cone(0.26f, headLength, 20, side: false), head, BackColor),
             new MeshPiece(MeshPrimitives.Cylinder, shaft, ShaftColor),
         ]);
     }
 
-    // Tip at +height/2 on the y axis, base ring at -height/2 with its cap; wound like the engine's cylinder.
-    private static Mesh Cone(float radius, float height, int segments)
+    // Tip at +height/2 on the y axis, base ring at -height/2: the slanted side or the flat base cap,
+    // wound like the engine's cylinder.
+    private static Mesh Cone(float radius, float height, int segments, bool side)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var indices = new List<int>();
         float hy = height * 0.5f;
         var tip = new Vector3(0f, hy, 0f);
-        for (int j = 0; j < segments; j++)
+        for (int j = 0; side && j < segments; j++)
         {
             var d0 = Ring(j, segments);
             var d1 = Ring(j + 1, segments);
@@ -53,12 +58,13 @@ public static class PointerArrowModel
             int c = Add(vertices, normals, d1 * radius - Vector3.UnitY * hy, Slope(d1, radius, height));
             indices.AddRange([t, a, c]);
         }
+        if (side) return new Mesh("coneSide", vertices.ToArray(), normals.ToArray(), indices.ToArray());
         var down = -Vector3.UnitY;
         int center = Add(vertices, normals, down * hy, down);
         int first = vertices.Count;
         for (int j = 0; j <= segments; j++) Add(vertices, normals, Ring(j, segments) * radius + down * hy, down);
         for (int j = 0; j < segments; j++) indices.AddRange([center, first + j, first + j + 1]);
-        return new Mesh("cone", vertices.ToArray(), normals.ToArray(), indices.ToArray());
+        return new Mesh("coneBack", vertices.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
     private static Vector3 Slope(Vector3 outward, float radius, float height) => Vector3.Normalize(outward * height + Vector3.UnitY * radius);

@@ -19,10 +19,10 @@ public static class TutorialContent
         "Hire a musician at the band house",
         "Build the vending machine",
         "Buy drinks at the machine",
-        "Collect the drinks until your stack is full",
-        "Feed your musician until full of energy",
-        "Stand at the cash desk until a fan pays",
-        "Collect the money at the cash box",
+        "Fill your stack with drinks",
+        "Feed your musician until full",
+        "Serve a fan at the cash desk",
+        "Take the money from the cash box",
         "Build the second stage",
     ];
 
@@ -55,6 +55,9 @@ public static class TutorialContent
     // The starting money: three small piles spread over the volume.
     private static readonly Vector3[] MoneyPiles = [new(-0.9f, 0f, 0.25f), new(0f, 0f, -0.35f), new(0.9f, 0f, 0.3f)];
 
+    // The arrow model is 1 long; at this size it reads beside the player from the camera's height.
+    private const float PointerScale = 1.5f;
+
     private static readonly Color Panel = new(0.08f, 0.07f, 0.14f, 0.72f);
     private static readonly Color Gold = new(1f, 0.85f, 0.25f);
     private static readonly Material Tinted = new("PointerTinted", Color.White);
@@ -65,6 +68,11 @@ public static class TutorialContent
     /// </summary>
     public static void Build(World world, GameManager gm, TutorialRefs refs)
     {
+        // What the stages reveal waits hidden until its stage is done, or found done at the start.
+        refs.firstBuilding?.SetActive(false);
+        refs.building?.SetActive(false);
+        refs.stageExpand?.SetActive(false);
+        refs.drumConstruction?.SetActive(false);
         world.Build(() =>
         {
             var uiArrow = refs.UI_Arrow ?? BuildUiArrow(world, gm.uiManager);
@@ -138,8 +146,10 @@ public static class TutorialContent
         var o = world.CreateObject("Pointer");
         o.Transform.Position = Tuning.PlayerStart + new Vector3(0f, 1f, 0f);
         var graphic = world.CreateObject("Arrow", o.Transform);
-        var rest = new Vector3(0f, 0f, 1.05f);
+        // Ahead of the arrow's origin: beside the player's body in follow mode, over the spot in hover.
+        var rest = new Vector3(0f, 0f, 1.5f);
         graphic.Transform.LocalPosition = rest;
+        graphic.Transform.LocalScale = new Vector3(PointerScale);
         graphic.AddComponent(new MeshRenderer { Mesh = PointerArrowModel.Mesh, SharedMaterial = Tinted });
         var anim = o.AddComponent(new Animator { Controller = PointerBob.CreateController() });
         anim.Enabled = false;
@@ -171,7 +181,7 @@ public static class TutorialContent
         var holder = world.CreateObject("TutorialHint", canvas);
         holder.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var box = world.CreateObject("HintBox", holder.Transform);
-        box.AddComponent<RectTransform>().Set(top, top, top, new Vector2(0f, -18f), new Vector2(600f, 58f));
+        box.AddComponent<RectTransform>().Set(top, top, top, new Vector2(0f, -18f), new Vector2(660f, 58f));
         box.AddComponent(new Image { Color = Panel, RaycastTarget = false });
         var badge = world.CreateObject("Step", box.Transform);
         badge.AddComponent<RectTransform>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(76f, -12f));

@@ -5,8 +5,9 @@ namespace Venue.Game;
 
 /// <summary>
 /// What the tutorial needs from the rest of the venue. Every object is optional: a stage with a
-/// missing object still completes, it just has nothing to show. The spots start at the floor plan's
-/// places; set one to the real pad's position when its building is placed elsewhere.
+/// missing object still completes, it just has nothing to show. The objects that stages show are
+/// hidden when the tutorial is built. The spots start at the floor plan's places; set one to the
+/// real pad's position when its building is placed elsewhere.
 /// </summary>
 public sealed class TutorialRefs
 {

@@ -6,7 +6,11 @@ namespace Venue.Game;
 [Serializable]
 public sealed class TutorialManager
 {
-    /// <summary>The tutorial is over; loaded at start from "tutorialCompleted".</summary>
+    /// <summary>
+    /// The tutorial is over; loaded at start from "tutorialCompleted". Set by stage 10 (and saved),
+    /// by its restore at start, and by the arrow running out of targets (for this run only). Once
+    /// set, constructions, the cash box and the add-musician button complete no more stages.
+    /// </summary>
     public bool tutorialCompleted;
 
     /// <summary>Stage completions in this run; nothing reads it.</summary>

@@ -57,10 +57,10 @@ public sealed class TutorialRig : IDisposable
             });
             Stacker = CarryingContent.BuildPlayerStack(World, root.AddComponent<Player>());
 
-            FirstBuilding = Hidden("FirstConstruction");
-            Building = Hidden("VendingSite");
-            StageExpand = Hidden("StageExpansion");
-            DrumConstruction = Hidden("DrumConstruction");
+            FirstBuilding = Site("FirstConstruction");
+            Building = Site("VendingSite");
+            StageExpand = Site("StageExpansion");
+            DrumConstruction = Site("DrumConstruction");
             MoneyParent = World.CreateObject("CashStack").Transform;
             Refs = new TutorialRefs
             {
@@ -156,12 +156,8 @@ public sealed class TutorialRig : IDisposable
         }
     }
 
-    private SceneObject Hidden(string name)
-    {
-        var o = World.CreateObject(name);
-        o.SetActive(false);
-        return o;
-    }
+    // Left active: the tutorial hides what its stages reveal.
+    private SceneObject Site(string name) => World.CreateObject(name);
 
     public void Dispose() => Fx.Dispose();
 }
