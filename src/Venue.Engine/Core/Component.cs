@@ -15,6 +15,10 @@ namespace Venue.Engine;
 /// (<see cref="OnDisable"/>, <see cref="OnRemoved"/>), a requested scene switch happens;</item>
 /// <item><see cref="OnEnable"/>/<see cref="OnDisable"/> whenever the effective state changes.</item>
 /// </list>
+/// Deactivating the object stops its routines (their <c>finally</c> blocks run, before
+/// <see cref="OnDisable"/>) and leaves tweens running. A component whose state only a routine or a
+/// tween resets puts it back in a <c>finally</c> block or in <see cref="OnDisable"/>, and restarts
+/// in <see cref="OnEnable"/> what must run while it is active, so that it comes back sound.
 /// </summary>
 public abstract class Component
 {
@@ -98,7 +102,7 @@ public abstract class Component
     /// <summary>A collider stopped touching (not called when a collider is disabled or removed).</summary>
     protected internal virtual void OnTriggerLeave(Collider other) { }
 
-    /// <summary>Starts a timed routine; its first step runs at once.</summary>
+    /// <summary>Starts a timed routine; its first step runs at once. Its <c>finally</c> blocks run however it ends.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, null, body);
 
     /// <summary>Starts a timed routine known by a name; its first step runs at once.</summary>

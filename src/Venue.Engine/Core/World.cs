@@ -184,13 +184,16 @@ public sealed partial class World
         else SwitchScene(index);
     }
 
-    /// <summary>The first enabled component of type T on an active object, or null.</summary>
+    // Every query below keeps a destroyed object until the end of its frame, as Exists does, and
+    // allocates nothing: components are skipped only once removed.
+
+    /// <summary>The first component of type T on an active object (any object, when asked), or null.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+            if (c is T t && !c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
         }
         return null;
     }
@@ -201,34 +204,34 @@ public sealed partial class World
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
+            if (c is T t && !c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
         }
     }
 
-    /// <summary>The first active object with this tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+    /// <summary>The first active object with this tag, depth first in root order, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => FindObject(tag, byTag: true);
 
-    /// <summary>The first active object with this name, or null.</summary>
-    public SceneObject? Find(string name) => FindObject(o => o.Name == name);
+    /// <summary>The first active object with this name, depth first in root order, or null.</summary>
+    public SceneObject? Find(string name) => FindObject(name, byTag: false);
 
-    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    private SceneObject? FindObject(string key, bool byTag)
     {
         for (int i = 0; i < _roots.Count; i++)
         {
-            var found = FindBelow(_roots[i], match);
+            var found = FindBelow(_roots[i], key, byTag);
             if (found is not null) return found;
         }
         return null;
     }
 
-    private static SceneObject? FindBelow(Transform t, Func<SceneObject, bool> match)
+    private static SceneObject? FindBelow(Transform t, string key, bool byTag)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy || o.IsRemoved) return null;
-        if (match(o)) return o;
+        if (string.Equals(byTag ? o.Tag : o.Name, key, StringComparison.Ordinal)) return o;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindBelow(t.GetChild(i), match);
+            var found = FindBelow(t.GetChild(i), key, byTag);
             if (found is not null) return found;
         }
         return null;

@@ -130,7 +130,7 @@ public sealed class Camera : Component
     private static Camera? FindMain(Transform t)
     {
         var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return null;
+        if (!o.ActiveInHierarchy || o.IsRemoved) return null;
         if (o.Tag == MainCameraTag)
         {
             var cam = o.GetComponent<Camera>();

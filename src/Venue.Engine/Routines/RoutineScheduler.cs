@@ -251,17 +251,25 @@ public sealed class RoutineScheduler
         {
             var top = r.Stack[^1];
             bool moved;
+            r.Stepping = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception ex)
             {
+                r.Stepping = false;
                 r.Stop();
                 _world.ReportException(ex, r.Owner, $"routine {r.Name}");
                 return;
             }
-            if (!r.IsRunning) return;
+            r.Stepping = false;
+            if (!r.IsRunning)
+            {
+                // Stopped by its own step: the iterators are at rest now and can be disposed.
+                r.DisposeBody();
+                return;
+            }
             if (!moved)
             {
                 r.Stack.RemoveAt(r.Stack.Count - 1);
