@@ -34,6 +34,13 @@ public sealed class VorpEventsManager : Component
     }
 
     /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Hiding stopped the count: shown again, it goes on from the minutes already reported.
+        if (playtimeProgressionStarted && CountRoutines("PlayTimeForAnalytics") == 0) StartRoutine("PlayTimeForAnalytics", PlayTimeForAnalytics());
+    }
+
+    /// <inheritdoc />
     protected override void OnRemoved()
     {
         RegisteredSingleton.Unregister(ref instance, this);

@@ -20,7 +20,11 @@ public sealed class ItemSink : Component
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) StartRoutine("TakeRoutine", TakeRoutine());
+        if (!other.CompareTag("Player")) return;
+        // A player hidden inside the zone leaves without a leave contact: the routine it left
+        // running is replaced, not doubled, when it shows up again.
+        StopRoutine("TakeRoutine");
+        StartRoutine("TakeRoutine", TakeRoutine());
     }
 
     /// <inheritdoc />

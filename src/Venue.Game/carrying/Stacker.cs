@@ -121,19 +121,26 @@ public sealed class Stacker : Component
         var start = alertBoxStartColor.ToColor();
         var end = alertBoxEndColor.ToColor();
         var half = new WaitRealSeconds(alertFlashTime * 0.5f);
-        for (int i = 0; i < alertFlashCount; i++)
+        try
         {
-            if (material is not null)
+            for (int i = 0; i < alertFlashCount; i++)
             {
-                material.Color = start;
-                World.Tweens.Color(material, end, alertFlashTime * 0.5f);
+                if (material is not null)
+                {
+                    material.Color = start;
+                    World.Tweens.Color(material, end, alertFlashTime * 0.5f);
+                }
+                yield return half;
+                if (material is not null) World.Tweens.Color(material, start, alertFlashTime * 0.5f);
+                yield return half;
             }
-            yield return half;
-            if (material is not null) World.Tweens.Color(material, start, alertFlashTime * 0.5f);
-            yield return half;
+            yield return new WaitRealSeconds(1f);
         }
-        yield return new WaitRealSeconds(1f);
-        alertBox?.SetActive(false);
+        finally
+        {
+            // Also when cut short (the player hidden): a box left shown would refuse every later alert.
+            alertBox?.SetActive(false);
+        }
     }
 
     /// <summary>True when a loose item may be picked up now; a full stack shows the alert instead.</summary>
@@ -153,12 +160,19 @@ public sealed class Stacker : Component
     {
         pickingUp = true;
         var wait = new WaitSeconds(0f);
-        while (Count() < Capacity() && PullNearest())
+        try
         {
-            wait.Seconds = GameManager.instance?.pickupInterval ?? 0f;
-            yield return wait;
+            while (Count() < Capacity() && PullNearest())
+            {
+                wait.Seconds = GameManager.instance?.pickupInterval ?? 0f;
+                yield return wait;
+            }
         }
-        pickingUp = false;
+        finally
+        {
+            // Also when cut short (the player hidden): a flag left set would refuse every later pickup.
+            pickingUp = false;
+        }
     }
 
     /// <summary>The same loop as <see cref="PickupCoroutine"/> without the <see cref="pickingUp"/> flag.</summary>

@@ -12,12 +12,27 @@ public sealed class SplashScreenController : Component
     /// <summary>Index of the game scene.</summary>
     public const int GameSceneIndex = 1;
 
+    private bool _started;
+    private bool _loadRequested;
+
     /// <inheritdoc />
-    protected override void OnStart() => StartRoutine("LoadGame", LoadGame());
+    protected override void OnStart()
+    {
+        _started = true;
+        StartRoutine("LoadGame", LoadGame());
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Hiding stopped the wait: shown again before the game opened, the screen waits afresh.
+        if (_started && !_loadRequested && CountRoutines("LoadGame") == 0) StartRoutine("LoadGame", LoadGame());
+    }
 
     private IEnumerator LoadGame()
     {
         yield return new WaitSeconds(SplashSeconds);
+        _loadRequested = true;
         World.LoadScene(GameSceneIndex);
         var analytics = VorpEventsManager.instance;
         if (analytics is null) yield break;

@@ -22,4 +22,12 @@ public sealed class ButtonPressRelay : Component
         if (pressed) upgradeBtn?.OnPointerDown();
         else upgradeBtn?.OnPointerUp();
     }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // Hiding lets go of the button and puts the feel at rest; a press remembered from before
+        // would send a release on the first frame shown, masking the show punch.
+        _wasPressed = false;
+    }
 }

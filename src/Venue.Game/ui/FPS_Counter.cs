@@ -13,7 +13,12 @@ public sealed class FPS_Counter : Component
     public int fps;
 
     /// <inheritdoc />
-    protected override void OnStart() => StartRoutine("UpdateFpsText", UpdateFpsText());
+    protected override void OnEnable()
+    {
+        // Hiding the counter stops the routine, so each showing starts it; a component merely
+        // disabled and enabled again keeps the one it has.
+        if (CountRoutines("UpdateFpsText") == 0) StartRoutine("UpdateFpsText", UpdateFpsText());
+    }
 
     /// <inheritdoc />
     protected override void OnFrame()

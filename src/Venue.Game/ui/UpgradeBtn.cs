@@ -47,7 +47,18 @@ public sealed class UpgradeBtn : Component
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (bgImg is not null) bgImg.Color = normalColor.ToColor();
+        // Tweens run on while hidden: a half-done press or punch would overwrite the rest look.
+        var tweens = World.Tweens;
+        if (bgImg is not null)
+        {
+            tweens.Kill(bgImg);
+            bgImg.Color = normalColor.ToColor();
+        }
+        if (upgradeBtnTransform is not null)
+        {
+            tweens.Kill(upgradeBtnTransform);
+            upgradeBtnTransform.LocalScale = Vector3.One;
+        }
         Transform.LocalScale = Vector3.One;
     }
 
