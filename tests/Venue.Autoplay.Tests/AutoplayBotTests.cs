@@ -130,6 +130,29 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void Walking_between_zones_and_standing_in_them_allocates_nothing_once_round()
+    {
+        var venue = new Venue();
+        var zones = new[]
+        {
+            venue.AddZone("A", new Vector3(5f, 1f, 2f)),
+            venue.AddZone("B", new Vector3(-6f, 1f, 5f)),
+            venue.AddZone("C", new Vector3(-3f, 1f, -6f)),
+        };
+        foreach (var zone in zones) zone.Entries.Capacity = 64;
+        // A first round of visits and the start of the next: every table the bot keeps has grown.
+        venue.Seconds(40f);
+        int entries = zones.Sum(z => z.Entries.Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        venue.Seconds(40f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(zones.Sum(z => z.Entries.Count) >= entries + 3, "the bot did not go round the zones");
+    }
+
+    [Fact]
     public void A_zone_behind_a_wall_is_given_up_and_the_bot_moves_on()
     {
         var venue = new Venue();
