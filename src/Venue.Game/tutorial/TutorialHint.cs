@@ -1,10 +1,11 @@
+using System.Numerics;
 using Venue.Engine;
 
 namespace Venue.Game;
 
 /// <summary>
 /// The line at the top of the screen that says what to do: the line of the first pending stage of
-/// the stage list, hidden once no stage is pending.
+/// the stage list, hidden once no stage is pending. A new line punches the box so the eye catches it.
 /// </summary>
 public sealed class TutorialHint : Component
 {
@@ -20,6 +21,9 @@ public sealed class TutorialHint : Component
     /// <summary>The step badge, "3/11".</summary>
     public Text? stepText;
 
+    /// <summary>How much the box swells when a new line comes, as a part of its size.</summary>
+    public float punch = 0.12f;
+
     private int _shown = int.MinValue;
 
     /// <summary>Index of the stage whose line shows, or -1 while hidden.</summary>
@@ -31,12 +35,18 @@ public sealed class TutorialHint : Component
         var tutorial = GameManager.instance?.tutorialManager;
         int index = tutorial is null ? -1 : FirstPending(tutorial);
         if (index == _shown) return;
+        bool next = _shown != int.MinValue;
         _shown = index;
         bool visible = index >= 0 && index < lines.Length && lines[index].Length > 0;
         box?.SetActive(visible);
         if (!visible) return;
         if (text is not null) text.text = lines[index];
         if (stepText is not null) stepText.text = (index + 1) + "/" + tutorial!.tutorialStages.Length;
+        if (!next || box is null) return;
+        var tweens = World.Tweens;
+        tweens.Kill(box.Transform);
+        box.Transform.LocalScale = Vector3.One;
+        tweens.PunchScale(box.Transform, new Vector3(punch), 0.45f, 6, 1f);
     }
 
     private static int FirstPending(TutorialManager tutorial)

@@ -27,6 +27,10 @@ public sealed class TutorialRunTests
             Assert.False(rig.Tutorial.IsPresent(index), $"stage index {index}");
             Assert.Equal(lines, rig.AnalyticsLines()[seen..]);
             seen += lines.Length;
+            // A new line swells the box once and settles back.
+            if (index < 10) Assert.True(rig.World.Tweens.IsTweening(rig.Hint.box!.Transform));
+            rig.Fx.Seconds(0.5f);
+            Assert.Equal(Vector3.One, rig.Hint.box!.Transform.LocalScale);
         }
 
         string c = TutorialRig.Completed;
