@@ -47,9 +47,6 @@ public sealed class PointerTests : IDisposable
 
     private Vector3 PlayerAt => _player.Root.Position;
 
-    private void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void A_far_target_puts_the_arrow_1_above_the_player_on_the_player_turned_toward_the_target()
     {
@@ -59,16 +56,16 @@ public sealed class PointerTests : IDisposable
 
         Assert.False(_pointer.IsHovering);
         Assert.Same(_player.Root, _pointer.Transform.Parent);
-        AssertNear(PlayerAt + Vector3.UnitY, _pointer.Transform.Position);
+        VectorAssert.Near(PlayerAt + Vector3.UnitY, _pointer.Transform.Position);
         Assert.False(_anim.Enabled);
         // Level and facing the target: +z.
-        AssertNear(Vector3.UnitZ, _pointer.Transform.Forward);
+        VectorAssert.Near(Vector3.UnitZ, _pointer.Transform.Forward);
 
         // The player walks; the arrow rides along and keeps pointing at the target.
         _player.Root.Position = new Vector3(-4f, 0f, 2f);
         _game.Frames(2);
-        AssertNear(new Vector3(-4f, 1f, 2f), _pointer.Transform.Position);
-        AssertNear(Vector3.Normalize(new Vector3(4f, 0f, 4f)), _pointer.Transform.Forward);
+        VectorAssert.Near(new Vector3(-4f, 1f, 2f), _pointer.Transform.Position);
+        VectorAssert.Near(Vector3.Normalize(new Vector3(4f, 0f, 4f)), _pointer.Transform.Forward);
     }
 
     [Fact]
@@ -80,8 +77,8 @@ public sealed class PointerTests : IDisposable
 
         Assert.True(_pointer.IsHovering);
         Assert.Null(_pointer.Transform.Parent);
-        AssertNear(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
-        AssertNear(-Vector3.UnitY, _pointer.Transform.Forward);
+        VectorAssert.Near(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        VectorAssert.Near(-Vector3.UnitY, _pointer.Transform.Forward);
         Assert.True(_anim.Enabled);
         Assert.Equal("idle", _anim.CurrentStateName);
 
@@ -93,7 +90,7 @@ public sealed class PointerTests : IDisposable
             seen.Add(_graphic.LocalPosition.Z);
         }
         Assert.True(seen.Max() - seen.Min() > 0.3f, $"bob range {seen.Min()}..{seen.Max()}");
-        AssertNear(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        VectorAssert.Near(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
     }
 
     [Fact]
@@ -109,12 +106,12 @@ public sealed class PointerTests : IDisposable
         Assert.False(_pointer.IsHovering);
         Assert.Same(_player.Root, _pointer.Transform.Parent);
         Assert.False(_anim.Enabled);
-        AssertNear(new Vector3(0f, 0f, 1f), _graphic.LocalPosition);
+        VectorAssert.Near(new Vector3(0f, 0f, 1f), _graphic.LocalPosition);
 
         _player.Root.Position = new Vector3(0f, 0f, 0.5f);
         _game.Frames(1);
         Assert.True(_pointer.IsHovering);
-        AssertNear(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        VectorAssert.Near(target.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
     }
 
     [Fact]
@@ -167,7 +164,7 @@ public sealed class PointerTests : IDisposable
         Assert.Same(c, _pointer.nextTarget());
         _game.Frames(1);
         Assert.True(_pointer.IsHovering);
-        AssertNear(c.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        VectorAssert.Near(c.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
     }
 
     [Fact]
@@ -211,6 +208,6 @@ public sealed class PointerTests : IDisposable
         _game.Frames(1);
 
         Assert.True(_pointer.IsHovering);
-        AssertNear(raised.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        VectorAssert.Near(raised.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
     }
 }

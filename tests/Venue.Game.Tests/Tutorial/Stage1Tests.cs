@@ -55,7 +55,7 @@ public sealed class Stage1Tests
         rig.Fx.Seconds(0.3f);
 
         Assert.True(item.SceneObject.IsRemoved);
-        Assert.True(Vector3.Distance(landing, item.Transform.Position) < 1e-3f, $"{item.Transform.Position} vs {landing}");
+        VectorAssert.Near(landing, item.Transform.Position, 1e-3f);
     }
 
     [Fact]
