@@ -9,22 +9,27 @@ namespace Venue.Engine;
 /// </summary>
 public static class MeshPrimitives
 {
-    private static Mesh? _cube, _sphere, _cylinder, _capsule, _plane;
+    // Made when the class is first used; the runtime makes that once even with several threads.
+    private static readonly Mesh SharedCube = CreateBox(Vector3.One);
+    private static readonly Mesh SharedSphere = CreateSphere(0.5f, 24, 16);
+    private static readonly Mesh SharedCylinder = CreateCylinder(0.5f, 2f, 24);
+    private static readonly Mesh SharedCapsule = CreateCapsule(0.5f, 2f, 24, 16);
+    private static readonly Mesh SharedPlane = CreatePlane(1f, 1f);
 
     /// <summary>A 1 × 1 × 1 cube.</summary>
-    public static Mesh Cube => _cube ??= CreateBox(Vector3.One);
+    public static Mesh Cube => SharedCube;
 
     /// <summary>A sphere of diameter 1.</summary>
-    public static Mesh Sphere => _sphere ??= CreateSphere(0.5f, 24, 16);
+    public static Mesh Sphere => SharedSphere;
 
     /// <summary>A cylinder of diameter 1 and height 2 along Y.</summary>
-    public static Mesh Cylinder => _cylinder ??= CreateCylinder(0.5f, 2f, 24);
+    public static Mesh Cylinder => SharedCylinder;
 
     /// <summary>A capsule of diameter 1 and total height 2 along Y.</summary>
-    public static Mesh Capsule => _capsule ??= CreateCapsule(0.5f, 2f, 24, 16);
+    public static Mesh Capsule => SharedCapsule;
 
     /// <summary>A 1 × 1 square in the XZ plane facing +Y.</summary>
-    public static Mesh Plane => _plane ??= CreatePlane(1f, 1f);
+    public static Mesh Plane => SharedPlane;
 
     /// <summary>A box of the given size, with flat faces.</summary>
     public static Mesh CreateBox(Vector3 size)

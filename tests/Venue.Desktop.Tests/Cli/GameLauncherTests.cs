@@ -4,6 +4,7 @@ using Venue.Desktop.Platform;
 namespace Venue.Desktop.Tests.Cli;
 
 /// <summary>Whole starts of the game, from the command line to the exit code, on a temporary data folder.</summary>
+[Collection(RunsTheGame.Name)]
 public sealed class GameLauncherTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -4,6 +4,7 @@ using Venue.Game;
 
 namespace Venue.Desktop.Tests.Rendering;
 
+[Collection(RunsTheGame.Name)]
 public sealed class ShakenHudTests
 {
     [Fact]

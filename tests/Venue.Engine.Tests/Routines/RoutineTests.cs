@@ -1,7 +1,8 @@
 using System.Collections;
 using Venue.Engine;
+using Venue.Engine.Tests.Core;
 
-namespace Venue.Engine.Tests.Core;
+namespace Venue.Engine.Tests.Routines;
 
 public class RoutineTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Venue.Desktop.Rendering;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Rendering;
 
 public class ShakeStateTests
 {

@@ -1,7 +1,7 @@
 using Venue.Desktop.Menu;
 using Venue.Desktop.Platform;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Menu;
 
 public class PauseMenuTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Venue.Desktop.Input;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Input;
 
 public class StickMixerTests
 {

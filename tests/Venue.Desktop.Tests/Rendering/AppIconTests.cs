@@ -1,6 +1,6 @@
 using Venue.Desktop.Rendering;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Rendering;
 
 public class AppIconTests
 {

@@ -4,8 +4,9 @@ using Venue.Desktop.Rendering;
 using Venue.Engine;
 using Venue.Game;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Menu;
 
+[Collection(RunsTheGame.Name)]
 public sealed class MenuActionsTests : IDisposable
 {
     private readonly List<DesktopSettings> _saved = new();

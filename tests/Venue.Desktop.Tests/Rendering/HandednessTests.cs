@@ -2,7 +2,7 @@ using System.Numerics;
 using Venue.Desktop.Rendering;
 using Venue.Engine;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Rendering;
 
 public class HandednessTests
 {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Venue.Desktop.Menu;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Menu;
 
 public class PauseMenuLayoutTests
 {

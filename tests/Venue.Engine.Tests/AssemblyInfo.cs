@@ -1,2 +1,0 @@
-// The log and the game's singletons are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
