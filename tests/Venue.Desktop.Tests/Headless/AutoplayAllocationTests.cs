@@ -13,6 +13,7 @@ namespace Venue.Desktop.Tests.Headless;
 /// before it, nothing started or ended: no object made or removed, no tween or routine more or
 /// less, no log line (a component made in one frame starts in the next).
 /// </summary>
+[Collection(RunsTheGame.Name)]
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
     private const int WarmUpFrames = 60 * HeadlessRunner.FramesPerSecond;
