@@ -104,7 +104,8 @@ public sealed class Stacker : Component
     /// <summary>Shows the full-stack alert; a flash already running is neither restarted nor extended.</summary>
     public void ShowAlertbox()
     {
-        if (alertBox is null || alertBox.ActiveInHierarchy) return;
+        // A hidden stacker cannot run the flash that hides the box again: it would stay shown.
+        if (alertBox is null || alertBox.ActiveInHierarchy || !SceneObject.ActiveInHierarchy) return;
         var gm = GameManager.instance;
         if (gm is null) return;
         var dims = gm.stackerDimentions;

@@ -24,6 +24,20 @@ public class AlertBoxTests
     }
 
     [Fact]
+    public void An_alert_asked_for_while_the_player_is_hidden_is_not_left_showing()
+    {
+        using var rig = new CarryingRig();
+        rig.Player.SetActive(false);
+        rig.Stacker.ShowAlertbox();
+        rig.Player.SetActive(true);
+        rig.Fx.Seconds(3f);
+
+        Assert.False(rig.AlertBox.ActiveSelf);
+        rig.Stacker.ShowAlertbox();
+        Assert.True(rig.AlertBox.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Flash_runs_in_real_time_whatever_the_time_scale()
     {
         using var rig = new CarryingRig(configureStacker: s => s.alertFlashCount = 0);
