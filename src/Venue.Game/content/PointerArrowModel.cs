@@ -7,6 +7,7 @@ namespace Venue.Game;
 public static class PointerArrowModel
 {
     private static Mesh? _mesh;
+    private static Mesh? _spot;
 
     /// <summary>Colour of the head.</summary>
     public static readonly Color HeadColor = new(1f, 0.82f, 0.1f);
@@ -22,6 +23,37 @@ public static class PointerArrowModel
 
     /// <summary>The combined mesh (tinted by vertex colours; draw it with a white material).</summary>
     public static Mesh Mesh => _mesh ??= Build();
+
+    /// <summary>
+    /// A flat ring of outer radius 1 in the xy plane, seen from both sides: the spot the hovering
+    /// arrow marks on the floor (its +z points down there).
+    /// </summary>
+    public static Mesh Spot => _spot ??= BuildSpot(0.78f, 40);
+
+    private static Mesh BuildSpot(float innerRadius, int segments)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (float side in stackalloc float[] { -1f, 1f })
+        {
+            int first = vertices.Count;
+            for (int j = 0; j <= segments; j++)
+            {
+                float a = MathF.Tau * j / segments;
+                var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                Add(vertices, normals, d, new Vector3(0f, 0f, side));
+                Add(vertices, normals, d * innerRadius, new Vector3(0f, 0f, side));
+            }
+            for (int j = 0; j < segments; j++)
+            {
+                int o0 = first + j * 2, i0 = o0 + 1, o1 = o0 + 2, i1 = o0 + 3;
+                if (side < 0f) indices.AddRange([o0, i0, o1, o1, i0, i1]);
+                else indices.AddRange([o0, o1, i0, o1, i1, i0]);
+            }
+        }
+        return new Mesh("pointerSpot", vertices.ToArray(), normals.ToArray(), indices.ToArray());
+    }
 
     private static Mesh Build()
     {

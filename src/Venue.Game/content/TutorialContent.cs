@@ -58,6 +58,11 @@ public static class TutorialContent
     // The arrow model is 1 long; at this size it reads beside the player from the camera's height.
     private const float PointerScale = 1.5f;
 
+    // Radius of the ring on the floor under the hovering arrow: about the player's footprint.
+    private const float SpotRadius = 0.75f;
+
+    private static readonly Material SpotMaterial = new("PointerSpot", new Color(1f, 0.82f, 0.1f), "Unlit");
+
     private static readonly Color Panel = new(0.08f, 0.07f, 0.14f, 0.72f);
     private static readonly Color Gold = new(1f, 0.85f, 0.25f);
     private static readonly Material Tinted = new("PointerTinted", Color.White);
@@ -151,9 +156,14 @@ public static class TutorialContent
         graphic.Transform.LocalPosition = rest;
         graphic.Transform.LocalScale = new Vector3(PointerScale);
         graphic.AddComponent(new MeshRenderer { Mesh = PointerArrowModel.Mesh, SharedMaterial = Tinted });
+        // Second child, so the arrow's hiding at the spot leaves the ring showing under the player.
+        var spot = world.CreateObject("Spot", o.Transform);
+        spot.Transform.LocalScale = new Vector3(SpotRadius, SpotRadius, 1f);
+        spot.AddComponent(new MeshRenderer { Mesh = PointerArrowModel.Spot, SharedMaterial = SpotMaterial });
+        spot.SetActive(false);
         var anim = o.AddComponent(new Animator { Controller = PointerBob.CreateController() });
         anim.Enabled = false;
-        o.AddComponent(new PointerBob { animator = anim, graphic = graphic.Transform, restPosition = rest });
+        o.AddComponent(new PointerBob { animator = anim, graphic = graphic.Transform, restPosition = rest, spot = spot });
         o.AddComponent(new Pointer { anim = anim, targets = markers });
     }
 

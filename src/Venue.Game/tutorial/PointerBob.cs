@@ -5,7 +5,8 @@ namespace Venue.Game;
 
 /// <summary>
 /// The arrow's look, posed from its animator: while the "idle" state plays (hover mode) the graphic
-/// bobs along the arrow's pointing axis; otherwise it rests at its place.
+/// bobs along the arrow's pointing axis and the spot ring lies on the floor under it; otherwise the
+/// graphic rests at its place and the ring is hidden.
 /// </summary>
 public sealed class PointerBob : Component
 {
@@ -21,6 +22,12 @@ public sealed class PointerBob : Component
     /// <summary>Where the graphic rests, in the arrow's space.</summary>
     public Vector3 restPosition;
 
+    /// <summary>The ring marking the spot, shown only while hovering; it lies <see cref="spotDepth"/> along the pointing axis.</summary>
+    public SceneObject? spot;
+
+    /// <summary>Distance from the arrow's origin to the floor under it in hover mode, along the pointing axis.</summary>
+    public float spotDepth = 2.97f;
+
     /// <summary>How far the graphic travels along the pointing axis, in units.</summary>
     public float amplitude = 0.35f;
 
@@ -35,12 +42,18 @@ public sealed class PointerBob : Component
     /// <inheritdoc />
     protected override void OnLateFrame()
     {
+        bool hovering = animator is not null && animator.Enabled && animator.IsInState(IdleState);
+        if (spot is not null)
+        {
+            if (spot.ActiveSelf != hovering) spot.SetActive(hovering);
+            if (hovering) spot.Transform.LocalPosition = new Vector3(0f, 0f, spotDepth);
+        }
         if (graphic is null) return;
         float offset = 0f;
-        if (animator is not null && animator.Enabled && animator.IsInState(IdleState))
+        if (hovering)
         {
             // Toward the target and back: 0 at the ends of the loop, the full amplitude half way.
-            offset = amplitude * 0.5f * (1f - MathF.Cos(animator.NormalizedTime * MathF.Tau));
+            offset = amplitude * 0.5f * (1f - MathF.Cos(animator!.NormalizedTime * MathF.Tau));
         }
         graphic.LocalPosition = restPosition + new Vector3(0f, 0f, offset);
     }

@@ -12,6 +12,7 @@ public sealed class PointerTests : IDisposable
     private Pointer _pointer = null!;
     private Transform _graphic = null!;
     private Animator _anim = null!;
+    private SceneObject _spot = null!;
 
     public PointerTests()
     {
@@ -37,10 +38,11 @@ public sealed class PointerTests : IDisposable
             o.Transform.Position = new Vector3(0f, 5f, 0f);
             _graphic = _game.World.CreateObject("Arrow", o.Transform).Transform;
             _graphic.LocalPosition = new Vector3(0f, 0f, 1f);
-            _game.World.CreateObject("Second", o.Transform);
+            _spot = _game.World.CreateObject("Spot", o.Transform);
+            _spot.SetActive(false);
             _anim = o.AddComponent(new Animator { Controller = PointerBob.CreateController() });
             _anim.Enabled = false;
-            o.AddComponent(new PointerBob { animator = _anim, graphic = _graphic, restPosition = new Vector3(0f, 0f, 1f) });
+            o.AddComponent(new PointerBob { animator = _anim, graphic = _graphic, restPosition = new Vector3(0f, 0f, 1f), spot = _spot });
             _pointer = o.AddComponent(new Pointer { anim = _anim, targets = _targets });
         });
     }
@@ -58,6 +60,7 @@ public sealed class PointerTests : IDisposable
         Assert.Same(_player.Root, _pointer.Transform.Parent);
         VectorAssert.Near(PlayerAt + Vector3.UnitY, _pointer.Transform.Position);
         Assert.False(_anim.Enabled);
+        Assert.False(_spot.ActiveSelf);
         // Level and facing the target: +z.
         VectorAssert.Near(Vector3.UnitZ, _pointer.Transform.Forward);
 
@@ -81,6 +84,10 @@ public sealed class PointerTests : IDisposable
         VectorAssert.Near(-Vector3.UnitY, _pointer.Transform.Forward);
         Assert.True(_anim.Enabled);
         Assert.Equal("idle", _anim.CurrentStateName);
+        _game.Frames(1);
+        // The ring lies on the floor at the target.
+        Assert.True(_spot.ActiveSelf);
+        VectorAssert.Near(target.Position, _spot.Transform.Position, 0.05f);
 
         // Hover bobs the graphic toward the target and back; the arrow itself stays put.
         var seen = new List<float>();
@@ -107,6 +114,7 @@ public sealed class PointerTests : IDisposable
         Assert.Same(_player.Root, _pointer.Transform.Parent);
         Assert.False(_anim.Enabled);
         VectorAssert.Near(new Vector3(0f, 0f, 1f), _graphic.LocalPosition);
+        Assert.False(_spot.ActiveSelf);
 
         _player.Root.Position = new Vector3(0f, 0f, 0.5f);
         _game.Frames(1);
