@@ -15,9 +15,12 @@ public sealed class TutorialRig : IDisposable
         ["Stage1_Completed", "Stage2_Completed", "Stage3_Completed", "Stage4_Completed", "Stage5_Completed",
          "Stage6_Completed", "Stage7_Completed", "Stage8_Completed", "Stage9_Completed", "Stage10_Completed"];
 
-    public TutorialRig(MemoryKeyValueStore? store = null, bool analytics = true, Action<TutorialRefs>? configure = null, int frames = 1)
+    public TutorialRig(MemoryKeyValueStore? store = null, bool analytics = true, Action<TutorialRefs>? configure = null, int frames = 1,
+        int width = 1280, int height = 720)
     {
         Fx = new GameWorld(store);
+        World.Screen.Width = width;
+        World.Screen.Height = height;
         World.Audio = Audio;
         World.Build(() =>
         {
