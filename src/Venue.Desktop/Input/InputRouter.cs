@@ -1,13 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Venue.Desktop.Menu;
 using Venue.Engine;
 
 namespace Venue.Desktop.Input;
 
 /// <summary>
-/// Feeds the world's input each frame: a press over the UI goes to the UI's hit test (so buttons
-/// get their press and release), a press anywhere else works the drag joystick; the direction keys
-/// and a gamepad's left stick work the joystick at the same time.
+/// Feeds the world's input each frame: a press on the pause button asks for the menu, a press over
+/// the UI goes to the UI's hit test (so buttons get their press and release), a press anywhere else
+/// works the drag joystick; the direction keys and a gamepad's left stick work the joystick at the
+/// same time.
 /// </summary>
 internal sealed class InputRouter
 {
@@ -17,26 +19,40 @@ internal sealed class InputRouter
 
     public DragStick Stick { get; } = new();
 
-    public void Update(World world, int screenWidth, int screenHeight)
+    /// <summary>True when this frame's first press landed on the pause button.</summary>
+    public bool PauseRequested { get; private set; }
+
+    /// <summary>
+    /// One frame: the pointer's presses and releases of <paramref name="button"/> in order (a quick
+    /// click is both), the drag while held, the keys and the gamepad's stick.
+    /// </summary>
+    public void Update(World world, PointerButton button, int screenWidth, int screenHeight)
     {
         var ui = UIEventSystem.For(world);
         var pointer = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        PauseRequested = false;
+        var edges = button.Edges;
+        for (int i = 0; i < edges.Count; i++)
         {
-            _pointerDown = true;
-            _pointerOnUi = ui.PointerDown(pointer);
-            if (!_pointerOnUi) Stick.Begin(pointer, DragStick.RadiusFor(screenWidth, screenHeight));
+            if (edges[i])
+            {
+                if (PauseButton.Contains(pointer, screenWidth, screenHeight))
+                {
+                    PauseRequested = true;
+                    return;
+                }
+                _pointerDown = true;
+                _pointerOnUi = ui.PointerDown(pointer);
+                if (!_pointerOnUi) Stick.Begin(pointer, DragStick.RadiusFor(screenWidth, screenHeight));
+            }
+            else if (_pointerDown)
+            {
+                if (_pointerOnUi) ui.PointerUp(pointer);
+                else Stick.End();
+                _pointerDown = false;
+            }
         }
-        else if (_pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            if (!_pointerOnUi) Stick.Move(pointer);
-        }
-        else if (_pointerDown)
-        {
-            if (_pointerOnUi) ui.PointerUp(pointer);
-            else Stick.End();
-            _pointerDown = false;
-        }
+        if (_pointerDown && !_pointerOnUi) Stick.Move(pointer);
 
         var keys = StickMixer.FromKeys(
             Held(KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft),

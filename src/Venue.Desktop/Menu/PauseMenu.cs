@@ -44,7 +44,7 @@ internal sealed class PauseMenu
         MenuCommand.Resume => "Resume",
         MenuCommand.ToggleMusic => settings.MusicMuted ? "Music: off" : "Music: on",
         MenuCommand.ToggleSounds => settings.SoundsMuted ? "Sounds: off" : "Sounds: on",
-        MenuCommand.ToggleVibration => settings.VibrationOn ? "Vibration: on" : "Vibration: off",
+        MenuCommand.ToggleVibration => settings.VibrationOn ? "Vibration / screen shake: on" : "Vibration / screen shake: off",
         MenuCommand.ToggleFullscreen => fullscreen ? "Fullscreen: on" : "Fullscreen: off",
         MenuCommand.ToggleAnalytics => settings.AnalyticsOn ? "Analytics: on" : "Analytics: off",
         MenuCommand.ResetProgress => "Reset progress",

@@ -19,7 +19,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     public static Rectangle EntryRect(int index, int count, int screenWidth, int screenHeight)
     {
         float scale = Scale(screenWidth, screenHeight);
-        float w = 420f * scale, h = 52f * scale, gap = 12f * scale;
+        float w = 480f * scale, h = 52f * scale, gap = 12f * scale;
         float total = count * h + (count - 1) * gap;
         float top = screenHeight * 0.5f - total * 0.5f + 30f * scale;
         return new Rectangle(screenWidth * 0.5f - w * 0.5f, top + index * (h + gap), w, h);
@@ -86,11 +86,11 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     }
 
     // Follows the window, but never so large that the panel and its hint leave a small or oddly
-    // shaped window: at scale 1 they need about 560 by 700 pixels.
+    // shaped window: at scale 1 they need about 620 by 704 pixels.
     private static float Scale(int screenWidth, int screenHeight)
     {
         float follow = Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);
-        float fit = Math.Min(screenHeight / 704f, screenWidth / 560f);
+        float fit = Math.Min(screenHeight / 704f, screenWidth / 620f);
         return MathF.Max(0.05f, Math.Min(follow, fit));
     }
 }

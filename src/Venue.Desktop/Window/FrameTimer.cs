@@ -14,12 +14,16 @@ internal sealed class FrameTimer
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private long _last;
 
+    /// <summary>The last frame's duration as measured, before clamping.</summary>
+    public double LastMeasuredSeconds { get; private set; }
+
     /// <summary>Seconds since the previous call (the first call: since creation), clamped.</summary>
     public float Tick()
     {
         long now = _watch.ElapsedTicks;
         double seconds = (now - _last) / (double)Stopwatch.Frequency;
         _last = now;
+        LastMeasuredSeconds = seconds;
         return Clamp(seconds);
     }
 

@@ -14,7 +14,7 @@ namespace Venue.Desktop.Window;
 /// <summary>
 /// Plays a world in a native window: each frame reads input, steps the world by the measured
 /// (clamped) frame time, plays its sound and draws it. Handles fullscreen (F11, Alt+Enter), the
-/// pause menu (Escape, a gamepad's start button), the debug overlay (F3), the timed screenshot,
+/// pause menu (Escape, a gamepad's start button, the on-screen pause button), the debug overlay (F3), the timed screenshot,
 /// the time limit and the render benchmark.
 /// </summary>
 public sealed class WindowHost
@@ -27,6 +27,10 @@ public sealed class WindowHost
     private readonly GameSwitches _switches = new();
     private readonly InputRouter _input = new();
     private readonly KeyTaps _keys = new();
+    private readonly PointerButton _button = new();
+    private readonly List<bool> _rawChanges = new();
+    private readonly FrameRateMeter _frameRate = new();
+    private X11RawButtons? _rawButtons;
     private readonly MenuActions _actions;
     private RaylibAudioOutput? _audio;
     private float _timeScaleBeforePause = 1f;
@@ -76,6 +80,7 @@ public sealed class WindowHost
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
             OpenAudio();
+            _rawButtons = X11RawButtons.TryOpen();
             _world.Vibration = new ShakeVibrationOutput(_shake);
             return Loop(painter, startup);
         }
@@ -84,6 +89,7 @@ public sealed class WindowHost
             _audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             _world.Store.Flush();
+            _rawButtons?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -96,14 +102,23 @@ public sealed class WindowHost
         while (!Raylib.WindowShouldClose() && !_actions.QuitRequested && !_cancel.IsCancellationRequested)
         {
             float dt = timer.Tick();
+            _frameRate.Add(timer.LastMeasuredSeconds);
             _keys.Collect();
+            ReadPointerButton();
             int width = Math.Max(1, Raylib.GetRenderWidth());
             int height = Math.Max(1, Raylib.GetRenderHeight());
             _world.Screen.Width = width;
             _world.Screen.Height = height;
             HandleGlobalKeys();
-            if (_menu.IsOpen) HandleMenuInput(width, height);
-            else _input.Update(_world, width, height);
+            if (_menu.IsOpen)
+            {
+                HandleMenuInput(width, height);
+            }
+            else
+            {
+                _input.Update(_world, _button, width, height);
+                if (_input.PauseRequested) OpenMenu();
+            }
             if (_actions.QuitRequested) break;
 
             _world.Step(dt);
@@ -112,6 +127,7 @@ public sealed class WindowHost
             _shake.Advance(dt);
 
             painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick, ShakenHud.Of(_world));
+            if (!_menu.IsOpen) PauseButton.Draw(Raylib.GetMousePosition(), width, height);
             menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
             if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt), height);
             TakeScreenshotWhenDue();
@@ -174,6 +190,20 @@ public sealed class WindowHost
         }
     }
 
+    private void OpenMenu()
+    {
+        _menu.Open();
+        ApplyPause();
+    }
+
+    private void ReadPointerButton()
+    {
+        _rawChanges.Clear();
+        _rawButtons?.Drain(_rawChanges);
+        _button.Frame(_rawButtons is null ? null : _rawChanges, Raylib.IsCursorOnScreen(),
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+    }
+
     private void HandleMenuInput(int width, int height)
     {
         bool pad = Raylib.IsGamepadAvailable(0);
@@ -188,7 +218,7 @@ public sealed class WindowHost
         var mouse = Raylib.GetMousePosition();
         int hovered = PauseMenuView.EntryAt(mouse, _menu.Entries.Length, width, height);
         if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero && hovered >= 0) _menu.Highlight(hovered);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && hovered >= 0)
+        if (_button.Pressed && hovered >= 0)
         {
             _menu.Highlight(hovered);
             activate = true;
@@ -203,6 +233,7 @@ public sealed class WindowHost
     {
         bool paused = _menu.IsOpen;
         if (paused == _shake.Paused) return;
+        Log.Info(paused ? "Pause menu opened" : "Pause menu closed");
         if (paused)
         {
             _timeScaleBeforePause = _world.Clock.TimeScale;
@@ -266,7 +297,7 @@ public sealed class WindowHost
         if (_figuresAge >= 0.25)
         {
             _figuresAge = 0;
-            _figures = painter.Figures(Raylib.GetFPS());
+            _figures = painter.Figures((int)Math.Round(_frameRate.FramesPerSecond));
         }
         return _figures;
     }

@@ -34,7 +34,7 @@ public class PauseMenuLayoutTests
     public void The_menu_keeps_its_full_size_in_the_default_window()
     {
         var entry = PauseMenuView.EntryRect(0, 8, 1280, 720);
-        Assert.Equal(420f, entry.Width);
+        Assert.Equal(480f, entry.Width);
         Assert.Equal(52f, entry.Height);
     }
 

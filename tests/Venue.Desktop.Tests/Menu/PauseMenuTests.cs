@@ -94,7 +94,7 @@ public class PauseMenuTests
         var settings = new DesktopSettings { MusicMuted = true, VibrationOn = false };
         Assert.Equal("Music: off", PauseMenu.Label(MenuCommand.ToggleMusic, false, settings, false));
         Assert.Equal("Sounds: on", PauseMenu.Label(MenuCommand.ToggleSounds, false, settings, false));
-        Assert.Equal("Vibration: off", PauseMenu.Label(MenuCommand.ToggleVibration, false, settings, false));
+        Assert.Equal("Vibration / screen shake: off", PauseMenu.Label(MenuCommand.ToggleVibration, false, settings, false));
         Assert.Equal("Fullscreen: on", PauseMenu.Label(MenuCommand.ToggleFullscreen, false, settings, true));
         Assert.Equal("Analytics: on", PauseMenu.Label(MenuCommand.ToggleAnalytics, false, settings, false));
         Assert.Equal("Analytics: off", PauseMenu.Label(MenuCommand.ToggleAnalytics, false, settings with { AnalyticsOn = false }, false));

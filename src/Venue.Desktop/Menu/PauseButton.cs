@@ -1,0 +1,44 @@
+using System.Numerics;
+using Raylib_cs;
+using Venue.Desktop.Rendering;
+
+namespace Venue.Desktop.Menu;
+
+/// <summary>
+/// The on-screen pause button in the top-right corner, for players without a keyboard or a
+/// gamepad: big enough for a finger, scaled with the HUD.
+/// </summary>
+internal static class PauseButton
+{
+    /// <summary>Smallest side in pixels, about a fingertip.</summary>
+    public const float MinSide = 44f;
+
+    private static readonly Raylib_cs.Color Back = new(20, 18, 36, 190);
+    private static readonly Raylib_cs.Color BackHover = new(58, 62, 92, 230);
+    private static readonly Raylib_cs.Color Ink = new(245, 245, 250, 255);
+
+    /// <summary>The button's square on a screen.</summary>
+    public static Rectangle Rect(int screenWidth, int screenHeight)
+    {
+        float scale = HudScale.For(screenWidth, screenHeight);
+        float side = MathF.Max(MinSide, 64f * scale);
+        float margin = 16f * scale;
+        return new Rectangle(screenWidth - margin - side, margin, side, side);
+    }
+
+    /// <summary>True when a pointer (y down) is on the button.</summary>
+    public static bool Contains(Vector2 pointer, int screenWidth, int screenHeight) =>
+        Raylib.CheckCollisionPointRec(pointer, Rect(screenWidth, screenHeight));
+
+    public static void Draw(Vector2 pointer, int screenWidth, int screenHeight)
+    {
+        var r = Rect(screenWidth, screenHeight);
+        bool hover = Raylib.CheckCollisionPointRec(pointer, r);
+        Raylib.DrawRectangleRounded(r, 0.3f, 8, hover ? BackHover : Back);
+        float barW = r.Width * 0.14f, barH = r.Height * 0.46f, gap = r.Width * 0.12f;
+        float top = r.Y + (r.Height - barH) * 0.5f;
+        float left = r.X + r.Width * 0.5f - gap * 0.5f - barW;
+        Raylib.DrawRectangleRounded(new Rectangle(left, top, barW, barH), 0.4f, 4, Ink);
+        Raylib.DrawRectangleRounded(new Rectangle(left + barW + gap, top, barW, barH), 0.4f, 4, Ink);
+    }
+}
