@@ -100,9 +100,10 @@ public sealed class PlayerMovement : Component, IDebugGizmo
             var camera = MainCamera();
             if (camera is not null && characterController is not null)
             {
-                // Neither the flattened camera axes nor the stick are normalised: diagonals are faster.
-                var f = camera.Forward;
-                var r = camera.Right;
+                // The camera looks down, so its axes lose length when flattened; made unit again, a
+                // full push walks at the set speed whichever way it points on screen.
+                var f = Flat(camera.Forward);
+                var r = Flat(camera.Right);
                 var move = new Vector3(f.X * v + r.X * h, 0f, f.Z * v + r.Z * h);
                 characterController.Move(move * (GameManager.instance?.playerMoveSpeed ?? 0f) * dt);
             }
@@ -153,6 +154,14 @@ public sealed class PlayerMovement : Component, IDebugGizmo
     {
         if (forwardChecker is null) return;
         shapes.Cube(forwardChecker.Position, forwardChecker.LocalScale, forwardCheckerGizmoColor);
+    }
+
+    // A camera looking straight down has no horizontal forward: that axis then adds nothing.
+    private static Vector3 Flat(Vector3 axis)
+    {
+        var flat = new Vector3(axis.X, 0f, axis.Z);
+        float length = flat.Length();
+        return length > 1e-5f ? flat / length : Vector3.Zero;
     }
 
     private Transform? MainCamera()

@@ -18,7 +18,7 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
-    public void Walks_along_the_flattened_camera_axes_without_normalising_them()
+    public void Walks_along_the_flattened_camera_axes()
     {
         // Camera turned 90° about y and pitched 45°: its forward is (0.707, -0.707, 0) in world axes.
         var rig = Rig(cameraYaw: 90f);
@@ -28,10 +28,34 @@ public sealed class PlayerMovementTests : IDisposable
         _game.Frames(10, Fixed);
 
         var moved = rig.Root.Position - start;
-        float expected = MathF.Sqrt(0.5f) * rig.GameManager.playerMoveSpeed * Fixed * 10f;
-        Assert.Equal(expected, moved.X, 2);
+        Assert.Equal(rig.GameManager.playerMoveSpeed * Fixed * 10f, moved.X, 2);
         Assert.Equal(0f, moved.Z, 2);
         Assert.True(rig.Movement.moving);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.70710677f, 0.70710677f)]
+    [InlineData(-0.70710677f, -0.70710677f)]
+    [InlineData(0.6f, -0.8f)]
+    public void A_full_push_covers_the_same_distance_whichever_way_it_points_on_screen(float h, float v)
+    {
+        // The game's own camera pitch, looking down at the player.
+        var rig = Rig();
+        rig.Camera.Transform.Rotation = Rotations.LookRotation(-Tuning.CameraOffset, Vector3.UnitY);
+        var start = rig.Root.Position;
+        _game.World.Joystick.Set(h, v);
+
+        _game.Frames(50, Fixed);
+
+        var moved = rig.Root.Position - start;
+        moved.Y = 0f;
+        Assert.Equal(rig.GameManager.playerMoveSpeed * Fixed * 50f, moved.Length(), 2);
+        // Up the screen is away from the camera, right is right.
+        AssertNear(Vector3.Normalize(new Vector3(h, 0f, v)), Vector3.Normalize(moved), 1e-3f);
     }
 
     [Fact]
