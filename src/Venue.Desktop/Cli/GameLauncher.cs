@@ -67,8 +67,18 @@ public static class GameLauncher
         // does not erase a save with --reset.
         if (!options.Headless) CheckDisplay(context.Environment);
 
-        string folder = DataFolder.Resolve(options.DataDir, context.Environment);
-        DataFolder.Prepare(folder);
+        string folder;
+        if (options.DataDir is null && (options.Headless || options.Autoplay))
+        {
+            // A bot or a test run must not play on, or add to, the player's own progress.
+            folder = DataFolder.CreateFresh();
+            Log.Info($"Data folder: {folder}, a fresh one for this run (--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder)");
+        }
+        else
+        {
+            folder = DataFolder.Resolve(options.DataDir, context.Environment);
+            DataFolder.Prepare(folder);
+        }
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
         IKeyValueStore? store = null;
         if (options.Reset)

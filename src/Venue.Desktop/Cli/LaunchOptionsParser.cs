@@ -16,7 +16,8 @@ public static class LaunchOptionsParser
                                   game time, as fast as the machine allows
           --seconds S             stop after S seconds of game time (default: until the window is closed)
           --autoplay              a bot works the joystick and the buttons and plays the game
-          --data-dir DIR          where the save file and the analytics events live
+          --data-dir DIR          where the save file and the analytics events live (without it,
+                                  --headless and --autoplay use a fresh temporary folder)
           --reset                 erase the save before starting
           --seed N                seed of the game's random numbers (default: from the clock)
           --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG

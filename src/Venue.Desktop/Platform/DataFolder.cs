@@ -4,7 +4,8 @@ namespace Venue.Desktop.Platform;
 /// The folder of the save, the settings and the analytics file: the user's data folder of the
 /// operating system, with a "Venue" folder inside, or the folder given with <c>--data-dir</c>.
 /// The default never falls back to the working directory: with no usable home folder the player
-/// is asked for <c>--data-dir</c>.
+/// is asked for <c>--data-dir</c>. Runs with <c>--headless</c> or <c>--autoplay</c> and no
+/// <c>--data-dir</c> get a fresh temporary folder instead (<see cref="CreateFresh"/>).
 /// </summary>
 public static class DataFolder
 {
@@ -55,6 +56,20 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new StartupException($"Cannot write to the data folder {folder} ({e.Message}); choose another with --data-dir DIR");
+        }
+    }
+
+    /// <summary>A new, empty folder under the system's temporary folder, for a run that must not touch the player's.</summary>
+    /// <exception cref="StartupException">No such folder can be made.</exception>
+    public static string CreateFresh()
+    {
+        try
+        {
+            return Directory.CreateTempSubdirectory("venue-run-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new StartupException($"Cannot make a temporary data folder ({e.Message}); choose a folder with --data-dir DIR");
         }
     }
 

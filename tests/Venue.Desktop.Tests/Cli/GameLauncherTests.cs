@@ -91,10 +91,45 @@ public sealed class GameLauncherTests : IDisposable
     [Fact]
     public void Without_a_home_folder_the_start_asks_for_data_dir()
     {
-        var homeless = new HostEnvironment(HostOs.Linux, null, new Dictionary<string, string>());
-        Assert.Equal(2, Run("--headless --seconds 1", homeless));
+        var homeless = new HostEnvironment(HostOs.Linux, null, new Dictionary<string, string> { ["DISPLAY"] = ":0" });
+        Assert.Equal(2, Run("--seconds 1", homeless));
         Assert.Equal(["error: No home folder to keep the save in; choose a folder with --data-dir DIR"], ErrorLines);
     }
+
+    [Theory]
+    [InlineData("--headless --seconds 20")]
+    [InlineData("--headless --autoplay --seconds 20")]
+    [InlineData("--headless --autoplay --seconds 3 --reset")]
+    public void A_headless_run_without_data_dir_plays_in_a_fresh_folder_and_leaves_the_players_untouched(string commandLine)
+    {
+        string players = _temp.File("xdg/Venue");
+        Directory.CreateDirectory(players);
+        File.WriteAllText(Path.Combine(players, "save.json"), "{\"ints\": {\"money\": 3, \"tutorialCompleted\": 0}}");
+        new SettingsFile(Path.Combine(players, "settings.json")).Save(new DesktopSettings { MusicMuted = true });
+        var before = Snapshot(players);
+        var env = new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string> { ["XDG_DATA_HOME"] = _temp.File("xdg") });
+
+        Assert.Equal(0, Run(commandLine, env));
+
+        Assert.Equal(before, Snapshot(players));
+        var first = _out.ToString().Split('\n')[0];
+        const string pattern = "^info Data folder: (.+), a fresh one for this run \\(--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder\\)$";
+        Assert.Matches(pattern, first);
+        var match = System.Text.RegularExpressions.Regex.Match(first, pattern);
+        string fresh = match.Groups[1].Value;
+        try
+        {
+            Assert.StartsWith(Path.GetTempPath(), fresh);
+            Assert.True(File.Exists(Path.Combine(fresh, "analytics.jsonl")));
+        }
+        finally
+        {
+            Directory.Delete(fresh, recursive: true);
+        }
+    }
+
+    private static string[] Snapshot(string folder) =>
+        Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f) + ":" + Convert.ToHexString(File.ReadAllBytes(f))).ToArray();
 
     [Fact]
     public void An_unwritable_data_folder_is_one_line_with_exit_two()
