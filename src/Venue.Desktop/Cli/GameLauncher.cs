@@ -80,13 +80,21 @@ public static class GameLauncher
             DataFolder.Prepare(folder);
         }
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
+        var notices = new ScreenNotices();
         IKeyValueStore? store = null;
         if (options.Reset)
         {
-            if (JsonFileKeyValueStore.TryErase(savePath)) Log.Info($"Save erased: {savePath}");
-            else store = new MemoryKeyValueStore();
+            if (JsonFileKeyValueStore.TryErase(savePath))
+            {
+                Log.Info($"Save erased: {savePath}");
+                notices.Post("Progress reset: a new game started");
+            }
+            else
+            {
+                store = new MemoryKeyValueStore();
+            }
         }
-        store ??= new JsonFileKeyValueStore(savePath, context.Time);
+        store ??= new JsonFileKeyValueStore(savePath, context.Time, notices);
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
         var settings = settingsFile.Load();
         var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName)) { Enabled = settings.AnalyticsOn };
@@ -115,7 +123,7 @@ public static class GameLauncher
                 analytics.Enabled = next.AnalyticsOn;
                 settingsFile.Save(next);
             }
-            return new WindowHost(world, options, settings, SaveSettings, context.ListenForInterrupt()).Run();
+            return new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt()).Run();
         }
         catch (DllNotFoundException e)
         {

@@ -8,7 +8,7 @@ namespace Venue.Desktop.Menu;
 /// Carries out the pause menu's commands on the settings (saved at once), the game and the window.
 /// Resetting erases the game's stored keys, not the settings, and starts the game scene afresh.
 /// </summary>
-internal sealed class MenuActions(World world, DesktopSettings settings, Action<DesktopSettings> save, Action<bool> setFullscreen)
+internal sealed class MenuActions(World world, DesktopSettings settings, Action<DesktopSettings> save, Action<bool> setFullscreen, ScreenNotices? notices = null)
 {
     /// <summary>The settings as they stand.</summary>
     public DesktopSettings Settings { get; private set; } = settings;
@@ -68,6 +68,7 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
         world.Store.Flush();
         world.LoadScene(SplashScreenController.GameSceneIndex);
         Log.Info("Progress reset");
+        notices?.Post("Progress reset: a new game started");
     }
 
     private void Change(DesktopSettings next)

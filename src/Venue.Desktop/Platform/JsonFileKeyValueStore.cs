@@ -27,6 +27,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     private readonly List<string> _sortedKeys = new();
     private bool _dirty;
     private bool _failureReported;
+    private readonly ScreenNotices? _notices;
 
     /// <summary>
     /// Opens the store of <paramref name="path"/>: removes a temporary file left by a crash, reads
@@ -34,9 +35,11 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     /// <paramref name="time"/>) so that the game starts from defaults without losing it. A file
     /// that cannot be read, or a damaged one that cannot be moved aside, is reported in one error
     /// line and the store keeps this run in memory only (<see cref="WritesToFile"/> is false).
+    /// Either is also said to the player through <paramref name="notices"/>.
     /// </summary>
-    public JsonFileKeyValueStore(string path, TimeProvider time)
+    public JsonFileKeyValueStore(string path, TimeProvider time, ScreenNotices? notices = null)
     {
+        _notices = notices;
         FilePath = Path.GetFullPath(path);
         if (AtomicFile.RemoveStaleTemporary(FilePath))
         {
@@ -191,6 +194,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
             return;
         }
         Log.Error($"Save: {FilePath} is damaged ({problem}); moved it to {aside} and starting from defaults");
+        _notices?.Post($"Your save could not be read; it was kept as {Path.GetFileName(aside)} and a new game started");
     }
 
     // The file may still hold the player's progress (a permission to fix, a disk to remount):
@@ -200,6 +204,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         _memory.DeleteAll();
         WritesToFile = false;
         Log.Error(reason + "; starting from defaults, progress will not be saved this run");
+        _notices?.Post("Your save could not be opened; it was left as it is, and this game will not be saved");
     }
 
     private string AsidePath(DateTime utc)

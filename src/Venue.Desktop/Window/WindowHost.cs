@@ -32,6 +32,7 @@ public sealed class WindowHost
     private readonly FrameRateMeter _frameRate = new();
     private X11RawButtons? _rawButtons;
     private readonly MenuActions _actions;
+    private readonly ScreenNotices _notices;
     private RaylibAudioOutput? _audio;
     private float _timeScaleBeforePause = 1f;
     private bool _screenshotTaken;
@@ -39,12 +40,13 @@ public sealed class WindowHost
     private double _figuresAge = 1;
 
     /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
-    public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, CancellationToken cancel = default)
+    public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, ScreenNotices notices, CancellationToken cancel = default)
     {
         _world = world;
         _options = options;
         _cancel = cancel;
-        _actions = new MenuActions(world, settings, saveSettings, SetFullscreen);
+        _notices = notices;
+        _actions = new MenuActions(world, settings, saveSettings, SetFullscreen, notices);
     }
 
     /// <summary>Opens the window and runs until it is closed, quit, or the time limit; returns the exit code.</summary>
@@ -98,6 +100,7 @@ public sealed class WindowHost
     {
         var timer = new FrameTimer();
         var menuView = new PauseMenuView(painter.Fonts);
+        var noticeView = new NoticeView(painter.Fonts);
         bool firstFrame = true;
         while (!Raylib.WindowShouldClose() && !_actions.QuitRequested && !_cancel.IsCancellationRequested)
         {
@@ -129,6 +132,8 @@ public sealed class WindowHost
             painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick, ShakenHud.Of(_world));
             if (!_menu.IsOpen) PauseButton.Draw(Raylib.GetMousePosition(), width, height);
             menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
+            _notices.Advance(dt);
+            noticeView.Draw(_notices, width, height);
             if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt), height);
             TakeScreenshotWhenDue();
             Raylib.EndDrawing();

@@ -15,8 +15,10 @@ public sealed class MenuActionsTests : IDisposable
 
     public void Dispose() => GameManager.instance = _previousGame;
 
+    private readonly ScreenNotices _notices = new();
+
     private MenuActions Actions(World world, DesktopSettings? settings = null) =>
-        new(world, settings ?? new DesktopSettings(), _saved.Add, _fullscreenCalls.Add);
+        new(world, settings ?? new DesktopSettings(), _saved.Add, _fullscreenCalls.Add, _notices);
 
     [Theory]
     [InlineData(MenuCommand.ToggleMusic)]
@@ -62,6 +64,7 @@ public sealed class MenuActionsTests : IDisposable
         Assert.Equal(SplashScreenController.GameSceneIndex, world.CurrentSceneIndex);
         Assert.Same(settings, actions.Settings);
         Assert.Empty(_saved);
+        Assert.Equal("Progress reset: a new game started", _notices.Current);
     }
 
     [Fact]

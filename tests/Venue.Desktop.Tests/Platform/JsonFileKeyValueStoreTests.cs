@@ -19,7 +19,9 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
 
     private string SavePath => _temp.File("save.json");
 
-    private JsonFileKeyValueStore Open() => new(SavePath, Noon);
+    private readonly ScreenNotices _notices = new();
+
+    private JsonFileKeyValueStore Open() => new(SavePath, Noon, _notices);
 
     [Fact]
     public void Values_of_every_kind_survive_a_restart()
@@ -166,6 +168,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, level);
         Assert.StartsWith($"Save: {SavePath} is damaged ({problem}", text);
         Assert.EndsWith($"); moved it to {aside} and starting from defaults", text);
+        Assert.Equal("Your save could not be read; it was kept as save.damaged-20250304T123015Z.json and a new game started", _notices.Current);
 
         // The next save starts a fresh file and leaves the damaged one alone.
         store.SetInt("money", 1);
@@ -223,6 +226,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.StartsWith($"Save: {SavePath} is damaged (not valid JSON: ", text);
         Assert.Contains($") and could not be moved aside to {aside} (", text);
         Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
+        Assert.Equal("Your save could not be opened; it was left as it is, and this game will not be saved", _notices.Current);
     }
 
     [Fact]
