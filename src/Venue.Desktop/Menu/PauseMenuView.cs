@@ -8,6 +8,9 @@ namespace Venue.Desktop.Menu;
 /// <summary>Draws the pause menu over the dimmed game and finds which entry a pointer is on.</summary>
 internal sealed class PauseMenuView(FontLibrary fonts)
 {
+    /// <summary>Smallest text size in pixels.</summary>
+    public const float MinTextSize = 14f;
+
     private static readonly Raylib_cs.Color Dim = new(10, 10, 20, 170);
     private static readonly Raylib_cs.Color Panel = new(28, 30, 46, 240);
     private static readonly Raylib_cs.Color Entry = new(58, 62, 92, 255);
@@ -40,7 +43,9 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     {
         float scale = Scale(screenWidth, screenHeight);
         var panel = PanelRect(count, screenWidth, screenHeight);
-        return (panel.Y + panel.Height + 12f * scale, 16f * scale);
+        // Not below the smallest readable size while the window has room for it below the panel.
+        float top = panel.Y + panel.Height + 12f * scale;
+        return (top, Math.Min(MathF.Max(MinTextSize, 18f * scale), (screenHeight - top) / 1.25f));
     }
 
     /// <summary>The entry under a pointer, or -1.</summary>
@@ -66,7 +71,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
         float titleSize = 40f * scale;
         var titleMeasure = fonts.Measure(title, titleSize, bold: true);
         fonts.Draw(title, new Vector2(screenWidth * 0.5f - titleMeasure.X * 0.5f, first.Y - 70f * scale), titleSize, true, Ink);
-        float size = 26f * scale;
+        float size = MathF.Max(MinTextSize, 26f * scale);
         for (int i = 0; i < entries.Length; i++)
         {
             var r = EntryRect(i, entries.Length, screenWidth, screenHeight);

@@ -30,6 +30,13 @@ public class PauseMenuLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(450, 800)]
+    public void The_hint_line_is_readable_in_common_windows(int width, int height) =>
+        Assert.True(PauseMenuView.HintPlace(7, width, height).Size >= PauseMenuView.MinTextSize);
+
     [Fact]
     public void The_menu_keeps_its_full_size_in_the_default_window()
     {
