@@ -55,7 +55,7 @@ public sealed class PlayerMovementTests : IDisposable
         moved.Y = 0f;
         Assert.Equal(rig.GameManager.playerMoveSpeed * Fixed * 50f, moved.Length(), 2);
         // Up the screen is away from the camera, right is right.
-        AssertNear(Vector3.Normalize(new Vector3(h, 0f, v)), Vector3.Normalize(moved), 1e-3f);
+        VectorAssert.Near(Vector3.Normalize(new Vector3(h, 0f, v)), Vector3.Normalize(moved), 1e-3f);
     }
 
     [Fact]
