@@ -112,7 +112,8 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(0, Run(commandLine, env));
 
         Assert.Equal(before, Snapshot(players));
-        var first = _out.ToString().Split('\n')[0];
+        // Among the first lines, before anything the game itself logs.
+        var first = _out.ToString().Split('\n').Take(2).FirstOrDefault(l => l.StartsWith("info Data folder: ", StringComparison.Ordinal)) ?? "";
         const string pattern = "^info Data folder: (.+), a fresh one for this run \\(--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder\\)$";
         Assert.Matches(pattern, first);
         var match = System.Text.RegularExpressions.Regex.Match(first, pattern);

@@ -1,6 +1,6 @@
 using Venue.Desktop.Input;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Input;
 
 /// <summary>Frames of the left button's signals, as the window library and the raw stream give them.</summary>
 public class PointerButtonTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Venue.Desktop.Menu;
 
-namespace Venue.Desktop.Tests.Window;
+namespace Venue.Desktop.Tests.Menu;
 
 public class PauseButtonTests
 {
