@@ -1,8 +1,14 @@
+using System.Collections;
+using System.Numerics;
 using Venue.Engine;
 
 namespace Venue.Game;
 
-/// <summary>One member of the band: walks to an instrument, takes cans and plays on their energy.</summary>
+/// <summary>
+/// One member of the band: walks to a free instrument, takes cans from the player in its trigger
+/// volume, plays while it has energy and drains it once a second. Its energy sets the animation
+/// speed and which tier effect shows; a bar over its head shows how full it is.
+/// </summary>
 public class Musician : Component
 {
     /// <summary>The musician's level, counted from 1; set per template.</summary>
@@ -68,4 +74,173 @@ public class Musician : Component
 
     /// <summary>True when the energy has reached the maximum energy.</summary>
     public bool FullEnergy() => energy >= MaxEnergy;
+
+    /// <summary>Claims the first available instrument and walks to it; false when it already has one or none is free.</summary>
+    public bool FindInstrument()
+    {
+        if (!isWaiting) return false;
+        var instrument = GameManager.instance?.musiciansManager.GetAvailableInstrument();
+        if (instrument is null) return false;
+        agent?.SetDestination((instrument.musicianStand ?? instrument.Transform).Position);
+        instrument.free = false;
+        isWaiting = false;
+        StartMoving();
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        ControlParticles(false, false, false);
+        agent = GetComponent<NavigationAgent>();
+        musicianIndex = musicianLevel - 1;
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart() => FindInstrument();
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (isMoving && agent is not null && agent.RemainingDistance < 0.1f)
+        {
+            StopMoving();
+            StartPlaying();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        StartRoutine("TransferResourcesCoroutine", TransferResourcesCoroutine());
+        FadeBar(1f);
+        SetEnergyFill();
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        StopRoutine("TransferResourcesCoroutine");
+        // An empty musician keeps its bar up: it asks for cans.
+        if (energy > 0f) HideEnergyBar();
+    }
+
+    private void StartMoving()
+    {
+        isMoving = true;
+        anim?.SetBool("isMoving", true);
+    }
+
+    private void StopMoving()
+    {
+        isMoving = false;
+        anim?.SetBool("isMoving", false);
+    }
+
+    private void StartPlaying()
+    {
+        if (isMoving || isWaiting || isPlaying) return;
+        isPlaying = true;
+        anim?.SetBool("isPlaying", true);
+        StartRoutine("DrainEnergyCoroutine", DrainEnergyCoroutine());
+    }
+
+    private void StopPlaying()
+    {
+        isPlaying = false;
+        anim?.SetBool("isPlaying", false);
+        anim?.SetBool("isTired", energy <= 0f);
+        if (energy <= 0f) ControlParticles(false, false, false);
+        StopRoutine("DrainEnergyCoroutine");
+    }
+
+    private void ShowEnergyBar()
+    {
+        FadeBar(1f);
+        SetEnergyFill();
+    }
+
+    private void HideEnergyBar() => FadeBar(0f);
+
+    private void FadeBar(float alpha)
+    {
+        if (energyBarHud is not null) World.Tweens.Fade(energyBarHud, alpha, 0.5f);
+    }
+
+    private void SetEnergyFill()
+    {
+        if (energyFill is not null) energyFill.FillAmount = energy / MaxEnergy;
+    }
+
+    private void ControlParticles(bool vfx1, bool vfx2, bool vfx3)
+    {
+        calm?.SceneObject.SetActive(vfx1);
+        medium?.SceneObject.SetActive(vfx2);
+        aggro?.SceneObject.SetActive(vfx3);
+    }
+
+    private IEnumerator TransferResourcesCoroutine()
+    {
+        var wait = new WaitSeconds(0f);
+        while (energy < MaxEnergy)
+        {
+            var gm = GameManager.instance;
+            if (gm is null || receivePoint is null) yield break;
+            var item = Stacker.instance?.GetPickup(receivePoint, Vector3.Zero);
+            if (item is null) yield break;
+            energy += item.GetEnergyAmount();
+            gm.uiManager.UpdateUI(gm);
+            SetEnergyFill();
+            StartPlaying();
+            gm.vfxManager.SpawnVfx("giveEnergy", Transform.Position + Vector3.UnitY);
+            wait.Seconds = 3f * gm.moneyDropInterval;
+            yield return wait;
+        }
+    }
+
+    private IEnumerator DrainEnergyCoroutine()
+    {
+        var second = new WaitSeconds(1f);
+        while (true)
+        {
+            var gm = GameManager.instance;
+            if (!isPlaying || energy <= 0f || gm is null)
+            {
+                StopPlaying();
+                yield break;
+            }
+            if (energy <= shownEnergyOn) ShowEnergyBar();
+            energy -= gm.musiciansManager.energyDrainPerSecond;
+            SetEnergyFill();
+            ApplyTier(gm);
+            yield return second;
+        }
+    }
+
+    // An energy exactly on a bound belongs to no tier and leaves speed and effects as they were.
+    private void ApplyTier(GameManager gm)
+    {
+        var range = gm.energyRange;
+        var speed = gm.animationSpeed;
+        if (energy > range.Y)
+        {
+            anim?.SetFloat("speed", speed.Z);
+            // Playing an already playing effect would restart its cycle; it keeps burning instead.
+            if (fireVFX is not null && !fireVFX.IsPlaying) fireVFX.Play();
+            ControlParticles(false, false, true);
+        }
+        else if (energy > range.X && energy < range.Y)
+        {
+            anim?.SetFloat("speed", speed.Y);
+            fireVFX?.Stop();
+            ControlParticles(false, true, false);
+        }
+        else if (energy < range.X)
+        {
+            anim?.SetFloat("speed", speed.X);
+            ControlParticles(true, false, false);
+        }
+    }
 }
