@@ -10,9 +10,9 @@ namespace Venue.Game.Tests;
 /// </summary>
 public sealed class CarryingRig : IDisposable
 {
-    public CarryingRig(Action<GameManager>? configure = null, Action<Stacker>? configureStacker = null)
+    public CarryingRig(Action<GameManager>? configure = null, Action<Stacker>? configureStacker = null, MemoryKeyValueStore? store = null)
     {
-        Fx = new GameWorld();
+        Fx = new GameWorld(store);
         World = Fx.World;
         Audio = new SilentAudioOutput();
         World.Audio = Audio;
