@@ -55,4 +55,31 @@ public static class Tuning
 
     /// <summary>Size of one slot of the player's stack, a little more than a carried can.</summary>
     public static readonly Vector3 SlotDimentions = new(0.36f, 0.36f, 0.36f);
+
+    /// <summary>
+    /// Money on a fresh save. None: the tutorial's first stage hands out the starting money, once,
+    /// so nothing is given twice across restarts.
+    /// </summary>
+    public const int StartingMoney = 0;
+
+    /// <summary>Price in coins of one can at the vending machine.</summary>
+    public const int CanPrice = 5;
+
+    /// <summary>
+    /// Size change of an item flying into or out of the player's stack: none, since every can in the
+    /// venue (at the machine, carried, restored) is the one carried size.
+    /// </summary>
+    public const float PickupScaleModifier = 1f;
+
+    /// <summary>Size of one slot of the vending machine's stack: a carried can with a little air.</summary>
+    public static readonly Vector3 VendingSlotDimentions = new(0.36f, 0.36f, 0.36f);
+
+    /// <summary>Energy a hired musician arrives with: none, so the first cans are the player's to bring.</summary>
+    public const float MusicianStartEnergy = 0f;
+
+    /// <summary>Prices of the musicians for hire, in the order they are hired.</summary>
+    public static readonly int[] MusicianPrices = [25, 75, 150, 250];
+
+    /// <summary>Band size before any instrument is enabled; each enabled instrument adds one.</summary>
+    public const int StartingMaxMusicians = 0;
 }

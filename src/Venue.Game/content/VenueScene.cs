@@ -5,7 +5,7 @@ namespace Venue.Game;
 
 /// <summary>
 /// The game scene: the game state, the floor and walls, the stage with its edges, the light, the
-/// player character and the follow camera.
+/// player character and the follow camera, the HUD, the vending machine and the band.
 /// </summary>
 public static class VenueScene
 {
@@ -28,9 +28,9 @@ public static class VenueScene
         BuildCamera(world, player.Transform);
 
         CarryingContent.BuildPlayerStack(world, player.GetComponent<Player>()!);
-        CarryingContent.BuildDemoItems(world);
         // The HUD looks up the main camera, so it comes after it.
         HudContent.Build(world, gm);
+        CansToMusicContent.Build(world, gm);
         TutorialContent.Build(world, gm, new TutorialRefs());
     }
 

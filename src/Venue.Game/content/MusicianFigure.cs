@@ -1,0 +1,304 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// A musician's body built from primitives, and its pose: a component on the model that turns the
+/// animator's state and time into limb angles. Walking swings the limbs; at an instrument the
+/// figure turns to the audience and plays the way the instrument's <see cref="PlayStyle"/> asks
+/// (singing, strumming, keys, drums, the drummer seated); "Tired" slumps it.
+/// </summary>
+public sealed class MusicianFigure : Component
+{
+    private const float Deg = MathF.PI / 180f;
+    private const float SeatDrop = 0.42f;
+
+    /// <summary>The musician's animator.</summary>
+    public Animator? animator;
+
+    /// <summary>Pivots turned or moved by the pose.</summary>
+    public Transform? body, head, leftArm, rightArm, leftLeg, rightLeg;
+
+    private Vector3 _bodyRest;
+    private Transform? _stand;
+    private PlayStyle.Kind _style = PlayStyle.Kind.Sing;
+    private bool _wasWalking = true;
+
+    /// <summary>The musician's animator: "Idle", "Walk", "Play" (its speed from "speed") and "Tired".</summary>
+    public static AnimatorController CreateController()
+    {
+        var c = new AnimatorController("Musician");
+        c.AddBool("isMoving").AddBool("isPlaying").AddBool("isTired").AddFloat("speed", 1f);
+        c.AddState("Idle", length: 2.4f);
+        c.AddState("Walk", length: 0.7f);
+        c.AddState("Play", length: 0.5f).SpeedParameter = "speed";
+        c.AddState("Tired", length: 3f);
+        c.DefaultState = "Idle";
+        foreach (var from in new[] { "Idle", "Play", "Tired" })
+        {
+            c.AddTransition(from, "Walk").When("isMoving", AnimatorConditionMode.If);
+        }
+        c.AddTransition("Walk", "Idle").When("isMoving", AnimatorConditionMode.IfNot);
+        c.AddTransition("Idle", "Play").When("isPlaying", AnimatorConditionMode.If);
+        c.AddTransition("Tired", "Play").When("isPlaying", AnimatorConditionMode.If);
+        c.AddTransition("Idle", "Tired").When("isPlaying", AnimatorConditionMode.IfNot).When("isTired", AnimatorConditionMode.If);
+        c.AddTransition("Play", "Tired").When("isPlaying", AnimatorConditionMode.IfNot).When("isTired", AnimatorConditionMode.If);
+        c.AddTransition("Play", "Idle").When("isPlaying", AnimatorConditionMode.IfNot).When("isTired", AnimatorConditionMode.IfNot);
+        return c;
+    }
+
+    /// <summary>Builds the model of <paramref name="look"/> under <paramref name="parent"/> (feet at its origin, facing +z).</summary>
+    public static MusicianFigure Build(World world, Transform parent, MusicianLook look)
+    {
+        var model = world.CreateObject("Model", parent);
+        var figure = model.AddComponent<MusicianFigure>();
+        var animator = model.AddComponent(new Animator { Controller = CreateController() });
+        model.AddComponent(new MusicianAnimationManager { playingAnimationName = "Play" });
+        figure.animator = animator;
+
+        var shirt = new Material(look.Name + "Shirt", look.Shirt);
+        var skin = new Material(look.Name + "Skin", look.Skin);
+        var trousers = new Material(look.Name + "Trousers", look.Trousers);
+        var hair = new Material(look.Name + "Hair", look.HairColor);
+        var dark = new Material(look.Name + "Dark", new Color(0.1f, 0.09f, 0.1f));
+
+        figure.body = Pivot(world, "Body", model.Transform, new Vector3(0f, 0.95f, 0f));
+        Part(world, "Torso", figure.body, MeshPrimitives.Capsule, shirt, Vector3.Zero, new Vector3(0.5f, 0.3f, 0.36f));
+        figure.head = Pivot(world, "Head", figure.body, new Vector3(0f, 0.5f, 0f));
+        Part(world, "Face", figure.head, MeshPrimitives.Sphere, skin, Vector3.Zero, new Vector3(0.46f));
+        if (look.Shades)
+        {
+            Part(world, "Shades", figure.head, MeshPrimitives.Cube, dark, new Vector3(0f, 0.05f, 0.2f), new Vector3(0.36f, 0.09f, 0.06f));
+        }
+        else
+        {
+            Part(world, "LeftEye", figure.head, MeshPrimitives.Sphere, dark, new Vector3(-0.09f, 0.05f, 0.2f), new Vector3(0.07f));
+            Part(world, "RightEye", figure.head, MeshPrimitives.Sphere, dark, new Vector3(0.09f, 0.05f, 0.2f), new Vector3(0.07f));
+        }
+        BuildHair(world, figure.head, hair, look.Hair);
+
+        figure.leftArm = Pivot(world, "LeftArm", figure.body, new Vector3(-0.31f, 0.2f, 0f));
+        Part(world, "LeftSleeve", figure.leftArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.14f, 0.12f));
+        Part(world, "LeftHand", figure.leftArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f));
+        figure.rightArm = Pivot(world, "RightArm", figure.body, new Vector3(0.31f, 0.2f, 0f));
+        Part(world, "RightSleeve", figure.rightArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.14f, 0.12f));
+        Part(world, "RightHand", figure.rightArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f));
+
+        figure.leftLeg = Pivot(world, "LeftLeg", model.Transform, new Vector3(-0.12f, 0.6f, 0f));
+        Part(world, "LeftThigh", figure.leftLeg, MeshPrimitives.Cylinder, trousers, new Vector3(0f, -0.27f, 0f), new Vector3(0.16f, 0.27f, 0.16f));
+        Part(world, "LeftFoot", figure.leftLeg, MeshPrimitives.Sphere, dark, new Vector3(0f, -0.56f, 0.05f), new Vector3(0.17f, 0.1f, 0.25f));
+        figure.rightLeg = Pivot(world, "RightLeg", model.Transform, new Vector3(0.12f, 0.6f, 0f));
+        Part(world, "RightThigh", figure.rightLeg, MeshPrimitives.Cylinder, trousers, new Vector3(0f, -0.27f, 0f), new Vector3(0.16f, 0.27f, 0.16f));
+        Part(world, "RightFoot", figure.rightLeg, MeshPrimitives.Sphere, dark, new Vector3(0f, -0.56f, 0.05f), new Vector3(0.17f, 0.1f, 0.25f));
+        return figure;
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart() => _bodyRest = body?.LocalPosition ?? Vector3.Zero;
+
+    /// <inheritdoc />
+    protected override void OnLateFrame()
+    {
+        if (animator is null || body is null) return;
+        string state = animator.CurrentStateName;
+        bool walking = state == "Walk";
+        if (_wasWalking && !walking) FindStand();
+        _wasWalking = walking;
+        if (!walking) FaceTheAudience();
+
+        var pose = Pose.Rest;
+        float t = animator.NormalizedTime;
+        bool seated = !walking && _stand is not null && _style == PlayStyle.Kind.Drums;
+        switch (state)
+        {
+            case "Walk":
+                pose = Walk(t);
+                break;
+            case "Play":
+                pose = Play(_stand is null ? PlayStyle.Kind.Sing : _style, t);
+                break;
+            case "Tired":
+                pose = Tired(t);
+                break;
+            default:
+                pose.Bob = 0.015f * MathF.Sin(t * MathF.Tau);
+                break;
+        }
+        if (seated)
+        {
+            pose.Bob -= SeatDrop;
+            pose.LeftLeg -= 85f;
+            pose.RightLeg -= 85f;
+        }
+        Apply(pose);
+    }
+
+    private struct Pose
+    {
+        public static readonly Pose Rest = default;
+        public float Bob, Lean, Sway, HeadNod, LeftArm, RightArm, LeftArmOut, RightArmOut, LeftLeg, RightLeg;
+    }
+
+    private static Pose Walk(float t)
+    {
+        float wave = MathF.Sin(t * MathF.Tau);
+        return new Pose
+        {
+            Bob = 0.04f * MathF.Abs(MathF.Cos(t * MathF.Tau)),
+            LeftLeg = 35f * wave,
+            RightLeg = -35f * wave,
+            LeftArm = -30f * wave,
+            RightArm = 30f * wave,
+        };
+    }
+
+    private static Pose Tired(float t)
+    {
+        float sway = MathF.Sin(t * MathF.Tau);
+        return new Pose
+        {
+            Bob = -0.06f,
+            Lean = 28f,
+            HeadNod = 30f + 6f * sway,
+            Sway = 3f * sway,
+            LeftArm = -12f,
+            RightArm = -12f,
+            LeftArmOut = -4f,
+            RightArmOut = 4f,
+        };
+    }
+
+    // One clip is one beat; the animator's "speed" makes the band play faster with more energy.
+    private static Pose Play(PlayStyle.Kind style, float t)
+    {
+        float beat = MathF.Sin(t * MathF.Tau);
+        float bounce = 0.05f * MathF.Abs(beat);
+        switch (style)
+        {
+            case PlayStyle.Kind.Guitar:
+                return new Pose
+                {
+                    Bob = bounce,
+                    HeadNod = 12f * MathF.Abs(beat),
+                    LeftArm = -70f,
+                    LeftArmOut = -25f,
+                    RightArm = -45f + 22f * MathF.Sin(t * MathF.Tau * 2f),
+                    RightArmOut = 20f,
+                };
+            case PlayStyle.Kind.Keys:
+                return new Pose
+                {
+                    Bob = bounce * 0.5f,
+                    Sway = 6f * beat,
+                    HeadNod = 8f * MathF.Abs(beat),
+                    LeftArm = -62f + 8f * MathF.Sin(t * MathF.Tau * 2f),
+                    RightArm = -62f - 8f * MathF.Sin(t * MathF.Tau * 2f),
+                    LeftArmOut = -12f,
+                    RightArmOut = 12f,
+                };
+            case PlayStyle.Kind.Drums:
+                return new Pose
+                {
+                    HeadNod = 14f * MathF.Abs(beat),
+                    Lean = 8f,
+                    LeftArm = -55f + 35f * beat,
+                    RightArm = -55f - 35f * beat,
+                    LeftArmOut = -18f,
+                    RightArmOut = 18f,
+                };
+            default:
+                return new Pose
+                {
+                    Bob = bounce,
+                    Sway = 5f * beat,
+                    HeadNod = -6f,
+                    RightArm = -125f,
+                    RightArmOut = -38f,
+                    LeftArm = -150f + 30f * MathF.Abs(beat),
+                    LeftArmOut = -25f,
+                };
+        }
+    }
+
+    private void Apply(in Pose pose)
+    {
+        body!.LocalPosition = _bodyRest + new Vector3(0f, pose.Bob, 0f);
+        body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.Lean * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.Sway * Deg);
+        if (head is not null) head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.HeadNod * Deg);
+        if (leftArm is not null) leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.LeftArmOut * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.LeftArm * Deg);
+        if (rightArm is not null) rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.RightArmOut * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.RightArm * Deg);
+        if (leftLeg is not null) leftLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.LeftLeg * Deg);
+        if (rightLeg is not null) rightLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.RightLeg * Deg);
+    }
+
+    // The instrument is the one whose stand the musician stopped at; it tells how to play.
+    private void FindStand()
+    {
+        var root = Transform.Parent ?? Transform;
+        var instruments = GameManager.instance?.musiciansManager.instruments;
+        if (instruments is null) return;
+        for (int i = 0; i < instruments.Length; i++)
+        {
+            var stand = instruments[i]?.musicianStand;
+            if (stand is null) continue;
+            var d = stand.Position - root.Position;
+            d.Y = 0f;
+            if (d.LengthSquared() > 0.3f * 0.3f) continue;
+            _stand = stand;
+            _style = instruments[i].SceneObject.GetComponent<PlayStyle>()?.kind ?? PlayStyle.Kind.Sing;
+            return;
+        }
+    }
+
+    private void FaceTheAudience()
+    {
+        if (_stand is null) return;
+        var root = Transform.Parent ?? Transform;
+        float k = MathF.Min(1f, Clock.DeltaTime * 6f);
+        root.Rotation = Quaternion.Slerp(root.Rotation, _stand.Rotation, k);
+    }
+
+    private static void BuildHair(World world, Transform head, Material hair, MusicianLook.HairStyle style)
+    {
+        switch (style)
+        {
+            case MusicianLook.HairStyle.Spikes:
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (i - 2) * 22f * Deg;
+                    var spike = Part(world, "Spike", head, MeshPrimitives.Cube, hair, new Vector3(MathF.Sin(a) * 0.16f, 0.22f + 0.03f * MathF.Cos(a), -0.02f), new Vector3(0.07f, 0.2f, 0.16f));
+                    spike.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -a);
+                }
+                break;
+            case MusicianLook.HairStyle.Long:
+                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.08f, -0.03f), new Vector3(0.5f, 0.42f, 0.5f));
+                Part(world, "Back", head, MeshPrimitives.Cube, hair, new Vector3(0f, -0.14f, -0.16f), new Vector3(0.44f, 0.46f, 0.16f));
+                break;
+            case MusicianLook.HairStyle.Cap:
+                Part(world, "Crown", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.12f, -0.01f), new Vector3(0.49f, 0.3f, 0.49f));
+                Part(world, "Brim", head, MeshPrimitives.Cube, hair, new Vector3(0f, 0.13f, 0.22f), new Vector3(0.36f, 0.03f, 0.2f));
+                break;
+            default:
+                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.1f, -0.03f), new Vector3(0.49f, 0.34f, 0.49f));
+                Part(world, "Bun", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.28f, -0.1f), new Vector3(0.2f));
+                break;
+        }
+    }
+
+    private static Transform Pivot(World world, string name, Transform parent, Vector3 localPosition)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        return o.Transform;
+    }
+
+    private static Transform Part(World world, string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalScale = localScale;
+        o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        return o.Transform;
+    }
+}
