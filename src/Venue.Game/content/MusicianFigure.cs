@@ -272,16 +272,16 @@ public sealed class MusicianFigure : Component
                 }
                 break;
             case MusicianLook.HairStyle.Long:
-                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.08f, -0.03f), new Vector3(0.5f, 0.42f, 0.5f));
-                Part(world, "Back", head, MeshPrimitives.Cube, hair, new Vector3(0f, -0.14f, -0.16f), new Vector3(0.44f, 0.46f, 0.16f));
+                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.13f, -0.05f), new Vector3(0.5f, 0.3f, 0.48f));
+                Part(world, "Back", head, MeshPrimitives.Cube, hair, new Vector3(0f, -0.12f, -0.17f), new Vector3(0.46f, 0.46f, 0.14f));
                 break;
             case MusicianLook.HairStyle.Cap:
-                Part(world, "Crown", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.12f, -0.01f), new Vector3(0.49f, 0.3f, 0.49f));
-                Part(world, "Brim", head, MeshPrimitives.Cube, hair, new Vector3(0f, 0.13f, 0.22f), new Vector3(0.36f, 0.03f, 0.2f));
+                Part(world, "Crown", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.15f, -0.02f), new Vector3(0.48f, 0.26f, 0.48f));
+                Part(world, "Brim", head, MeshPrimitives.Cube, hair, new Vector3(0f, 0.13f, 0.24f), new Vector3(0.36f, 0.03f, 0.18f));
                 break;
             default:
-                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.1f, -0.03f), new Vector3(0.49f, 0.34f, 0.49f));
-                Part(world, "Bun", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.28f, -0.1f), new Vector3(0.2f));
+                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.14f, -0.05f), new Vector3(0.48f, 0.28f, 0.46f));
+                Part(world, "Bun", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.3f, -0.12f), new Vector3(0.2f));
                 break;
         }
     }

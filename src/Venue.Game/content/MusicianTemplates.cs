@@ -14,7 +14,7 @@ public static class MusicianTemplates
     public const float TriggerRadius = 1.5f;
 
     /// <summary>Height of the energy bar over a musician's feet, metres.</summary>
-    public const float BarHeight = 2.25f;
+    public const float BarHeight = 2f;
 
     private static readonly Color Skin = new(1f, 0.8f, 0.62f);
 
@@ -66,16 +66,24 @@ public static class MusicianTemplates
         canvasObject.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280f, 720f), MatchWidthOrHeight = 0.5f, SortOrder = -1 });
         canvasObject.AddComponent<RectTransform>();
         var bar = w.CreateObject("EnergyBar", canvasObject.Transform);
-        bar.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(88f, 16f));
+        bar.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(92f, 18f));
         bar.AddComponent(new HudFollower { target = musician, offset = new Vector3(0f, BarHeight, 0f), canvas = canvasObject.Transform });
-        bar.AddComponent(new Image { Color = new Color(0.05f, 0.05f, 0.08f, 0.85f), RaycastTarget = false });
+        // A light rim keeps the bar readable over the dark backdrop of the stage.
+        bar.AddComponent(new Image { Color = new Color(0.95f, 0.95f, 1f, 0.95f), RaycastTarget = false });
         // Shown from the start: a new musician has no energy and asks for cans.
         var group = bar.AddComponent(new CanvasGroup { Alpha = 1f, BlocksRaycasts = false, Interactable = false });
-        var fillObject = w.CreateObject("Fill", bar.Transform);
-        fillObject.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-6f, -6f));
+        Inset(w, "Back", bar.Transform).AddComponent(new Image { Color = new Color(0.12f, 0.1f, 0.16f), RaycastTarget = false });
+        var fillObject = Inset(w, "Fill", bar.Transform);
         var fill = fillObject.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
         fillObject.AddComponent(new GradientFill { isGradient = true });
         return (group, fill);
+    }
+
+    private static SceneObject Inset(World w, string name, Transform parent)
+    {
+        var o = w.CreateObject(name, parent);
+        o.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-6f, -6f));
+        return o;
     }
 
     private static ParticleSystem Effect(World w, Transform musician, string name, Action<ParticleSystem> style)
