@@ -1,0 +1,130 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game.Tests;
+
+/// <summary>The first half of the loop played on the installed venue, through the joystick and the HUD's own button.</summary>
+public sealed class CansToMusicVenueTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Buy_cans_collect_them_hire_a_musician_feed_it_and_watch_its_energy_rise_and_drain()
+    {
+        // The tutorial's first stage hands out the starting money; here the save holds it.
+        _game.Store.SetInt("money", 200);
+        VenueGame.Install(_game.World, _game.Analytics);
+        _game.Seconds(1.1f);
+        var gm = GameManager.instance!;
+        var player = PlayerMovement.instance!;
+        var machine = _game.World.FindFirst<VendingMachine>()!;
+        int capacity = VendingMachine.Capacity(gm.stackDimentions);
+
+        WalkTo(player, VendingContent.BuyPadPosition);
+        _game.Seconds(capacity * gm.moneyDropInterval + 1f);
+        Assert.Equal(capacity, machine.stackPosition!.ChildCount);
+        Assert.Equal(200 - capacity * gm.resource1Price, gm.money);
+        Assert.Equal(capacity, _game.Store.GetInt("vendingCans"));
+
+        WalkTo(player, VendingContent.CollectPadPosition);
+        _game.Seconds(capacity * gm.moneyDropInterval + 1f);
+        Assert.Equal(0, machine.stackPosition.ChildCount);
+        Assert.Equal(capacity, gm.resource1);
+        Assert.Equal(capacity.ToString(), gm.uiManager.resource1Text!.text);
+
+        WalkTo(player, BandContent.UpgradePadPosition);
+        _game.Frames(2);
+        var button = gm.uiManager.addMusician1Button!;
+        Assert.True(gm.uiManager.upgradePanel!.ActiveInHierarchy);
+        Assert.True(button.Interactable);
+        Press(button);
+        int price = gm.musiciansManager.buyMusicians[0].musicianPrice;
+        var musician = Assert.Single(gm.musiciansManager.musicians);
+        Assert.Equal(200 - capacity * gm.resource1Price - price, gm.money);
+        Assert.Equal(1, _game.Store.GetInt("MusiciansCount"));
+
+        _game.Seconds(8f);
+        var microphone = gm.musiciansManager.instruments[0];
+        Assert.False(microphone.free);
+        Assert.False(musician.isMoving);
+        Assert.True(Vector3.Distance(musician.Transform.Position, microphone.musicianStand!.Position) < 0.2f, $"at {musician.Transform.Position}");
+        Assert.Equal(0f, musician.energy);
+
+        WalkTo(player, new Vector3(0f, 0f, 3f));
+        WalkTo(player, new Vector3(0f, 0f, 4.9f));
+        _game.Seconds(1f);
+        Assert.Equal(1, _game.Log.Count("Jump UP"));
+        Assert.True(musician.isPlaying);
+        _game.Seconds(6f);
+        float fed = musician.energy;
+        Assert.True(musician.FullEnergy(), $"energy {fed}");
+        Assert.True(gm.resource1 < capacity);
+        Assert.True(gm.musiciansManager.GetTotalEnergy() > 0f);
+
+        WalkTo(player, new Vector3(0f, 0f, 2f));
+        _game.Seconds(3f);
+        Assert.True(musician.energy < fed, $"energy {musician.energy} after {fed}");
+        Assert.True(musician.isPlaying);
+        Assert.Equal(0, _game.World.ExceptionCount);
+
+        // A restart brings back what was bought and gives nothing more.
+        int money = gm.money, carried = gm.resource1;
+        using var again = new GameWorld(_game.Store);
+        VenueGame.Install(again.World, again.Analytics);
+        again.Seconds(1.1f);
+        var restored = GameManager.instance!;
+        Assert.Equal(money, restored.money);
+        Assert.Equal(carried, restored.resource1);
+        Assert.Single(restored.musiciansManager.musicians);
+        Assert.Equal(0, again.World.FindFirst<VendingMachine>()!.stackPosition!.ChildCount);
+    }
+
+    [Fact]
+    public void A_fresh_save_starts_with_nothing_and_restarts_hand_out_nothing()
+    {
+        for (int run = 0; run < 3; run++)
+        {
+            using var game = new GameWorld(_game.Store);
+            VenueGame.Install(game.World, game.Analytics);
+            game.Seconds(1.1f);
+            var gm = GameManager.instance!;
+            Assert.Equal(Tuning.StartingMoney, gm.money);
+            Assert.Equal(0, gm.resource1);
+            Assert.Empty(gm.musiciansManager.musicians);
+            var items = new List<Pickup>();
+            game.World.FindAll(items);
+            Assert.Empty(items);
+            Assert.Equal(4, gm.musiciansManager.maxMusicians);
+        }
+    }
+
+    private void Press(Button button)
+    {
+        var r = button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var pointer = UIEventSystem.For(_game.World);
+        Assert.True(pointer.PointerDown(centre));
+        _game.Frames(1);
+        pointer.PointerUp(centre);
+        _game.Frames(1);
+    }
+
+    private void WalkTo(PlayerMovement player, Vector3 target, float seconds = 10f)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            var d = target - player.Transform.Position;
+            d.Y = 0;
+            if (d.Length() < 0.3f) break;
+            d = Vector3.Normalize(d);
+            _game.World.Joystick.Set(d.X, d.Z);
+            _game.Frames(1);
+        }
+        _game.World.Joystick.Set(0f, 0f);
+        var left = target - player.Transform.Position;
+        left.Y = 0;
+        Assert.True(left.Length() < 0.5f, $"stuck at {player.Transform.Position} on the way to {target}");
+    }
+}
