@@ -47,7 +47,9 @@ public sealed class VendingMachine : Component
     /// <summary>The player entered the collect zone: the stack is handed over.</summary>
     public void OnCollectTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) StartRoutine("CollectCoroutine", CollectCoroutine());
+        // With the machine stack empty the routine would end in its first step: it is not started,
+        // which spares the player's every walk over the pad a routine's allocation.
+        if (other.CompareTag("Player") && Count() > 0) StartRoutine("CollectCoroutine", CollectCoroutine());
     }
 
     /// <summary>The player left the collect zone: handing over stops.</summary>

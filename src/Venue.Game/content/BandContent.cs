@@ -36,7 +36,11 @@ public static class BandContent
 
     private static readonly Color PadColor = new(0.75f, 0.45f, 1f);
 
-    /// <summary>Builds the band's part of the venue into <paramref name="world"/> for the game state <paramref name="gm"/>.</summary>
+    /// <summary>
+    /// Builds the band's part of the venue into <paramref name="world"/> for the game state
+    /// <paramref name="gm"/>; the instruments are <c>musiciansManager.instruments</c>, the
+    /// microphone first.
+    /// </summary>
     public static void Build(World world, GameManager gm)
     {
         ConfigureNavigation(world);
@@ -59,6 +63,10 @@ public static class BandContent
                 Instrument(world, "Keyboard", KeyboardPosition, top, InstrumentModels.Keyboard(), PlayStyle.Kind.Keys, new Vector3(0f, 0f, 0.42f), null),
                 Instrument(world, "Drums", DrumsPosition, top, InstrumentModels.Drums(), PlayStyle.Kind.Drums, new Vector3(0f, 0f, 0.55f), null),
             ];
+            // The microphone belongs to the first construction's built objects and waits hidden until
+            // that construction shows it: enabled at the start it would complete the tutorial's
+            // microphone stage before the player has begun.
+            roster.instruments[0].SceneObject.SetActive(false);
             BuildHouse(world, gm);
         });
     }

@@ -46,14 +46,17 @@ public sealed class CansToMusicVenueTests : IDisposable
         Assert.Equal(1, _game.Store.GetInt("MusiciansCount"));
 
         _game.Seconds(8f);
-        var microphone = gm.musiciansManager.instruments[0];
-        Assert.False(microphone.free);
+        // The microphone waits for the first construction, so the first musician takes the guitar.
+        var guitar = gm.musiciansManager.instruments[1];
+        Assert.True(gm.musiciansManager.instruments[0].free);
+        Assert.False(guitar.free);
         Assert.False(musician.isMoving);
-        Assert.True(Vector3.Distance(musician.Transform.Position, microphone.musicianStand!.Position) < 0.2f, $"at {musician.Transform.Position}");
+        Assert.True(Vector3.Distance(musician.Transform.Position, guitar.musicianStand!.Position) < 0.2f, $"at {musician.Transform.Position}");
         Assert.Equal(0f, musician.energy);
 
-        WalkTo(player, new Vector3(0f, 0f, 3f));
-        WalkTo(player, new Vector3(0f, 0f, 4.9f));
+        WalkTo(player, new Vector3(-1.5f, 0f, 3f));
+        WalkTo(player, new Vector3(-1.5f, 0f, 5f));
+        WalkTo(player, new Vector3(-2f, 0f, 5.4f));
         _game.Seconds(1f);
         Assert.Equal(1, _game.Log.Count("Jump UP"));
         Assert.True(musician.isPlaying);
@@ -63,7 +66,7 @@ public sealed class CansToMusicVenueTests : IDisposable
         Assert.True(gm.resource1 < capacity);
         Assert.True(gm.musiciansManager.GetTotalEnergy() > 0f);
 
-        WalkTo(player, new Vector3(0f, 0f, 2f));
+        WalkTo(player, new Vector3(-2f, 0f, 2f));
         _game.Seconds(3f);
         Assert.True(musician.energy < fed, $"energy {musician.energy} after {fed}");
         Assert.True(musician.isPlaying);
@@ -96,7 +99,7 @@ public sealed class CansToMusicVenueTests : IDisposable
             var items = new List<Pickup>();
             game.World.FindAll(items);
             Assert.Empty(items);
-            Assert.Equal(4, gm.musiciansManager.maxMusicians);
+            Assert.Equal(3, gm.musiciansManager.maxMusicians);
         }
     }
 
