@@ -150,6 +150,7 @@ public sealed class GameManager : Component
     {
         money = SaveSystemManager.LoadField("money", money);
         resource1 = SaveSystemManager.LoadField("resource1", resource1);
+        ClampCarriedCans();
         RestoreCarriedCans();
         tutorialManager.tutorialCompleted = SaveSystemManager.LoadField("tutorialCompleted", tutorialManager.tutorialCompleted);
         audioManager.SetupSources();
@@ -157,16 +158,31 @@ public sealed class GameManager : Component
         if (tutorialManager.tutorialCompleted) tutorialManager.CompleteAll();
     }
 
-    /// <summary>Adds or subtracts coins, stores the new amount and refreshes the HUD. No lower bound.</summary>
+    /// <summary>
+    /// Adds or subtracts coins, stores the new amount and refreshes the HUD. No lower bound of the
+    /// game's own; the sum stops at the 32-bit limits instead of wrapping to the other sign.
+    /// </summary>
     public void UpdateMoney(int moneyAmount, bool add)
     {
-        money = add ? money + moneyAmount : money - moneyAmount;
+        money = Coins.Saturate(add ? (long)money + moneyAmount : (long)money - moneyAmount);
         SaveSystemManager.SaveField("money", money);
         uiManager.UpdateUI(this);
     }
 
     /// <summary>Hides the upgrade panel; offered to a close control of the HUD.</summary>
     public void CloseUpgradesPanel() => uiManager.CloseUpgrades();
+
+    // A stored count beyond the stack (a hand-edited or damaged save) would build millions of cans
+    // at start; the stack holds what it can and the stored count follows it.
+    private void ClampCarriedCans()
+    {
+        int capacity = Math.Max(0, StackerGrid.Capacity(stackerDimentions));
+        int held = Math.Clamp(resource1, 0, capacity);
+        if (held == resource1) return;
+        Log.Warning($"Stored resource1 of {resource1} does not fit the stack of {capacity}; carrying {held}");
+        resource1 = held;
+        SaveSystemManager.SaveField("resource1", resource1);
+    }
 
     // The stored cans appear in their slots at once: no flight, feedback, count change or store.
     private void RestoreCarriedCans()

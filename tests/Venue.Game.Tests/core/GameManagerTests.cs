@@ -111,6 +111,42 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("-20", gm.uiManager.moneyText.text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, true, int.MaxValue)]
+    [InlineData(int.MaxValue - 3, 10, true, int.MaxValue)]
+    [InlineData(int.MinValue, 1, false, int.MinValue)]
+    [InlineData(int.MinValue + 2, int.MaxValue, false, int.MinValue)]
+    [InlineData(-1, int.MinValue, true, int.MinValue)]
+    [InlineData(5, int.MinValue, false, int.MaxValue)]
+    public void Update_money_stops_at_the_32_bit_limits_instead_of_wrapping(int start, int amount, bool add, int expected)
+    {
+        var (gm, _) = BuildRun(money: start);
+        _game.Frames(1);
+
+        gm.UpdateMoney(amount, add);
+
+        Assert.Equal(expected, gm.money);
+        Assert.Equal(expected, _game.Store.GetInt("money"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 20, "Stored resource1 of 2147483647 does not fit the stack of 20; carrying 20")]
+    [InlineData(21, 20, "Stored resource1 of 21 does not fit the stack of 20; carrying 20")]
+    [InlineData(-4, 0, "Stored resource1 of -4 does not fit the stack of 20; carrying 0")]
+    [InlineData(20, 20, null)]
+    public void A_stored_carried_count_is_held_to_what_the_stack_holds(int stored, int carried, string? warning)
+    {
+        _game.Store.SetInt("resource1", stored);
+        var (gm, stacker) = BuildRun();
+        _game.Frames(1);
+
+        Assert.Equal(carried, gm.resource1);
+        Assert.Equal(carried, stacker.GetAttachedPickups().Length);
+        Assert.Equal(carried, _game.Store.GetInt("resource1"));
+        var lines = _game.Log.Entries.Where(e => e.Text.Contains("resource1")).ToArray();
+        Assert.Equal(warning is null ? [] : [(LogLevel.Warning, warning)], lines);
+    }
+
     [Fact]
     public void Close_upgrades_panel_hides_the_panel()
     {
