@@ -65,7 +65,7 @@ public static class GameLauncher
     {
         // Checked before anything is touched on disk, so that a start that cannot open a window
         // does not erase a save with --reset.
-        if (!options.Headless) CheckDisplay(context.Environment);
+        if (!options.Headless) CheckDisplay(context);
 
         string folder;
         if (options.DataDir is null && (options.Headless || options.Autoplay))
@@ -80,21 +80,8 @@ public static class GameLauncher
             DataFolder.Prepare(folder);
         }
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
-        var notices = new ScreenNotices();
-        IKeyValueStore? store = null;
-        if (options.Reset)
-        {
-            if (JsonFileKeyValueStore.TryErase(savePath))
-            {
-                Log.Info($"Save erased: {savePath}");
-                notices.Post("Progress reset: a new game started");
-            }
-            else
-            {
-                store = new MemoryKeyValueStore();
-            }
-        }
-        store ??= new JsonFileKeyValueStore(savePath, context.Time, notices);
+        // A reset reaches the disk with the first frame's write, once the window is up.
+        var store = new JsonFileKeyValueStore(savePath, context.Time, new SaveStoreOptions { Reset = options.Reset, LogWrites = options.LogSaves });
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
         var settings = settingsFile.Load();
         var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName)) { Enabled = settings.AnalyticsOn };
@@ -144,10 +131,23 @@ public static class GameLauncher
     }
 
     // With no display the native window library takes the whole process down; say why instead.
-    private static void CheckDisplay(HostEnvironment env)
+    // Its build speaks X11 only, so a Wayland session works through the XWayland display alone.
+    private static void CheckDisplay(LaunchContext context)
     {
+        var env = context.Environment;
         if (env.Os != HostOs.Linux) return;
-        if (!string.IsNullOrEmpty(env.Get("DISPLAY")) || !string.IsNullOrEmpty(env.Get("WAYLAND_DISPLAY"))) return;
-        throw new StartupException("No display found (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window");
+        string? display = env.Get("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            if (!string.IsNullOrEmpty(env.Get("WAYLAND_DISPLAY")))
+            {
+                throw new StartupException("Only a Wayland display found (WAYLAND_DISPLAY is set, DISPLAY is not); the window needs an X display such as XWayland's; --headless runs without a window");
+            }
+            throw new StartupException("No display found (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window");
+        }
+        if (context.OpenDisplay(display) is { } why)
+        {
+            throw new StartupException($"Cannot open the display DISPLAY={display} ({why}); --headless runs without a window");
+        }
     }
 }

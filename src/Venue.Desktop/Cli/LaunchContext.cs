@@ -23,6 +23,12 @@ public sealed record LaunchContext
     /// </summary>
     public Func<CancellationToken> ListenForInterrupt { get; init; } = static () => CancellationToken.None;
 
+    /// <summary>
+    /// Tries to connect to the X display of a DISPLAY value before anything else happens; returns
+    /// null when it answers, else why not.
+    /// </summary>
+    public Func<string, string?> OpenDisplay { get; init; } = X11Display.TryOpen;
+
     /// <summary>The seed used when the command line gives none.</summary>
     public Func<int> SeedFromClock { get; init; } = static () => System.Environment.TickCount;
 }

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Print the name and version and exit.</summary>
     public bool Version { get; init; }
 
+    /// <summary>Log a line as the save is loaded and before and after each write of it (read by the crash harness).</summary>
+    public bool LogSaves { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

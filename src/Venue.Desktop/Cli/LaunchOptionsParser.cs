@@ -24,6 +24,7 @@ public static class LaunchOptionsParser
           --bench-render          draw a fixed heavy scene for 600 frames and print frame-time figures
           --write-icon FILE       save the game's icon as a PNG and exit (for desktop entries)
           --version               print the game's name and version and exit
+          --log-saves             log the loading of the save and each write of it (for the crash harness)
           --help                  usage
         """;
 
@@ -63,7 +64,7 @@ public static class LaunchOptionsParser
             }
 
             bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon";
-            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render";
+            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--log-saves";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
             if (isFlag && inlineValue is not null) return LaunchParseResult.Fail($"{name} takes no value");
@@ -92,6 +93,7 @@ public static class LaunchOptionsParser
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--reset": options = options with { Reset = true }; break;
                 case "--bench-render": options = options with { BenchRender = true }; break;
+                case "--log-saves": options = options with { LogSaves = true }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
                 case "--write-icon": options = options with { WriteIconFile = value }; break;

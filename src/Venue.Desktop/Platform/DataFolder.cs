@@ -1,3 +1,5 @@
+using Venue.Engine;
+
 namespace Venue.Desktop.Platform;
 
 /// <summary>
@@ -41,14 +43,21 @@ public static class DataFolder
         return Path.Combine(baseFolder, AppFolderName);
     }
 
-    /// <summary>Creates the folder when missing and checks that files can be written in it.</summary>
+    /// <summary>Name of the file that checks the folder can be written, followed by the process id.</summary>
+    public const string WriteTestPrefix = ".write-test-";
+
+    /// <summary>
+    /// Creates the folder when missing and checks that files can be written in it. A write-test
+    /// file that a killed run left behind is removed, with one line.
+    /// </summary>
     /// <exception cref="StartupException">The folder cannot be created or written.</exception>
     public static void Prepare(string folder)
     {
-        string probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId);
+        string probe = Path.Combine(folder, WriteTestPrefix + Environment.ProcessId);
         try
         {
             Directory.CreateDirectory(folder);
+            RemoveStaleWriteTests(folder, probe);
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
@@ -59,17 +68,21 @@ public static class DataFolder
         }
     }
 
-    /// <summary>A new, empty folder under the system's temporary folder, for a run that must not touch the player's.</summary>
-    /// <exception cref="StartupException">No such folder can be made.</exception>
-    public static string CreateFresh()
+    // Only names of this very pattern are touched: the prefix and a process id.
+    private static void RemoveStaleWriteTests(string folder, string own)
     {
-        try
+        foreach (var path in Directory.EnumerateFiles(folder, WriteTestPrefix + "*"))
         {
-            return Directory.CreateTempSubdirectory("venue-run-").FullName;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            throw new StartupException($"Cannot make a temporary data folder ({e.Message}); choose a folder with --data-dir DIR");
+            string id = Path.GetFileName(path)[WriteTestPrefix.Length..];
+            if (id.Length == 0 || !id.All(char.IsAsciiDigit) || path == own) continue;
+            try
+            {
+                File.Delete(path);
+                Log.Info($"Data folder: removed {path}, left by a run that was stopped");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 

@@ -1,64 +1,79 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Venue.Engine;
 
 namespace Venue.Desktop.Platform;
 
 /// <summary>
-/// The game's key-value store kept in a JSON file (save.json). Values change in memory at once;
-/// <see cref="Flush"/>, which the world calls at the end of every frame, rewrites the file
-/// atomically when anything changed, so the file follows within the frame.
+/// The game's key-value store kept in save.json (<see cref="SaveFormat"/>). Values change in
+/// memory at once; <see cref="Flush"/>, which the world calls at the end of every frame, rewrites
+/// the file atomically when anything changed, so the file follows within the frame.
 /// </summary>
 /// <remarks>
-/// The file holds one object per kind so that 1 and 1.0 keep their kinds:
-/// <c>{"ints": {"money": 12}, "floats": {"volume": 0.5, "odd": "NaN"}, "strings": {}}</c>.
-/// Floats that JSON numbers cannot carry (NaN, the infinities) are written as the strings
-/// "NaN", "Infinity" and "-Infinity" and read back as those values.
+/// At start a save that loads cleanly is also kept as the newest backup (<see cref="SaveBackups"/>).
+/// A damaged one is moved aside under a name with the UTC time and the game goes on from its
+/// readable values when it is whole JSON that passed its checksum, else from the newest good
+/// backup, else from defaults; <see cref="Damage"/> says which, for the screen. Nothing a file can
+/// hold makes the start throw.
 /// </remarks>
 public sealed class JsonFileKeyValueStore : IKeyValueStore
 {
-    private const string IntsSection = "ints";
-    private const string FloatsSection = "floats";
-    private const string StringsSection = "strings";
-
     private readonly MemoryKeyValueStore _memory = new();
-    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
-    private readonly List<string> _sortedKeys = new();
-    private bool _dirty;
+    private readonly SaveFormat _format = new();
+    private readonly SaveBackups _backups;
+    private readonly Action<SafeFileHandle> _flushToDevice;
+    private readonly bool _logWrites;
+    private bool _changed;
+    private bool _unwritten;
     private bool _failureReported;
-    private readonly ScreenNotices? _notices;
+    private bool _erasePending;
 
     /// <summary>
-    /// Opens the store of <paramref name="path"/>: removes a temporary file left by a crash, reads
-    /// the file when there is one, and moves a damaged file aside (named with the UTC time from
-    /// <paramref name="time"/>) so that the game starts from defaults without losing it. A file
-    /// that cannot be read, or a damaged one that cannot be moved aside, is reported in one error
-    /// line and the store keeps this run in memory only (<see cref="WritesToFile"/> is false).
-    /// Either is also said to the player through <paramref name="notices"/>.
+    /// Opens the store of <paramref name="path"/>: removes temporary files left by a crash, then
+    /// reads the file (or, with <see cref="SaveStoreOptions.Reset"/>, starts empty). A file that
+    /// cannot be read, or a damaged one that cannot be moved aside, is reported in one error line
+    /// and the store keeps this run in memory only (<see cref="WritesToFile"/> is false).
     /// </summary>
-    public JsonFileKeyValueStore(string path, TimeProvider time, ScreenNotices? notices = null)
+    /// <param name="path">The save file.</param>
+    /// <param name="time">Wall-clock time, used only to name a damaged file moved aside.</param>
+    /// <param name="options">Reset, write logging; null for the defaults.</param>
+    public JsonFileKeyValueStore(string path, TimeProvider time, SaveStoreOptions? options = null)
     {
-        _notices = notices;
+        options ??= new SaveStoreOptions();
         FilePath = Path.GetFullPath(path);
-        if (AtomicFile.RemoveStaleTemporary(FilePath))
+        _flushToDevice = options.FlushToDevice ?? AtomicFile.FlushToDevice;
+        _backups = new SaveBackups(FilePath, _flushToDevice);
+        _logWrites = options.LogWrites;
+        try
         {
-            Log.Info($"Save: removed the unfinished temporary file {AtomicFile.TemporaryPathFor(FilePath)}");
+            RemoveStaleTemporaries();
+            if (options.Reset) Erase();
+            else Load(time);
         }
-        Load(time);
+        catch (Exception e)
+        {
+            // Whatever the checks below did not foresee still must not stop the game from starting.
+            KeepInMemory($"Save: cannot read {FilePath} ({e.Message})");
+        }
     }
 
     /// <summary>The save file.</summary>
     public string FilePath { get; }
 
     /// <summary>True while a change has not reached the file yet.</summary>
-    public bool IsDirty => _dirty;
+    public bool IsDirty => _unwritten;
 
     /// <summary>
     /// False when the file could not be read or moved aside at the start: the run plays on from
     /// memory and never writes, because writing would replace progress it could not load.
     /// </summary>
     public bool WritesToFile { get; private set; } = true;
+
+    /// <summary>The damaged save found at start, if any: for the notice on screen.</summary>
+    public SaveDamage? Damage { get; private set; }
+
+    /// <summary>The backups kept beside the save.</summary>
+    public SaveBackups Backups => _backups;
 
     /// <inheritdoc />
     public bool HasKey(string key) => _memory.HasKey(key);
@@ -77,7 +92,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     {
         if (_memory.GetRaw(key) is int old && old == value) return;
         _memory.SetInt(key, value);
-        _dirty = true;
+        Changed();
     }
 
     /// <inheritdoc />
@@ -86,7 +101,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         // Equals, not ==, so that storing NaN over NaN is not seen as a change every time.
         if (_memory.GetRaw(key) is float old && old.Equals(value)) return;
         _memory.SetFloat(key, value);
-        _dirty = true;
+        Changed();
     }
 
     /// <inheritdoc />
@@ -94,7 +109,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     {
         if (_memory.GetRaw(key) is string old && string.Equals(old, value, StringComparison.Ordinal)) return;
         _memory.SetString(key, value);
-        _dirty = true;
+        Changed();
     }
 
     /// <inheritdoc />
@@ -102,99 +117,153 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     {
         if (!_memory.HasKey(key)) return;
         _memory.DeleteKey(key);
-        _dirty = true;
+        Changed();
     }
 
     /// <inheritdoc />
     public void DeleteAll()
     {
         _memory.DeleteAll();
-        _dirty = true;
+        Changed();
     }
 
     /// <summary>
-    /// Writes the file when anything changed. A failed write leaves the old file whole, is logged
-    /// once (until a write succeeds again) and is retried at the next flush; it never throws.
-    /// Does nothing when <see cref="WritesToFile"/> is false.
+    /// Writes the file when anything changed since the last flush. A failed write (or a failed
+    /// flush to the device) leaves the old file whole, is logged once until a write succeeds
+    /// again, and is tried again at the next change; it never throws. Does nothing when
+    /// <see cref="WritesToFile"/> is false.
     /// </summary>
     public void Flush()
     {
-        if (!_dirty || !WritesToFile) return;
+        if (!_changed || !WritesToFile) return;
+        _changed = false;
         try
         {
-            AtomicFile.Write(FilePath, Serialize());
-            _dirty = false;
-            if (_failureReported)
-            {
-                _failureReported = false;
-                Log.Info($"Save: {FilePath} written again");
-            }
+            var bytes = _format.Write(_memory);
+            if (_logWrites) Log.Info($"Save: writing {_format.LastChecksum}");
+            AtomicFile.Write(FilePath, bytes, _flushToDevice);
         }
         catch (Exception e)
         {
             // Called from the frame loop: a save that cannot be written must not stop the game.
             if (_failureReported) return;
             _failureReported = true;
-            Log.Error($"Save: could not write {FilePath} ({e.Message}); progress is kept in memory and written when possible");
+            Log.Error($"Save: could not write {FilePath} ({e.Message}); the last good save is kept and the next change tries again");
+            return;
+        }
+        _unwritten = false;
+        if (_logWrites) Log.Info($"Save: written {_format.LastChecksum}");
+        if (_failureReported)
+        {
+            _failureReported = false;
+            Log.Info($"Save: {FilePath} written again");
+        }
+        if (_erasePending)
+        {
+            _erasePending = false;
+            Log.Info($"Save erased: {FilePath}");
         }
     }
 
-    /// <summary>
-    /// Erases the save file of <paramref name="path"/> and its temporary file, if any. Returns
-    /// false, after one error line, when the file cannot be removed; the caller then plays from
-    /// defaults without a file rather than load the progress it was asked to erase.
-    /// </summary>
-    public static bool TryErase(string path)
+    private void Changed()
     {
-        string full = Path.GetFullPath(path);
-        try
+        _changed = true;
+        _unwritten = true;
+    }
+
+    private void Erase()
+    {
+        if (Directory.Exists(FilePath))
         {
-            if (Directory.Exists(full)) throw new IOException("it is a folder");
-            File.Delete(full);
-            File.Delete(AtomicFile.TemporaryPathFor(full));
-            return true;
+            KeepInMemory($"Save: cannot erase {FilePath} (it is a folder)");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save: cannot erase {full} ({e.Message}); starting from defaults, progress will not be saved this run");
-            return false;
-        }
+        _erasePending = true;
+        Changed();
     }
 
     private void Load(TimeProvider time)
     {
-        byte[] bytes;
-        try
+        var file = RegularFile.Read(FilePath, SaveFormat.MaxBytes);
+        switch (file.Outcome)
         {
-            if (!File.Exists(FilePath))
-            {
-                if (Directory.Exists(FilePath)) throw new IOException("it is a folder");
+            case FileReadingOutcome.Missing:
                 return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
+            case FileReadingOutcome.Unreadable:
+                KeepInMemory($"Save: cannot read {FilePath} ({file.Problem})");
+                return;
+            case FileReadingOutcome.NotAFile:
+                Damaged(file.Problem!, null, null, time);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var reading = SaveFormat.Read(file.Bytes);
+        if (reading.Kind != SaveReadingKind.Clean)
         {
-            KeepInMemory($"Save: cannot read {FilePath} ({e.Message})");
+            Damaged(reading.Problem!, file.Bytes, reading, time);
             return;
         }
+        Fill(reading.Values);
+        if (_logWrites) Log.Info($"Save: loaded {FilePath} ({reading.Checksum ?? "no checksum"})");
+        _backups.Keep(file.Bytes!);
+    }
 
-        string? problem = TryParse(bytes);
-        if (problem is null) return;
-
-        _memory.DeleteAll();
+    // The damaged bytes are written aside before the save is replaced, so that a crash in between
+    // finds the damaged save again rather than no save at all. What is not a file is renamed.
+    private void Damaged(string problem, byte[]? bytes, SaveReading? reading, TimeProvider time)
+    {
         string aside = AsidePath(time.GetUtcNow().UtcDateTime);
         try
         {
-            File.Move(FilePath, aside);
+            if (bytes is null) File.Move(FilePath, aside);
+            else AtomicFile.Write(aside, bytes, _flushToDevice);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Damage = new SaveDamage(FilePath, null, problem, SaveRecovery.NotSaved, null);
             KeepInMemory($"Save: {FilePath} is damaged ({problem}) and could not be moved aside to {aside} ({e.Message})");
             return;
         }
-        Log.Error($"Save: {FilePath} is damaged ({problem}); moved it to {aside} and starting from defaults");
-        _notices?.Post($"Your save could not be read; it was kept as {Path.GetFileName(aside)} and a new game started");
+
+        var (values, recovery, backup) = Recover(reading);
+        Fill(values);
+        string goesOn = recovery switch
+        {
+            SaveRecovery.Backup => $"going on from the backup {backup}",
+            SaveRecovery.ReadableValues => "keeping the values it could read",
+            _ => "starting from defaults",
+        };
+        Log.Error($"Save: {FilePath} is damaged ({problem}); moved it to {aside} and {goesOn}");
+        Damage = new SaveDamage(FilePath, aside, problem, recovery, backup);
+        // The file on disk holds what the game goes on from, from this moment.
+        Changed();
+        Flush();
+    }
+
+    // A whole file that passed its checksum (or has none: an older build's save, a hand edit)
+    // is newer than any backup, so its readable values win; values that failed the checksum are
+    // used only when no backup is good.
+    private (MemoryKeyValueStore Values, SaveRecovery Recovery, string? Backup) Recover(SaveReading? reading)
+    {
+        bool readable = reading is { Kind: SaveReadingKind.Partial } && reading.Values.Count > 0;
+        if (readable && !reading!.ChecksumFailed) return (reading.Values, SaveRecovery.ReadableValues, null);
+        if (_backups.NewestGood() is var (values, path)) return (values, SaveRecovery.Backup, path);
+        if (readable) return (reading!.Values, SaveRecovery.ReadableValues, null);
+        return (new MemoryKeyValueStore(), SaveRecovery.Defaults, null);
+    }
+
+    private void Fill(MemoryKeyValueStore values)
+    {
+        _memory.DeleteAll();
+        foreach (var key in values.Keys)
+        {
+            switch (values.GetRaw(key))
+            {
+                case int i: _memory.SetInt(key, i); break;
+                case float f: _memory.SetFloat(key, f); break;
+                case string s: _memory.SetString(key, s); break;
+            }
+        }
     }
 
     // The file may still hold the player's progress (a permission to fix, a disk to remount):
@@ -202,9 +271,29 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     private void KeepInMemory(string reason)
     {
         _memory.DeleteAll();
+        _changed = false;
+        _erasePending = false;
         WritesToFile = false;
         Log.Error(reason + "; starting from defaults, progress will not be saved this run");
         _notices?.Post("Your save could not be opened; it was left as it is, and this game will not be saved");
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        RemoveStaleTemporary(FilePath);
+        foreach (var backup in _backups.Paths) RemoveStaleTemporary(backup);
+        string folder = Path.GetDirectoryName(FilePath) ?? ".";
+        if (!Directory.Exists(folder)) return;
+        string stem = Path.GetFileNameWithoutExtension(FilePath);
+        foreach (var temporary in Directory.EnumerateFiles(folder, $"{stem}.damaged-*.json.tmp"))
+        {
+            if (AtomicFile.TryDelete(temporary)) Log.Info($"Save: removed the unfinished temporary file {temporary}");
+        }
+    }
+
+    private static void RemoveStaleTemporary(string path)
+    {
+        if (AtomicFile.RemoveStaleTemporary(path)) Log.Info($"Save: removed the unfinished temporary file {AtomicFile.TemporaryPathFor(path)}");
     }
 
     private string AsidePath(DateTime utc)
@@ -218,111 +307,5 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
             candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}.json");
         }
         return candidate;
-    }
-
-    // Returns null when the file was read into memory, else what is wrong with it.
-    private string? TryParse(byte[] bytes)
-    {
-        if (bytes.Length == 0) return "the file is empty";
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            foreach (var section in root.EnumerateObject())
-            {
-                // An unknown member means a format this code does not know; overwriting it would lose it.
-                if (section.Name is not (IntsSection or FloatsSection or StringsSection)) return $"unknown member \"{section.Name}\"";
-                if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not an object";
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    string? wrong = ReadEntry(section.Name, entry);
-                    if (wrong is not null) return wrong;
-                }
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "not valid JSON: " + e.Message;
-        }
-    }
-
-    private string? ReadEntry(string section, JsonProperty entry)
-    {
-        var v = entry.Value;
-        switch (section)
-        {
-            case IntsSection:
-                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return $"\"{entry.Name}\" in \"ints\" is not a 32-bit integer";
-                _memory.SetInt(entry.Name, i);
-                return null;
-            case FloatsSection:
-                if (!TryReadFloat(v, out float f)) return $"\"{entry.Name}\" in \"floats\" is not a float";
-                _memory.SetFloat(entry.Name, f);
-                return null;
-            default:
-                if (v.ValueKind != JsonValueKind.String) return $"\"{entry.Name}\" in \"strings\" is not a string";
-                _memory.SetString(entry.Name, v.GetString()!);
-                return null;
-        }
-    }
-
-    private static bool TryReadFloat(JsonElement v, out float f)
-    {
-        f = 0f;
-        if (v.ValueKind == JsonValueKind.Number)
-        {
-            if (!v.TryGetDouble(out double d)) return false;
-            f = (float)d;
-            return float.IsFinite(f);
-        }
-        if (v.ValueKind != JsonValueKind.String) return false;
-        switch (v.GetString())
-        {
-            case "NaN": f = float.NaN; return true;
-            case "Infinity": f = float.PositiveInfinity; return true;
-            case "-Infinity": f = float.NegativeInfinity; return true;
-            default: return false;
-        }
-    }
-
-    private ReadOnlySpan<byte> Serialize()
-    {
-        _sortedKeys.Clear();
-        _sortedKeys.AddRange(_memory.Keys);
-        _sortedKeys.Sort(StringComparer.Ordinal);
-        _buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            WriteSection<int>(w, IntsSection);
-            WriteSection<float>(w, FloatsSection);
-            WriteSection<string>(w, StringsSection);
-            w.WriteEndObject();
-        }
-        return _buffer.WrittenSpan;
-    }
-
-    private void WriteSection<T>(Utf8JsonWriter w, string name)
-    {
-        w.WriteStartObject(name);
-        foreach (var key in _sortedKeys)
-        {
-            switch (_memory.GetRaw(key))
-            {
-                case int i when typeof(T) == typeof(int):
-                    w.WriteNumber(key, i);
-                    break;
-                case float f when typeof(T) == typeof(float):
-                    if (float.IsFinite(f)) w.WriteNumber(key, f);
-                    else w.WriteString(key, float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
-                    break;
-                case string s when typeof(T) == typeof(string):
-                    w.WriteString(key, s);
-                    break;
-            }
-        }
-        w.WriteEndObject();
     }
 }

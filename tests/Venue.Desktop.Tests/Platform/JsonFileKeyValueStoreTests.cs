@@ -149,6 +149,12 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         { "float beyond range", Encoding.UTF8.GetBytes("{\"floats\": {\"f\": 1e300}}"), "\"f\" in \"floats\" is not a float" },
         { "number as a string", Encoding.UTF8.GetBytes("{\"strings\": {\"s\": 3}}"), "\"s\" in \"strings\" is not a string" },
         { "foreign layout", Encoding.UTF8.GetBytes("{\"money\": 12}"), "unknown member \"money\"" },
+        { "only spaces", Encoding.UTF8.GetBytes("  \n"), "not valid JSON: " },
+        { "something after the object", Encoding.UTF8.GetBytes("{\"ints\": {}} {}"), "not valid JSON: " },
+        { "deeply nested", Encoding.UTF8.GetBytes(new string('[', 100_000)), "not valid JSON: " },
+        { "invalid UTF-8 in the only key", [.. "{\"ints\": {\""u8, 0xFF, 0xFE, .. "\": 1}}"u8], "a key in \"ints\" is not valid text" },
+        { "lone surrogate escape in the only key", Encoding.UTF8.GetBytes("{\"ints\": {\"\\ud800\": 1}}"), "a key in \"ints\" is not valid text" },
+        { "lone surrogate escape in the only string", Encoding.UTF8.GetBytes("{\"strings\": {\"s\": \"a\\udc00\"}}"), "\"s\" in \"strings\" is not valid text" },
     };
 
     [Theory]
@@ -162,13 +168,14 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
 
         string aside = _temp.File("save.damaged-20250304T123015Z.json");
         Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.False(File.Exists(SavePath));
+        Assert.Equal(SaveReadingKind.Clean, SaveFormat.Read(File.ReadAllBytes(SavePath)).Kind);
         Assert.False(store.HasKey("money"));
         var (level, text) = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, level);
         Assert.StartsWith($"Save: {SavePath} is damaged ({problem}", text);
         Assert.EndsWith($"); moved it to {aside} and starting from defaults", text);
-        Assert.Equal("Your save could not be read; it was kept as save.damaged-20250304T123015Z.json and a new game started", _notices.Current);
+        Assert.Equal(new SaveDamage(SavePath, aside, store.Damage!.Problem, SaveRecovery.Defaults, null), store.Damage);
+        Assert.Equal("Your save could not be read; it was kept as save.damaged-20250304T123015Z.json and a new game started", store.Damage.Notice);
 
         // The next save starts a fresh file and leaves the damaged one alone.
         store.SetInt("money", 1);
@@ -247,30 +254,43 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
 
         Directory.Delete(SavePath);
         store.Flush();
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(SavePath));
+
+        store.SetInt("money", 9);
+        store.Flush();
         Assert.False(store.IsDirty);
-        Assert.Equal(8, Open().GetInt("money"));
+        Assert.Equal(9, Open().GetInt("money"));
         Assert.Equal($"Save: {SavePath} written again", _log.Entries[^1].Text);
     }
 
     [Fact]
-    public void Erase_removes_the_save_and_its_temporary_file()
+    public void A_reset_touches_the_file_only_at_the_first_flush()
     {
-        File.WriteAllText(SavePath, "{}");
-        File.WriteAllText(SavePath + ".tmp", "{}");
-        Assert.True(JsonFileKeyValueStore.TryErase(SavePath));
-        Assert.True(JsonFileKeyValueStore.TryErase(SavePath));
-        Assert.Empty(_temp.Names());
+        var first = Open();
+        first.SetInt("money", 9);
+        first.Flush();
+        byte[] before = File.ReadAllBytes(SavePath);
+
+        var store = new JsonFileKeyValueStore(SavePath, Noon, new SaveStoreOptions { Reset = true });
+        Assert.False(store.HasKey("money"));
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Empty(_log.Entries);
+
+        store.Flush();
+        Assert.False(Open().HasKey("money"));
+        Assert.Equal($"Save erased: {SavePath}", _log.Entries[0].Text);
     }
 
     [Fact]
     public void A_save_that_cannot_be_erased_is_one_line()
     {
         Directory.CreateDirectory(SavePath);
-        Assert.False(JsonFileKeyValueStore.TryErase(SavePath));
+        var store = new JsonFileKeyValueStore(SavePath, Noon, new SaveStoreOptions { Reset = true });
+        store.Flush();
         Assert.True(Directory.Exists(SavePath));
+        Assert.False(store.WritesToFile);
         var text = Assert.Single(_log.Entries).Text;
-        Assert.StartsWith($"Save: cannot erase {SavePath} (", text);
-        Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
+        Assert.Equal($"Save: cannot erase {SavePath} (it is a folder); starting from defaults, progress will not be saved this run", text);
     }
 }

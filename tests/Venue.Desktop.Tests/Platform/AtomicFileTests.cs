@@ -1,6 +1,7 @@
 using System.Text;
+using Venue.Desktop.Platform;
 
-namespace Venue.Engine.Tests.Storage;
+namespace Venue.Desktop.Tests.Platform;
 
 public sealed class AtomicFileTests : IDisposable
 {
@@ -60,5 +61,18 @@ public sealed class AtomicFileTests : IDisposable
         Assert.ThrowsAny<IOException>(() => AtomicFile.Write(path, Encoding.UTF8.GetBytes("new")));
         Assert.False(File.Exists(AtomicFile.TemporaryPathFor(path)));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside")));
+    }
+
+    [Fact]
+    public void A_failed_flush_to_the_device_keeps_the_old_file_and_no_temporary()
+    {
+        string path = PathOf("save.json");
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes("old"));
+
+        var e = Assert.Throws<IOException>(() => AtomicFile.Write(path, Encoding.UTF8.GetBytes("new"), _ => throw new IOException("Input/output error")));
+
+        Assert.Equal("Input/output error", e.Message);
+        Assert.Equal("old", File.ReadAllText(path));
+        Assert.False(File.Exists(AtomicFile.TemporaryPathFor(path)));
     }
 }
