@@ -13,7 +13,7 @@ public sealed class GameLauncherTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private int Run(string commandLine, HostEnvironment? env = null) =>
+    private int Run(string commandLine, HostEnvironment? env = null, Func<string, string?>? openDisplay = null) =>
         GameLauncher.Run(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), new LaunchContext
         {
             Output = _out,
@@ -21,7 +21,11 @@ public sealed class GameLauncherTests : IDisposable
             Environment = env ?? new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
             Time = new FixedTime(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero)),
             SeedFromClock = () => 4242,
+            OpenDisplay = openDisplay ?? (_ => throw new InvalidOperationException("no display is asked for in this test")),
         });
+
+    private static HostEnvironment Linux(params (string Name, string Value)[] variables) =>
+        new(HostOs.Linux, "/nonexistent-home", variables.ToDictionary(v => v.Name, v => v.Value));
 
     private string[] ErrorLines => _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -88,6 +92,45 @@ public sealed class GameLauncherTests : IDisposable
         Assert.True(File.Exists(_temp.File("save.json")));
     }
 
+    public static TheoryData<(string, string)[], string> UnusableDisplays => new()
+    {
+        { [("DISPLAY", ":7")], "error: Cannot open the display DISPLAY=:7 (no X server answers there); --headless runs without a window" },
+        { [("WAYLAND_DISPLAY", "wayland-0")], "error: Only a Wayland display found (WAYLAND_DISPLAY is set, DISPLAY is not); the window needs an X display such as XWayland's; --headless runs without a window" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDisplays))]
+    public void A_display_that_cannot_open_a_window_is_one_line_before_anything_is_touched((string, string)[] variables, string line)
+    {
+        File.WriteAllText(_temp.File("save.json"), "{\"ints\": {\"money\": 3}}");
+        File.WriteAllText(_temp.File("save.json.tmp"), "{");
+
+        Assert.Equal(2, Run($"--reset --data-dir {_temp.Path}", Linux(variables), _ => "no X server answers there"));
+
+        Assert.Equal([line], ErrorLines);
+        Assert.Equal("", _out.ToString());
+        Assert.Equal(["save.json", "save.json.tmp"], _temp.Names());
+    }
+
+    [Fact]
+    public void The_display_is_asked_for_by_its_name_from_the_environment()
+    {
+        var asked = new List<string>();
+        Run($"--seconds 0 --data-dir {_temp.Path}", Linux(("DISPLAY", "otherhost:3.1")), d =>
+        {
+            asked.Add(d);
+            return "refused";
+        });
+        Assert.Equal(["otherhost:3.1"], asked);
+        Assert.Equal(["error: Cannot open the display DISPLAY=otherhost:3.1 (refused); --headless runs without a window"], ErrorLines);
+    }
+
+    [Fact]
+    public void The_X_library_says_no_for_a_display_with_no_server()
+    {
+        Assert.NotNull(X11Display.TryOpen(":4713"));
+    }
+
     [Fact]
     public void Without_a_home_folder_the_start_asks_for_data_dir()
     {
@@ -149,7 +192,8 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal(0, Run($"--headless --seconds 0 --reset --data-dir {_temp.Path}"));
 
-        Assert.False(File.Exists(_temp.File("save.json")));
+        var reading = SaveFormat.Read(File.ReadAllBytes(_temp.File("save.json")));
+        Assert.Equal((SaveReadingKind.Clean, 0), (reading.Kind, reading.Values.Count));
         Assert.Equal(new DesktopSettings { Fullscreen = true }, new SettingsFile(_temp.File("settings.json")).Load());
         Assert.Contains($"info Save erased: {_temp.File("save.json")}", _out.ToString());
     }
@@ -163,6 +207,18 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.True(File.Exists(_temp.File("save.damaged-20250102T030405Z.json")));
         Assert.Contains($"error Save: {_temp.File("save.json")} is damaged (", _out.ToString());
+    }
+
+    [Fact]
+    public void A_write_test_file_left_by_a_killed_run_is_removed_at_the_next_start()
+    {
+        File.WriteAllText(_temp.File(".write-test-999999999"), "");
+        File.WriteAllText(_temp.File(".write-test-notes"), "kept: not a process id");
+
+        Assert.Equal(0, Run($"--headless --seconds 0 --data-dir {_temp.Path}"));
+
+        Assert.Equal([".write-test-notes"], _temp.Names().Where(n => n.StartsWith(".write-test-", StringComparison.Ordinal)));
+        Assert.Contains($"info Data folder: removed {_temp.File(".write-test-999999999")}, left by a run that was stopped", _out.ToString());
     }
 
     [Theory]
