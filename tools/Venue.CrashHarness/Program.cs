@@ -1,0 +1,3 @@
+using Venue.CrashHarness;
+
+return CrashHarness.Execute(args, Console.Out);
