@@ -17,6 +17,9 @@ public sealed class SettingsFile
     /// <summary>Largest window side accepted from the file, in pixels.</summary>
     public const int MaxWindowSide = 16384;
 
+    /// <summary>Largest settings file read, in bytes; the real one is a few hundred.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -35,14 +38,17 @@ public sealed class SettingsFile
     public DesktopSettings Load()
     {
         AtomicFile.RemoveStaleTemporary(FilePath);
-        if (!File.Exists(FilePath)) return new DesktopSettings();
+        // Only a regular file of a sane size: a pipe or a device in its place would hang the start.
+        var file = RegularFile.Read(FilePath, MaxBytes);
+        if (file.Outcome == FileReadingOutcome.Missing) return new DesktopSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllBytes(FilePath), JsonOptions)
+            if (file.Bytes is null) throw new IOException(file.Problem);
+            var settings = JsonSerializer.Deserialize<DesktopSettings>(file.Bytes, JsonOptions)
                 ?? throw new JsonException("the file holds null");
             return Sanitize(settings);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             Log.Warning($"Settings: {FilePath} could not be read ({e.Message}); using the default settings");
             return new DesktopSettings();

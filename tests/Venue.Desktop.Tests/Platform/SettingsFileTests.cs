@@ -44,6 +44,15 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    [Fact]
+    public void A_pipe_in_place_of_the_file_gives_the_defaults_without_waiting_for_it()
+    {
+        string path = _temp.File("settings.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+        Assert.Equal(new DesktopSettings(), File.Load());
+        Assert.Equal($"Settings: {path} could not be read (it is a named pipe, not a file); using the default settings", Assert.Single(_log.Entries).Text);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("\0\0\0\0")]
