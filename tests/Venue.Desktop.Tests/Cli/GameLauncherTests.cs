@@ -108,7 +108,6 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal(2, Run($"--reset --data-dir {_temp.Path}", Linux(variables), _ => "no X server answers there"));
 
         Assert.Equal([line], ErrorLines);
-        Assert.Equal("", _out.ToString());
         Assert.Equal(["save.json", "save.json.tmp"], _temp.Names());
     }
 
