@@ -69,8 +69,14 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     /// </summary>
     public bool WritesToFile { get; private set; } = true;
 
-    /// <summary>The damaged save found at start, if any: for the notice on screen.</summary>
+    /// <summary>The damaged save found at start, if any.</summary>
     public SaveDamage? Damage { get; private set; }
+
+    /// <summary>
+    /// One short line for the screen about how the save opened, or null when it opened as expected:
+    /// a damaged save (<see cref="SaveDamage.Notice"/>) or one that could not be opened at all.
+    /// </summary>
+    public string? StartNotice { get; private set; }
 
     /// <summary>The backups kept beside the save.</summary>
     public SaveBackups Backups => _backups;
@@ -235,6 +241,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         };
         Log.Error($"Save: {FilePath} is damaged ({problem}); moved it to {aside} and {goesOn}");
         Damage = new SaveDamage(FilePath, aside, problem, recovery, backup);
+        StartNotice = Damage.Notice;
         // The file on disk holds what the game goes on from, from this moment.
         Changed();
         Flush();
@@ -274,6 +281,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         _changed = false;
         _erasePending = false;
         WritesToFile = false;
+        StartNotice = Damage?.Notice ?? "Your save could not be opened; it was left as it is, and this game will not be saved";
         Log.Error(reason + "; starting from defaults, progress will not be saved this run");
         _notices?.Post("Your save could not be opened; it was left as it is, and this game will not be saved");
     }

@@ -48,6 +48,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.Equal("Zoë \"quoted\" \n line", again.GetString("name"));
         Assert.Equal("empty key", again.GetString(""));
         Assert.Equal(40, again.GetInt("Construction 1constructionHaveMoney"));
+        Assert.Null(again.StartNotice);
         Assert.Equal("Key-value store: \"whole\" holds a float, not an integer; the default is used", Assert.Single(_log.Entries).Text);
     }
 
@@ -175,7 +176,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.StartsWith($"Save: {SavePath} is damaged ({problem}", text);
         Assert.EndsWith($"); moved it to {aside} and starting from defaults", text);
         Assert.Equal(new SaveDamage(SavePath, aside, store.Damage!.Problem, SaveRecovery.Defaults, null), store.Damage);
-        Assert.Equal("Your save could not be read; it was kept as save.damaged-20250304T123015Z.json and a new game started", store.Damage.Notice);
+        Assert.Equal("Your save could not be read; it was kept as save.damaged-20250304T123015Z.json and a new game started", store.StartNotice);
 
         // The next save starts a fresh file and leaves the damaged one alone.
         store.SetInt("money", 1);
@@ -206,6 +207,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         store.Flush();
 
         Assert.False(store.WritesToFile);
+        Assert.Equal("Your save could not be opened; it was left as it is, and this game will not be saved", store.StartNotice);
         Assert.Equal(5, store.GetInt("money"));
         var (level, text) = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, level);
@@ -232,6 +234,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         var text = Assert.Single(_log.Entries).Text;
         Assert.StartsWith($"Save: {SavePath} is damaged (not valid JSON: ", text);
         Assert.Contains($") and could not be moved aside to {aside} (", text);
+        Assert.Equal("Your save could not be read and is left as it is; progress is not saved this run", store.StartNotice);
         Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
         Assert.Equal("Your save could not be opened; it was left as it is, and this game will not be saved", _notices.Current);
     }
