@@ -80,8 +80,10 @@ public static class GameLauncher
             DataFolder.Prepare(folder);
         }
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
+        var notices = new ScreenNotices();
         // A reset reaches the disk with the first frame's write, once the window is up.
-        var store = new JsonFileKeyValueStore(savePath, context.Time, new SaveStoreOptions { Reset = options.Reset, LogWrites = options.LogSaves });
+        var store = new JsonFileKeyValueStore(savePath, context.Time, new SaveStoreOptions { Reset = options.Reset, LogWrites = options.LogSaves, Notices = notices });
+        if (options.Reset && store.WritesToFile) notices.Post("Progress reset: a new game started");
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
         var settings = settingsFile.Load();
         var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName)) { Enabled = settings.AnalyticsOn };

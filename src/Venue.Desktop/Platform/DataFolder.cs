@@ -68,6 +68,20 @@ public static class DataFolder
         }
     }
 
+    /// <summary>A new, empty folder under the system's temporary folder, for a run that must not touch the player's.</summary>
+    /// <exception cref="StartupException">No such folder can be made.</exception>
+    public static string CreateFresh()
+    {
+        try
+        {
+            return Directory.CreateTempSubdirectory("venue-run-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new StartupException($"Cannot make a temporary data folder ({e.Message}); choose a folder with --data-dir DIR");
+        }
+    }
+
     // Only names of this very pattern are touched: the prefix and a process id.
     private static void RemoveStaleWriteTests(string folder, string own)
     {

@@ -55,6 +55,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
             // Whatever the checks below did not foresee still must not stop the game from starting.
             KeepInMemory($"Save: cannot read {FilePath} ({e.Message})");
         }
+        if (StartNotice is not null) options.Notices?.Post(StartNotice);
     }
 
     /// <summary>The save file.</summary>
@@ -283,7 +284,6 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
         WritesToFile = false;
         StartNotice = Damage?.Notice ?? "Your save could not be opened; it was left as it is, and this game will not be saved";
         Log.Error(reason + "; starting from defaults, progress will not be saved this run");
-        _notices?.Post("Your save could not be opened; it was left as it is, and this game will not be saved");
     }
 
     private void RemoveStaleTemporaries()

@@ -14,6 +14,9 @@ public sealed record SaveStoreOptions
     /// <summary>Log a line when the file is loaded and before and after each write (the crash harness reads them).</summary>
     public bool LogWrites { get; init; }
 
+    /// <summary>Where <see cref="JsonFileKeyValueStore.StartNotice"/> is posted for the screen, if anywhere.</summary>
+    public ScreenNotices? Notices { get; init; }
+
     /// <summary>Flushes a written file to the device; tests put a failing one here.</summary>
     internal Action<SafeFileHandle>? FlushToDevice { get; init; }
 }

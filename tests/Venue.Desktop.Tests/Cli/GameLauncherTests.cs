@@ -134,7 +134,7 @@ public sealed class GameLauncherTests : IDisposable
     public void Without_a_home_folder_the_start_asks_for_data_dir()
     {
         var homeless = new HostEnvironment(HostOs.Linux, null, new Dictionary<string, string> { ["DISPLAY"] = ":0" });
-        Assert.Equal(2, Run("--seconds 1", homeless));
+        Assert.Equal(2, Run("--seconds 1", homeless, _ => null));
         Assert.Equal(["error: No home folder to keep the save in; choose a folder with --data-dir DIR"], ErrorLines);
     }
 

@@ -21,7 +21,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
 
     private readonly ScreenNotices _notices = new();
 
-    private JsonFileKeyValueStore Open() => new(SavePath, Noon, _notices);
+    private JsonFileKeyValueStore Open() => new(SavePath, Noon, new SaveStoreOptions { Notices = _notices });
 
     [Fact]
     public void Values_of_every_kind_survive_a_restart()
@@ -177,6 +177,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.EndsWith($"); moved it to {aside} and starting from defaults", text);
         Assert.Equal(new SaveDamage(SavePath, aside, store.Damage!.Problem, SaveRecovery.Defaults, null), store.Damage);
         Assert.Equal("Your save could not be read; it was kept as save.damaged-20250304T123015Z.json and a new game started", store.StartNotice);
+        Assert.Equal(store.StartNotice, _notices.Current);
 
         // The next save starts a fresh file and leaves the damaged one alone.
         store.SetInt("money", 1);
@@ -208,6 +209,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
 
         Assert.False(store.WritesToFile);
         Assert.Equal("Your save could not be opened; it was left as it is, and this game will not be saved", store.StartNotice);
+        Assert.Equal(store.StartNotice, _notices.Current);
         Assert.Equal(5, store.GetInt("money"));
         var (level, text) = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, level);
@@ -234,9 +236,9 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         var text = Assert.Single(_log.Entries).Text;
         Assert.StartsWith($"Save: {SavePath} is damaged (not valid JSON: ", text);
         Assert.Contains($") and could not be moved aside to {aside} (", text);
-        Assert.Equal("Your save could not be read and is left as it is; progress is not saved this run", store.StartNotice);
         Assert.EndsWith("); starting from defaults, progress will not be saved this run", text);
-        Assert.Equal("Your save could not be opened; it was left as it is, and this game will not be saved", _notices.Current);
+        Assert.Equal("Your save could not be read and is left as it is; progress is not saved this run", store.StartNotice);
+        Assert.Equal(store.StartNotice, _notices.Current);
     }
 
     [Fact]
