@@ -41,6 +41,7 @@ public sealed class DoorSwing : Component
             open = t < 0.2f ? t / 0.2f : t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
             open = open * open * (3f - 2f * open);
         }
-        hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -openAngle * open * Rotations.Deg2Rad);
+        // A positive turn swings the leaf out, into the room, where the player sees it.
+        hinge.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, openAngle * open * Rotations.Deg2Rad);
     }
 }

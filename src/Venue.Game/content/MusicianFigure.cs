@@ -153,19 +153,22 @@ public sealed class MusicianFigure : Component
         };
     }
 
+    // Hung head, rounded back, bent knees and dangling arms, swaying a little as it breathes.
     private static Pose Tired(float t)
     {
         float sway = MathF.Sin(t * MathF.Tau);
         return new Pose
         {
-            Bob = -0.06f,
-            Lean = 28f,
-            HeadNod = 30f + 6f * sway,
-            Sway = 3f * sway,
-            LeftArm = -12f,
-            RightArm = -12f,
-            LeftArmOut = -4f,
-            RightArmOut = 4f,
+            Bob = -0.1f,
+            Lean = 34f + 3f * sway,
+            HeadNod = 42f + 5f * sway,
+            Sway = 4f * sway,
+            LeftArm = -24f,
+            RightArm = -24f,
+            LeftArmOut = -6f,
+            RightArmOut = 6f,
+            LeftLeg = -14f,
+            RightLeg = -14f,
         };
     }
 

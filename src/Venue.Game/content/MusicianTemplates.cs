@@ -103,8 +103,8 @@ public static class MusicianTemplates
         ps.StartSpeed = 0.25f;
         ps.StartSize = 0.09f;
         ps.Gravity = -0.03f;
-        ps.StartColor = new Color(0.45f, 0.7f, 1f, 0.95f);
-        ps.EndColor = new Color(0.45f, 0.7f, 1f, 0f);
+        ps.StartColor = new Color(0.55f, 0.8f, 1f, 1f);
+        ps.EndColor = new Color(0.8f, 0.9f, 1f, 0.5f);
     }
 
     // Yellow-green sparkles around the body.
@@ -117,8 +117,8 @@ public static class MusicianTemplates
         ps.StartSize = 0.08f;
         ps.ShapeRadius = 0.45f;
         ps.Gravity = -0.05f;
-        ps.StartColor = new Color(0.7f, 1f, 0.3f, 1f);
-        ps.EndColor = new Color(1f, 0.95f, 0.3f, 0f);
+        ps.StartColor = new Color(0.6f, 1f, 0.35f, 1f);
+        ps.EndColor = new Color(1f, 1f, 0.5f, 0.6f);
     }
 
     // A spray of hot sparks flying off the musician.
@@ -131,8 +131,8 @@ public static class MusicianTemplates
         ps.StartSize = 0.07f;
         ps.ShapeRadius = 0.3f;
         ps.Gravity = 0.35f;
-        ps.StartColor = new Color(1f, 0.3f, 0.55f, 1f);
-        ps.EndColor = new Color(1f, 0.85f, 0.2f, 0f);
+        ps.StartColor = new Color(1f, 0.35f, 0.6f, 1f);
+        ps.EndColor = new Color(1f, 0.9f, 0.3f, 0.7f);
     }
 
     // Flames licking up around the feet.
@@ -143,10 +143,10 @@ public static class MusicianTemplates
         ps.EmissionRate = 30f;
         ps.StartLifetime = 0.6f;
         ps.StartSpeed = 0.5f;
-        ps.StartSize = 0.16f;
+        ps.StartSize = 0.2f;
         ps.ShapeRadius = 0.5f;
         ps.Gravity = -0.25f;
-        ps.StartColor = new Color(1f, 0.85f, 0.2f, 1f);
-        ps.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
+        ps.StartColor = new Color(1f, 0.95f, 0.35f, 1f);
+        ps.EndColor = new Color(1f, 0.3f, 0.05f, 0.75f);
     }
 }

@@ -10,14 +10,17 @@ namespace Venue.Game;
 /// </summary>
 public static class VendingContent
 {
-    /// <summary>Centre of the machine's body on the floor; its front faces +x.</summary>
-    public static readonly Vector3 MachinePosition = new(-11.25f, 0f, -4.8f);
+    /// <summary>Centre of the machine's body on the floor, its side to the left wall.</summary>
+    public static readonly Vector3 MachinePosition = new(-11.2f, 0f, -4.6f);
+
+    /// <summary>The machine's front faces the room's front (-z), so the camera behind the player always sees it lit.</summary>
+    public static readonly Quaternion MachineRotation = Rotations.Euler(0f, 90f, 0f);
 
     /// <summary>Size of the machine's body.</summary>
     public static readonly Vector3 MachineSize = new(1.3f, 2.2f, 1.5f);
 
-    /// <summary>Centre of the pallet under the machine stack, beside the machine.</summary>
-    public static readonly Vector3 PalletPosition = new(-11.3f, 0f, -3.2f);
+    /// <summary>Centre of the pallet under the machine stack, beside the machine between its two pads.</summary>
+    public static readonly Vector3 PalletPosition = new(-9.75f, 0f, -4.5f);
 
     /// <summary>Centre of the buy pad.</summary>
     public static readonly Vector3 BuyPadPosition = new(-8.5f, 0f, -6.5f);
@@ -39,6 +42,7 @@ public static class VendingContent
         {
             var machine = world.CreateObject("VendingMachine");
             machine.Transform.Position = MachinePosition;
+            machine.Transform.Rotation = MachineRotation;
             var body = world.CreateObject("Body", machine.Transform);
             body.AddComponent(new MeshRenderer { Mesh = VendingMachineModel.Body(MachineSize), SharedMaterial = new Material("Vending", Color.White) });
             body.AddComponent(new BoxCollider { Size = MachineSize, Center = new Vector3(0f, MachineSize.Y * 0.5f, 0f) });
@@ -54,11 +58,14 @@ public static class VendingContent
             // The pallet keeps the player out of the stack; the cans stand on it, bottom centred.
             var pallet = world.CreateObject("Pallet", machine.Transform);
             pallet.Transform.Position = PalletPosition;
+            pallet.Transform.Rotation = Quaternion.Identity;
             pallet.AddComponent(new MeshRenderer { Mesh = VendingMachineModel.Pallet(), SharedMaterial = new Material("Pallet", Color.White) });
             pallet.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 1.9f, 0.95f), Center = new Vector3(0f, 0.95f, 0f) });
             var slot = gm.vendingSlotDimentions;
             var stack = world.CreateObject("StackPosition", machine.Transform).Transform;
             stack.Position = PalletPosition + new Vector3(-slot.X * 0.5f, PalletHeight + Tuning.CarriedCanScale * 0.24f, -slot.Z * 0.5f);
+            // The stack is laid out along the room's axes, whatever way the machine faces.
+            stack.Rotation = Quaternion.Identity;
 
             machine.AddComponent(new VendingMachine
             {
