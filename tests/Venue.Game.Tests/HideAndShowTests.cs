@@ -293,6 +293,73 @@ public sealed class HideAndShowTests
         public override void Dispose() => _rig.Dispose();
     }
 
+    /// <summary>The player hidden while it stands on the vending machine's buy pad, then shown there again.</summary>
+    private sealed class VendingBuyZone : Case
+    {
+        private readonly VendingRig _rig = new(money: 100);
+
+        public VendingBuyZone() => Fx = _rig.Carry.Fx;
+
+        public override SceneObject Hidden => _rig.Carry.Player;
+
+        public override float MidSeconds => 0.3f;
+
+        public override void Begin()
+        {
+            var w = _rig.Carry.World;
+            _rig.Carry.Player.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.6f, 0.6f) });
+            w.Build(() =>
+            {
+                var zone = w.CreateObject("BuyPad", _rig.Machine.Transform);
+                zone.Transform.Position = Vector3.Zero;
+                zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(3f, 3f, 3f) });
+                zone.AddComponent<ExchangeTrigger>();
+            });
+            _rig.Seconds(0.1f);
+            Assert.Equal(1, _rig.Machine.CountRoutines("ExchangeCoroutine"));
+        }
+
+        public override void AssertWorksAgain()
+        {
+            Fx.Frames(2);
+            Assert.Equal(1, _rig.Machine.CountRoutines("ExchangeCoroutine"));
+            int cans = _rig.MachineCans;
+            _rig.Seconds(0.5f);
+            Assert.True(_rig.MachineCans > cans);
+            Assert.Equal(100 - 10 * _rig.MachineCans, _rig.Game.money);
+        }
+
+        public override void Dispose() => _rig.Dispose();
+    }
+
+    /// <summary>A playing musician hidden mid-drain, then shown again.</summary>
+    private sealed class PlayingMusician : Case
+    {
+        private readonly BandRig _rig = new();
+        private Musician _musician = null!;
+
+        public PlayingMusician() => Fx = _rig.Carry.Fx;
+
+        public override SceneObject Hidden => _musician.SceneObject;
+
+        public override void Begin()
+        {
+            _musician = _rig.SettledMusician(50f);
+            Assert.True(_musician.isPlaying);
+        }
+
+        public override void AssertWorksAgain()
+        {
+            float energy = _musician.energy;
+            _rig.Seconds(1.05f);
+            Assert.True(_musician.isPlaying);
+            Assert.Equal(1, _musician.CountRoutines("DrainEnergyCoroutine"));
+            Assert.Equal(energy - 2f, _musician.energy);
+        }
+
+        public override void Dispose() => _rig.Dispose();
+    }
+
     private static readonly Dictionary<string, Func<Case>> Cases = new()
     {
         ["stacker: proximity pickup"] = () => new ProximityPickup(),
@@ -303,6 +370,8 @@ public sealed class HideAndShowTests
         ["splash screen's wait"] = () => new SplashWait(),
         ["analytics play-time count"] = () => new PlayTimeCount(),
         ["can return zone"] = () => new ItemSinkZone(),
+        ["vending machine's buy zone"] = () => new VendingBuyZone(),
+        ["playing musician"] = () => new PlayingMusician(),
     };
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);

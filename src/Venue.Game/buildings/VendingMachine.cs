@@ -35,7 +35,11 @@ public sealed class VendingMachine : Component
     /// <summary>The player entered the buy zone: buying starts.</summary>
     public void OnExchangeTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) StartRoutine("ExchangeCoroutine", ExchangeCoroutine());
+        if (!other.CompareTag("Player")) return;
+        // A player hidden inside the zone leaves without a leave contact: the routine it left
+        // running is replaced, not doubled, when it shows up again.
+        StopRoutine("ExchangeCoroutine");
+        StartRoutine("ExchangeCoroutine", ExchangeCoroutine());
     }
 
     /// <summary>The player left the buy zone: buying stops wherever it waits.</summary>
@@ -47,9 +51,11 @@ public sealed class VendingMachine : Component
     /// <summary>The player entered the collect zone: the stack is handed over.</summary>
     public void OnCollectTriggerEnter(Collider other)
     {
+        if (!other.CompareTag("Player")) return;
+        StopRoutine("CollectCoroutine");
         // With the machine stack empty the routine would end in its first step: it is not started,
         // which spares the player's every walk over the pad a routine's allocation.
-        if (other.CompareTag("Player") && Count() > 0) StartRoutine("CollectCoroutine", CollectCoroutine());
+        if (Count() > 0) StartRoutine("CollectCoroutine", CollectCoroutine());
     }
 
     /// <summary>The player left the collect zone: handing over stops.</summary>

@@ -100,6 +100,13 @@ public class Musician : Component
     protected override void OnStart() => FindInstrument();
 
     /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Hiding stopped the drain of a playing musician; shown again, it plays on and drains.
+        if (isPlaying && CountRoutines("DrainEnergyCoroutine") == 0) StartRoutine("DrainEnergyCoroutine", DrainEnergyCoroutine());
+    }
+
+    /// <inheritdoc />
     protected override void OnFrame()
     {
         if (isMoving && agent is not null && agent.RemainingDistance < 0.1f)
@@ -113,6 +120,8 @@ public class Musician : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
+        // A player hidden beside the musician sends no leave: its routine is replaced, not doubled.
+        StopRoutine("TransferResourcesCoroutine");
         StartRoutine("TransferResourcesCoroutine", TransferResourcesCoroutine());
         FadeBar(1f);
         SetEnergyFill();
