@@ -1,8 +1,41 @@
+using System.Collections;
+using System.Numerics;
 using Venue.Engine;
 
 namespace Venue.Game;
 
-/// <summary>A speaker of the venue that pulses with the band's energy.</summary>
+/// <summary>A speaker of the venue that pulses its scale without end, harder the more energy the band plays with.</summary>
 public class Speaker : Component
 {
+    /// <summary>Strength of the current pulse; set before every pulse from the game state's <see cref="GameManager.speakerModes"/>.</summary>
+    public float punchScale;
+
+    /// <summary>Seconds of one pulse, and between the starts of two pulses.</summary>
+    public float duration = 0.3f;
+
+    /// <inheritdoc />
+    protected override void OnStart() => StartRoutine("SpeakerForce", SpeakerForce());
+
+    /// <summary>Index into the speaker modes for a band level (-1 none, 0, 1, 2): the level shifted by one.</summary>
+    public static int ModeIndex(int totalEnergyLevel) => totalEnergyLevel + 1;
+
+    private IEnumerator SpeakerForce()
+    {
+        var wait = new WaitSeconds(duration);
+        while (true)
+        {
+            var gm = GameManager.instance;
+            if (gm is not null)
+            {
+                int mode = ModeIndex(gm.musiciansManager.GetTotalEnergyLevel());
+                if (mode < gm.speakerModes.Length) punchScale = gm.speakerModes[mode];
+            }
+            // A pulse still swinging ends at its rest scale first, so the next one starts from it
+            // and the cabinet never drifts from its size.
+            Transform.KillTweens(complete: true);
+            Transform.PunchScale(new Vector3(0f, punchScale, 0f), duration, 10, 1f).SetEase(Ease.Linear);
+            wait.Seconds = duration;
+            yield return wait;
+        }
+    }
 }

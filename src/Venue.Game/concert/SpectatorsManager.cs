@@ -1,3 +1,4 @@
+using System.Numerics;
 using Venue.Engine;
 
 namespace Venue.Game;
@@ -22,7 +23,7 @@ public sealed class SpectatorsManager
     public Vector2Int moneystackDimentions = new(2, 3);
 
     /// <summary>Spacing of the notes in the cash box's stack.</summary>
-    public System.Numerics.Vector3 moneyDimensions = new(0.5f, 0.5f, 0.5f);
+    public Vector3 moneyDimensions = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The head of the queue pays only this close to <see cref="rowStartPoint"/>.</summary>
     public float minPayDistance = 2f;
@@ -89,4 +90,34 @@ public sealed class SpectatorsManager
 
     /// <summary>Kept for the content; nothing reads it.</summary>
     public float moneyDropRadius = 2f;
+
+    /// <summary>Most spectators the queue holds: <see cref="rowWidth"/> places a row times <see cref="rowMaxLength"/> rows.</summary>
+    public int QueueCapacity => rowWidth * rowMaxLength;
+
+    /// <summary>Sends every queued spectator to the place of its index (after the head has paid and left).</summary>
+    public void ReArrangeRow()
+    {
+        for (int i = 0; i < waitingSpectators.Count; i++) waitingSpectators[i].UpdateRow(i);
+    }
+
+    /// <summary>Queue place <paramref name="index"/> for a spectator standing <paramref name="height"/> above the row start point.</summary>
+    public Vector3 GetQueuePlace(int index, float height) =>
+        rowStartPoint is null ? Vector3.Zero : QueuePlace(rowStartPoint.Position, rowWidth, rowSpacing, index, height);
+
+    /// <summary>
+    /// Queue place <paramref name="index"/>: rows of <paramref name="rowWidth"/> places run along +x from
+    /// <paramref name="rowStart"/>, each further row <paramref name="rowSpacing"/> farther along -z.
+    /// A width below 1 counts as 1.
+    /// </summary>
+    public static Vector3 QueuePlace(Vector3 rowStart, int rowWidth, float rowSpacing, int index, float height)
+    {
+        int width = Math.Max(1, rowWidth);
+        return new Vector3(
+            rowStart.X + rowSpacing * (index % width),
+            rowStart.Y + height,
+            rowStart.Z - rowSpacing * (index / width));
+    }
+
+    /// <summary>Seconds between two spawns at a total energy: 60 / (rate per minute per energy × energy).</summary>
+    public static float SpawnInterval(float spawnPerMinutePerEnegy, float totalEnergy) => 60f / (spawnPerMinutePerEnegy * totalEnergy);
 }

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The cash desk: while the player staffs it (the pay zone), the head of the queue pays its notes
+/// onto the cash stack; entering the collect zone hands the whole stack to the player. The number
+/// of notes in the stack is stored under "cashboxMoney" and laid out again at start.
+/// </summary>
+public sealed class CashBox : Component
+{
+    /// <summary>Anchor of the cash stack: every note of the stack is a direct child, in the order it joined.</summary>
+    public Transform? stackPosition;
+
+    private const string StoreKey = "cashboxMoney";
+
+    // A fixed beat between the notes of one payment, not a setting.
+    private static readonly WaitSeconds NoteInterval = new(0.1f);
+
+    /// <inheritdoc />
+    protected override void OnStart() => RestoreStack();
+
+    /// <summary>The player entered the pay zone: the desk is staffed and the queue is served.</summary>
+    public void OnExchangeTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = true;
+        StartRoutine("CashboxExchangeCoroutine", CashboxExchangeCoroutine());
+    }
+
+    /// <summary>The player left the pay zone: nobody is served any more.</summary>
+    public void OnExchangeTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = false;
+        StopRoutine("CashboxExchangeCoroutine");
+    }
+
+    /// <summary>The player entered the collect zone: the stack is handed over.</summary>
+    public void OnCollectTriggeEnter(Collider other)
+    {
+        if (other.CompareTag("Player")) Collect(other.Transform);
+    }
+
+    /// <summary>Serves the head of the queue when it has arrived (is within the pay distance of the row start).</summary>
+    public void Exchange()
+    {
+        var crowd = GameManager.instance?.spectatorsManager;
+        if (crowd is null || crowd.waitingSpectators.Count == 0 || crowd.rowStartPoint is null) return;
+        var head = crowd.waitingSpectators[0];
+        float distance = Vector3.Distance(crowd.rowStartPoint.Position, head.Transform.Position);
+        if (distance > crowd.minPayDistance) return;
+        StartRoutine(ExchangeCoroutine(head));
+        crowd.ReArrangeRow();
+    }
+
+    /// <summary>The local position, under <see cref="stackPosition"/>, of the stack's next slot.</summary>
+    public Vector3 GetMoneyPosition()
+    {
+        var crowd = GameManager.instance?.spectatorsManager ?? new SpectatorsManager();
+        return SlotPosition(NoteCount(), crowd.moneystackDimentions, crowd.moneyDimensions);
+    }
+
+    /// <summary>
+    /// Slot of note <paramref name="k"/>: rows of <c>D.X</c> notes along x, <c>D.Y</c> rows toward -z,
+    /// then the next layer <c>M.Y</c> higher. Dimensions below 1 count as 1.
+    /// </summary>
+    public static Vector3 SlotPosition(int k, Vector2Int dimensions, Vector3 spacing)
+    {
+        int perRow = Math.Max(1, dimensions.X);
+        int rows = Math.Max(1, dimensions.Y);
+        return new Vector3(
+            spacing.X * (k % perRow),
+            spacing.Y * (k / (perRow * rows)),
+            -spacing.Z * (k / perRow % rows));
+    }
+
+    /// <summary>Hands the whole cash stack to the player: money, popup, effect, pulse and one flying icon per note.</summary>
+    public void Collect(Transform player)
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        var crowd = gm.spectatorsManager;
+        if (crowd.moneyInCashBox < 1) return;
+        var tutorial = gm.tutorialManager;
+        if (!tutorial.tutorialCompleted && tutorial.IsPresent(9) && !tutorial.IsPresent(8)) tutorial.OnComplete(9);
+        gm.UpdateMoney(crowd.moneyInCashBox, true);
+        gm.uiManager.PopUpMoney(crowd.moneyInCashBox);
+        HandOverStack(gm);
+        crowd.moneyInCashBox = 0;
+    }
+
+    private IEnumerator CashboxExchangeCoroutine()
+    {
+        var wait = new WaitSeconds(0f);
+        while (true)
+        {
+            Exchange();
+            wait.Seconds = GameManager.instance?.spectatorsManager.cashExchangeInterval ?? 0f;
+            yield return wait;
+        }
+    }
+
+    // One spectator's payment; it runs to its end even when the player walks away.
+    private IEnumerator ExchangeCoroutine(Spectator head)
+    {
+        var from = head.Pay();
+        var gm = GameManager.instance;
+        if (gm?.prefabs.moneyObject is not { } note || stackPosition is null) yield break;
+        var crowd = gm.spectatorsManager;
+        for (int i = 0; i < crowd.cashPerSpectator; i++)
+        {
+            var money = World.Instantiate(note, from, Quaternion.Identity);
+            crowd.moneyInCashBox += gm.moneyPickupAmount;
+            var slot = GetMoneyPosition();
+            money.Transform.SetParent(stackPosition, keepWorld: true);
+            money.Transform.LocalJumpTo(slot, gm.itemJumpPower, 1, gm.itemTransferTime);
+            SaveSystemManager.SaveField(StoreKey, NoteCount());
+            yield return NoteInterval;
+        }
+    }
+
+    private void HandOverStack(GameManager gm)
+    {
+        if (stackPosition is null) return;
+        gm.vfxManager.SpawnVfx("pickupMoney", stackPosition.Position, new Vector3(-90f, 0f, 0f));
+        gm.hapticManager.PlayHaptic("pickup");
+        for (int i = 0; i < stackPosition.ChildCount; i++)
+        {
+            var money = stackPosition.GetChild(i).SceneObject;
+            if (money.IsDestroyed) continue;
+            gm.uiManager.SpawnMoneyIcon(money.Transform.Position);
+            Destroy(money);
+        }
+        SaveSystemManager.SaveField(StoreKey, NoteCount());
+    }
+
+    // Notes in the stack: a note handed over this frame still hangs under the anchor until the frame ends.
+    private int NoteCount()
+    {
+        if (stackPosition is null) return 0;
+        int count = 0;
+        for (int i = 0; i < stackPosition.ChildCount; i++)
+        {
+            if (!stackPosition.GetChild(i).SceneObject.IsDestroyed) count++;
+        }
+        return count;
+    }
+
+    // The stored notes appear in their slots at once: no jump, effect or pulse.
+    private void RestoreStack()
+    {
+        var gm = GameManager.instance;
+        if (gm?.prefabs.moneyObject is not { } note || stackPosition is null) return;
+        int n = SaveSystemManager.LoadField(StoreKey, NoteCount());
+        for (int i = 0; i < n; i++)
+        {
+            var slot = GetMoneyPosition();
+            var money = World.Instantiate(note, Vector3.Zero, Quaternion.Identity);
+            money.Transform.SetParent(stackPosition, keepWorld: true);
+            money.Transform.LocalPosition = slot;
+            gm.spectatorsManager.moneyInCashBox += gm.moneyPickupAmount;
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// A building site with a price. While the player stands in its trigger volume (its own collider)
+/// money drips from the player in steps of 1, 2, 3 ... until the price is paid; the site then turns
+/// into its finished object. The money paid in is stored under the site's name followed by
+/// "constructionHaveMoney", and a paid site is rebuilt silently at start.
+/// </summary>
+public class Construction : Component
+{
+    /// <summary>Where the "build" effect appears; the built object's position when empty.</summary>
+    public Transform? vfxPoint;
+
+    /// <summary>Gets the scale punch of a fresh build; none when empty.</summary>
+    public Transform? punchObject;
+
+    /// <summary>A floor shown while locked, hidden when built.</summary>
+    public SceneObject? lockedFloor;
+
+    /// <summary>The finished building, shown when built.</summary>
+    public SceneObject? builtObject;
+
+    /// <summary>The site with its price box, hidden when built.</summary>
+    public SceneObject? constructionPoint;
+
+    /// <summary>Hidden when built.</summary>
+    public SceneObject[] hideObjectsListAfterBuilt = [];
+
+    /// <summary>Shown when built.</summary>
+    public SceneObject[] unhideObjectsListAfterBuilt = [];
+
+    /// <summary>The price box; grows while the player stands on the site.</summary>
+    public Transform? priceBox;
+
+    /// <summary>Shows the money still needed.</summary>
+    public WorldText? itemsNeedsTxt;
+
+    /// <summary>Where the dropped notes jump to.</summary>
+    public Transform? itemReceivePoint;
+
+    /// <summary>The price in coins.</summary>
+    public int constructionPrice;
+
+    /// <summary>Coins paid in so far; the editor value is only the default for loading.</summary>
+    public int constructionHaveMoney;
+
+    private string? _key;
+
+    private static readonly Action<object?> NoteLanded = static o =>
+    {
+        var note = (SceneObject)o!;
+        GameManager.instance?.vfxManager.SpawnVfx("dropMoney", note.Transform.Position, new Vector3(-90f, 0f, 0f));
+        note.World.Destroy(note);
+    };
+
+    private string Key => _key ??= Name + "constructionHaveMoney";
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        constructionHaveMoney = SaveSystemManager.LoadField(Key, constructionHaveMoney);
+        UpdateItemsNeedsText();
+        if (constructionHaveMoney >= constructionPrice) Build(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player")) StartDropping(other.Transform);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (other.CompareTag("Player")) StopDropping();
+    }
+
+    /// <summary>Starts the drip from <paramref name="player"/> and enlarges the price box.</summary>
+    public void StartDropping(Transform player)
+    {
+        StartRoutine("DropMoneyCoroutine", DropMoneyCoroutine(player));
+        ScaleUpPriceBox();
+    }
+
+    /// <summary>Stops every drip of this site and shrinks the price box back.</summary>
+    public void StopDropping()
+    {
+        StopRoutine("DropMoneyCoroutine");
+        ScaleDownPriceBox();
+    }
+
+    /// <summary>Grows the price box to 1.2 over 0.25 s.</summary>
+    public void ScaleUpPriceBox()
+    {
+        if (priceBox is null) return;
+        priceBox.KillTweens();
+        priceBox.ScaleTo(new Vector3(1.2f), 0.25f);
+    }
+
+    /// <summary>Shrinks the price box back to 1 over 0.25 s.</summary>
+    public void ScaleDownPriceBox()
+    {
+        if (priceBox is null) return;
+        priceBox.KillTweens();
+        priceBox.ScaleTo(Vector3.One, 0.25f);
+    }
+
+    /// <summary>Writes the money still needed and punches the label, unless it is already moving.</summary>
+    public void UpdateItemsNeedsText()
+    {
+        if (itemsNeedsTxt is null) return;
+        itemsNeedsTxt.Text = (constructionPrice - constructionHaveMoney).ToString(CultureInfo.InvariantCulture);
+        var label = itemsNeedsTxt.Transform;
+        if (!label.IsTweening()) label.PunchScale(new Vector3(0.25f), 0.25f, 10, 1f);
+    }
+
+    /// <summary>Builds the site once the price is paid.</summary>
+    public void CheckOnFinishConstruction(bool withTween)
+    {
+        if (constructionHaveMoney >= constructionPrice) Build(withTween);
+    }
+
+    /// <summary>The sound and pulse of one drop.</summary>
+    public void DropEffects()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        gm.audioManager.PlayAudio("drop");
+        gm.hapticManager.PlayHaptic("drop");
+    }
+
+    /// <summary>Turns the site into the building; with <paramref name="withTween"/> the build's punch, sound, pulse and effect play.</summary>
+    public virtual void Build(bool withTween)
+    {
+        lockedFloor?.SetActive(false);
+        builtObject?.SetActive(true);
+        var trigger = GetComponent<Collider>();
+        if (trigger is not null) trigger.Enabled = false;
+        constructionPoint?.SetActive(false);
+        for (int i = 0; i < hideObjectsListAfterBuilt.Length; i++) hideObjectsListAfterBuilt[i]?.SetActive(false);
+        for (int i = 0; i < unhideObjectsListAfterBuilt.Length; i++) unhideObjectsListAfterBuilt[i]?.SetActive(true);
+        if (withTween) BuildEffects();
+        CheckTutorials();
+    }
+
+    /// <summary>The punch, sound, pulse and "build" effect of a fresh build.</summary>
+    public virtual void BuildEffects()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        if (punchObject is not null)
+        {
+            var punch = gm.punchParameters;
+            punchObject.PunchScale(punchObject.LocalScale * punch.punchScale, punch.punchDuration, punch.punches, punch.punchElasticity);
+        }
+        gm.audioManager.PlayAudio("build");
+        gm.hapticManager.PlayHaptic("build");
+        var at = vfxPoint ?? builtObject?.Transform;
+        if (at is not null) gm.vfxManager.SpawnVfx("build", at.Position);
+    }
+
+    /// <summary>During the tutorial, completes the first present of the stages at indices 1, 2 and 4.</summary>
+    public void CheckTutorials()
+    {
+        var tutorial = GameManager.instance?.tutorialManager;
+        if (tutorial is null || tutorial.tutorialCompleted) return;
+        if (tutorial.OnComplete(1)) return;
+        if (tutorial.OnComplete(2)) return;
+        tutorial.OnComplete(4);
+    }
+
+    /// <summary>
+    /// The amount of the step after one of <paramref name="amount"/>: one more, but never more than
+    /// <paramref name="money"/> or <paramref name="remaining"/>, and never below 1.
+    /// </summary>
+    public static int NextDropAmount(int amount, int money, int remaining)
+    {
+        amount++;
+        while (amount > 1 && (money < amount || remaining < amount)) amount--;
+        return amount;
+    }
+
+    private IEnumerator DropMoneyCoroutine(Transform player)
+    {
+        var gm = GameManager.instance;
+        if (gm is null) yield break;
+        yield return new WaitSeconds(gm.initialDelay);
+        var interval = new WaitSeconds(gm.moneyDropInterval);
+        int moneyAmount = 1;
+        while (gm.money >= moneyAmount && constructionPrice - constructionHaveMoney >= moneyAmount)
+        {
+            if (gm.prefabs.moneyObject is { } template && itemReceivePoint is not null)
+            {
+                var note = World.Instantiate(template, player.Position, Quaternion.Identity);
+                note.Transform.JumpTo(itemReceivePoint.Position, gm.itemJumpPower, 1, gm.itemTransferTime).OnComplete(NoteLanded, note);
+            }
+            constructionHaveMoney += moneyAmount;
+            SaveSystemManager.SaveField(Key, constructionHaveMoney);
+            gm.UpdateMoney(moneyAmount, false);
+            moneyAmount = NextDropAmount(moneyAmount, gm.money, constructionPrice - constructionHaveMoney);
+            UpdateItemsNeedsText();
+            CheckOnFinishConstruction(true);
+            DropEffects();
+            interval.Seconds = gm.moneyDropInterval;
+            yield return interval;
+        }
+    }
+}
