@@ -5,8 +5,9 @@ namespace Venue.Game;
 
 /// <summary>
 /// Set dressing that makes the stage read as a stage at a glance: a backdrop with a glowing band,
-/// two trusses with coloured spots, speaker stacks at the front corners, a light strip along the
-/// front edge and a dance floor before it. Lit and glowing parts are each one combined mesh.
+/// two trusses with coloured spots, speaker stacks at the front corners that pulse with the band, a
+/// light strip along the front edge and a dance floor before it. Lit and glowing parts are each one
+/// combined mesh.
 /// </summary>
 public static class StageDecor
 {
@@ -61,6 +62,23 @@ public static class StageDecor
     // A solid stack of two cabinets on the floor beside the stage, facing the room.
     private static void BuildSpeakerStack(World world, Vector3 foot)
     {
+        var o = world.CreateObject("SpeakerStack");
+        o.Transform.Position = foot;
+        o.Layer = Layers.Walls;
+        o.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 0.8f), Center = new Vector3(0f, 1f, 0f) });
+        // The cabinets pulse with the band; they hang below the collider so the pulse never moves it.
+        var cabinets = world.CreateObject("Cabinets", o.Transform);
+        cabinets.AddComponent(new MeshRenderer { Mesh = SpeakerMesh, SharedMaterial = new Material("Speaker", Color.White) });
+        cabinets.AddComponent<Speaker>();
+    }
+
+    private static Mesh? _speakerMesh;
+
+    /// <summary>Two cabinets standing on their base, facing -z.</summary>
+    public static Mesh SpeakerMesh => _speakerMesh ??= BuildSpeakerMesh();
+
+    private static Mesh BuildSpeakerMesh()
+    {
         var cone = Rotations.Euler(90f, 0f, 0f);
         var parts = new List<MeshPiece>();
         for (int i = 0; i < 2; i++)
@@ -70,10 +88,7 @@ public static class StageDecor
             parts.Add(new MeshPiece(MeshPrimitives.Cylinder, Matrix4x4.CreateScale(0.6f, 0.04f, 0.6f) * Matrix4x4.CreateFromQuaternion(cone) * Matrix4x4.CreateTranslation(0f, y - 0.1f, -0.41f), Cone));
             parts.Add(new MeshPiece(MeshPrimitives.Cylinder, Matrix4x4.CreateScale(0.22f, 0.04f, 0.22f) * Matrix4x4.CreateFromQuaternion(cone) * Matrix4x4.CreateTranslation(0f, y + 0.3f, -0.41f), Cone));
         }
-        var o = Add(world, "SpeakerStack", MeshCombiner.Combine("speakerStack", parts), new Material("Speaker", Color.White));
-        o.Transform.Position = foot;
-        o.Layer = Layers.Walls;
-        o.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 0.8f), Center = new Vector3(0f, 1f, 0f) });
+        return MeshCombiner.Combine("speakerStack", parts);
     }
 
     // Chequered tiles just above the floor in front of the stage; they carry no collider, so the

@@ -24,6 +24,9 @@ public static class VenueScene
         BuildFloorAndWalls(world);
         BuildStage(world);
         StageDecor.Build(world);
+        CrowdContent.Build(world, gm);
+        CashBoxContent.Build(world, gm);
+        ConstructionContent.Build(world, gm);
         var player = BuildPlayer(world, PlayerFigure.DustTemplate("dust"));
         BuildCamera(world, player.Transform);
 

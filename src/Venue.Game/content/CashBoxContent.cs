@@ -1,0 +1,142 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The cash box on the right of the room: a counter with a till, the pile of notes on its right
+/// end, the pay pad behind it where the player staffs the desk, the collect pad beside it, and the
+/// queue's places marked on the floor in front of it (rows of three, growing toward the front wall).
+/// </summary>
+public static class CashBoxContent
+{
+    /// <summary>Centre of the counter's footprint.</summary>
+    public static readonly Vector3 DeskCenter = new(7.4f, 0f, -1.9f);
+
+    /// <summary>Width (x), height and depth (z) of the counter.</summary>
+    public static readonly Vector3 DeskSize = new(4.2f, 1f, 0.8f);
+
+    /// <summary>Queue place 0, in front of the counter's left end.</summary>
+    public static readonly Vector3 RowStart = new(6f, 0f, -3.1f);
+
+    /// <summary>Where the player stands to staff the desk, behind the counter.</summary>
+    public static readonly Vector3 PayPadCenter = new(7.4f, 0f, -0.75f);
+
+    /// <summary>Where the player collects the pile, beside the counter's right end.</summary>
+    public static readonly Vector3 CollectPadCenter = new(11f, 0f, -1.9f);
+
+    /// <summary>The pile's first note, on the counter's right end.</summary>
+    public static readonly Vector3 StackAnchor = new(8.55f, 1f, -1.62f);
+
+    /// <summary>Queue places per row.</summary>
+    public const int RowWidth = 3;
+
+    /// <summary>Rows of the queue before any stage is opened.</summary>
+    public const int RowMaxLength = 2;
+
+    /// <summary>Rows added by every stage construction.</summary>
+    public const int RowLengthUpgrade = 2;
+
+    /// <summary>Distance between neighbouring queue places, metres.</summary>
+    public const float RowSpacing = 1.4f;
+
+    /// <summary>Queue rows marked on the floor: enough for every stage construction of the venue.</summary>
+    public const int MarkedRows = RowMaxLength + RowLengthUpgrade * ConstructionContent.StageCount;
+
+    /// <summary>Spacing of the notes in the pile: a tidy pile of notes lying flat, a layer a note thick.</summary>
+    public static readonly Vector3 MoneyDimensions = new(0.52f, 0.05f, 0.3f);
+
+    private static readonly Color Wood = new(0.55f, 0.36f, 0.22f);
+    private static readonly Color Top = new(0.85f, 0.78f, 0.62f);
+
+    /// <summary>Builds the cash box and sets the queue and pile settings of the crowd record.</summary>
+    public static CashBox Build(World world, GameManager gm)
+    {
+        var crowd = gm.spectatorsManager;
+        crowd.rowWidth = RowWidth;
+        crowd.rowMaxLength = RowMaxLength;
+        crowd.rowLengthUpgrade = RowLengthUpgrade;
+        crowd.rowSpacing = RowSpacing;
+        crowd.moneyDimensions = MoneyDimensions;
+
+        var box = world.CreateObject("CashBox");
+        var cashBox = box.AddComponent<CashBox>();
+        BuildDesk(world, box.Transform);
+
+        var anchor = world.CreateObject("StackPosition", box.Transform);
+        anchor.Transform.Position = StackAnchor;
+        cashBox.stackPosition = anchor.Transform;
+
+        var start = world.CreateObject("RowStartPoint", box.Transform);
+        start.Transform.Position = RowStart;
+        crowd.rowStartPoint = start.Transform;
+        BuildQueueMarks(world, box.Transform);
+
+        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(2f, 1.2f), new Color(0.3f, 0.55f, 0.95f), "CASH DESK");
+        pay.AddComponent<CashboxExchangeTigger>();
+        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.4f), new Color(0.3f, 0.8f, 0.35f), "COLLECT");
+        collect.AddComponent<CashboxCollect>();
+        return cashBox;
+    }
+
+    // A solid counter with a till on its left end; spectators queue before it, the player stands behind.
+    private static void BuildDesk(World world, Transform parent)
+    {
+        var desk = world.CreateObject("Desk", parent);
+        desk.Transform.Position = DeskCenter;
+        desk.AddComponent(new BoxCollider { Size = DeskSize, Center = new Vector3(0f, DeskSize.Y * 0.5f, 0f) });
+        float w = DeskSize.X, h = DeskSize.Y, d = DeskSize.Z;
+        var mesh = MeshCombiner.Combine("cashDesk",
+        [
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, h * 0.47f, 0f), new Vector3(w, h * 0.94f, d), Wood),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, h * 0.97f, 0f), new Vector3(w + 0.1f, h * 0.06f, d + 0.1f), Top),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, h * 0.5f, -d * 0.5f - 0.01f), new Vector3(w - 0.3f, 0.12f, 0.02f), new Color(1f, 0.8f, 0.25f)),
+            // The till on the left end, toward the queue's head.
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(-w * 0.5f + 0.6f, h + 0.15f, 0.05f), new Vector3(0.6f, 0.3f, 0.45f), new Color(0.2f, 0.22f, 0.26f)),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(-w * 0.5f + 0.6f, h + 0.4f, 0.12f), new Vector3(0.5f, 0.22f, 0.06f), new Color(0.3f, 0.85f, 0.6f)),
+        ]);
+        desk.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = new Material("CashDesk", Color.White) });
+        var sign = world.CreateObject("CashSign", desk.Transform);
+        sign.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        sign.AddComponent(new WorldText { Text = "$ TICKETS $", FontSize = 36f, CharacterSize = 0.014f, Color = new Color(1f, 0.85f, 0.3f) });
+    }
+
+    // One framed square per queue place, so the player sees where the line will form.
+    private static void BuildQueueMarks(World world, Transform parent)
+    {
+        var pieces = new List<MeshPiece>();
+        var frame = new Color(1f, 0.82f, 0.25f);
+        var inner = new Color(0.42f, 0.33f, 0.27f);
+        for (int i = 0; i < RowWidth * MarkedRows; i++)
+        {
+            var at = SpectatorsManager.QueuePlace(RowStart, RowWidth, RowSpacing, i, 0.004f);
+            pieces.Add(MeshPiece.At(MeshPrimitives.Cube, at, new Vector3(0.95f, 0.006f, 0.95f), frame));
+            pieces.Add(MeshPiece.At(MeshPrimitives.Cube, at + new Vector3(0f, 0.002f, 0f), new Vector3(0.8f, 0.006f, 0.8f), inner));
+        }
+        var marks = world.CreateObject("QueueMarks", parent);
+        marks.AddComponent(new MeshRenderer { Mesh = MeshCombiner.Combine("queueMarks", pieces), SharedMaterial = new Material("QueueMarks", Color.White) });
+    }
+
+    // A coloured pad on the floor with a label, and the trigger volume above it.
+    private static SceneObject Pad(World world, Transform parent, string name, Vector3 center, Vector2 size, Color color, string label)
+    {
+        var pad = world.CreateObject(name, parent);
+        pad.Layer = Layers.Triggers;
+        pad.Transform.Position = center;
+        pad.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X, 1.6f, size.Y), Center = new Vector3(0f, 0.8f, 0f) });
+        var look = world.CreateObject(name + "Look", pad.Transform);
+        look.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshCombiner.Combine(name + "Pad",
+            [
+                MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(size.X, 0.02f, size.Y), color),
+                MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(size.X - 0.2f, 0.02f, size.Y - 0.2f), Color.Lerp(color, Color.White, 0.35f)),
+            ]),
+            SharedMaterial = new Material(name + "Pad", Color.White),
+        });
+        var text = world.CreateObject(name + "Label", pad.Transform);
+        text.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        text.AddComponent(new WorldText { Text = label, FontSize = 30f, CharacterSize = 0.01f, Color = new Color(0.1f, 0.12f, 0.18f) });
+        return pad;
+    }
+}

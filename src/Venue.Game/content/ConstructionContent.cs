@@ -1,0 +1,186 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>The construction sites of the venue, as <see cref="ConstructionContent.Build"/> made them.</summary>
+/// <param name="StageGear">The first construction: monitors and lamps on the main stage.</param>
+/// <param name="StageGearObjects">
+/// What the first construction's finished objects hang from (a point at the front centre of the
+/// main stage, hidden until the site is built): the microphone instrument belongs among them, so
+/// that it is enabled when the site is built.
+/// </param>
+/// <param name="VendingSite">The vending machine's site, at the machine's place against the left wall.</param>
+/// <param name="VendingObjects">What the vending site's finished objects hang from: the machine's place on the floor.</param>
+/// <param name="SecondStage">The stage expansion: a second stage on the left that widens the dance area and raises the crowd limits.</param>
+/// <param name="Seating">Benches on the left of the room.</param>
+/// <param name="Bar">A bar counter against the left wall.</param>
+/// <param name="Decor">A mirror ball over the dance floor and plants beside the stage.</param>
+public sealed record ConstructionSites(
+    Construction StageGear, Transform StageGearObjects,
+    Construction VendingSite, Transform VendingObjects,
+    StageConstuction SecondStage, Construction Seating, Construction Bar, Construction Decor);
+
+/// <summary>
+/// The venue's construction sites, their prices and what each one adds. Every site stands on a
+/// marked pad with its price box; the money still needed shows on the box.
+/// </summary>
+public static class ConstructionContent
+{
+    /// <summary>Stage constructions in the venue.</summary>
+    public const int StageCount = 1;
+
+    /// <summary>Prices in coins, set for a first play: the starting 100 covers the first site, a musician and the vending site.</summary>
+    public const int StageGearPrice = 40, VendingPrice = 20, SecondStagePrice = 150, SeatingPrice = 60, BarPrice = 120, DecorPrice = 80;
+
+    /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
+    public static readonly Vector3 StageGearPad = new(-2.5f, 0f, -2.6f);
+
+    /// <summary>Where the first construction's objects stand: the front centre of the main stage top.</summary>
+    public static readonly Vector3 StageGearAt = new(Tuning.StageFront.X, Tuning.StageHeight, Tuning.StageFront.Z + 1.2f);
+
+    /// <summary>Pad of the vending site, before the machine's place.</summary>
+    public static readonly Vector3 VendingPad = new(-9.2f, 0f, -4.5f);
+
+    /// <summary>The vending machine's place against the left wall.</summary>
+    public static readonly Vector3 VendingAt = new(-11f, 0f, -4.5f);
+
+    /// <summary>Pad of the stage expansion, in front of the second stage's right corner.</summary>
+    public static readonly Vector3 SecondStagePad = new(-6f, 0f, 1.5f);
+
+    /// <summary>The second stage's front border runs along this z, from the left wall to <see cref="SecondStageRight"/>.</summary>
+    public const float SecondStageFront = 3f;
+
+    /// <summary>x of the second stage's right side.</summary>
+    public const float SecondStageRight = -6f;
+
+    /// <summary>Depth of the second stage along z.</summary>
+    public const float SecondStageDepth = 6f;
+
+    /// <summary>Where the dance area's corner moves when the second stage opens: the dance area then reaches in front of it.</summary>
+    public static readonly Vector3 WidenedDanceCorner = new(-9.5f, 0f, 3f);
+
+    /// <summary>Pad of the seating.</summary>
+    public static readonly Vector3 SeatingPad = new(-5.6f, 0f, -3.2f);
+
+    /// <summary>Pad of the bar.</summary>
+    public static readonly Vector3 BarPad = new(-8.6f, 0f, 0.9f);
+
+    /// <summary>Pad of the decor, before the dance floor on the right.</summary>
+    public static readonly Vector3 DecorPad = new(2.5f, 0f, -2.6f);
+
+    /// <summary>Builds every site. Call after the crowd's content: the stage expansion moves the dance area's corner (<see cref="SpectatorsManager.topLeftBound"/>).</summary>
+    public static ConstructionSites Build(World world, GameManager gm)
+    {
+        var gear = SiteParts.Site<Construction>(world, "StageGear", StageGearPad, StageGearAt, StageGearPrice);
+        BuildStageGear(world, gear);
+
+        var vending = SiteParts.Site<Construction>(world, "VendingSite", VendingPad, VendingAt, VendingPrice);
+        SiteParts.LockedArea(world, vending, VendingAt + new Vector3(0.2f, 0f, 0f), new Vector2(1.4f, 2.2f));
+
+        var stage = BuildSecondStage(world, gm.spectatorsManager.topLeftBound);
+        var seating = BuildSeating(world);
+        var bar = BuildBar(world);
+        var decor = BuildDecor(world);
+        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor);
+    }
+
+    // Two monitor wedges at the stage's front and a bar of lamps over it.
+    private static void BuildStageGear(World world, Construction site)
+    {
+        var built = world.CreateObject("Gear", site.builtObject!.Transform);
+        site.punchObject = built.Transform;
+        var monitor = ConstructionModels.Monitor();
+        SiteParts.Model(world, built, "MonitorLeft", monitor, new Vector3(-1.5f, 0f, -0.6f));
+        SiteParts.Model(world, built, "MonitorRight", monitor, new Vector3(1.5f, 0f, -0.6f));
+        SiteParts.Model(world, built, "Lamps", ConstructionModels.LampBar(Tuning.StageWidth - 1f), new Vector3(0f, 3.3f, 1.9f));
+    }
+
+    private static StageConstuction BuildSecondStage(World world, Transform? danceCorner)
+    {
+        float left = -Tuning.FloorHalfSize.X;
+        float width = SecondStageRight - left;
+        var frontMiddle = new Vector3((left + SecondStageRight) * 0.5f, 0f, SecondStageFront);
+        var stage = SiteParts.Site<StageConstuction>(world, "SecondStage", SecondStagePad, frontMiddle, SecondStagePrice);
+        var built = stage.builtObject!;
+        SiteParts.LockedArea(world, stage, frontMiddle + new Vector3(0f, 0f, SecondStageDepth * 0.5f), new Vector2(width - 0.2f, SecondStageDepth - 0.2f));
+
+        float height = Tuning.StageHeight;
+        stage.punchObject = SiteParts.Model(world, built, "Deck", ConstructionModels.StageDeck(width, SecondStageDepth, height), Vector3.Zero).Transform;
+        var deck = world.CreateObject("DeckTop", built.Transform);
+        deck.Layer = Layers.Ground;
+        deck.Transform.LocalPosition = new Vector3(0f, 0f, SecondStageDepth * 0.5f);
+        deck.AddComponent(new BoxCollider { Size = new Vector3(width, height, SecondStageDepth), Center = new Vector3(0f, height * 0.5f, 0f) });
+        var edge = world.CreateObject("StageEdge", built.Transform);
+        edge.Tag = "Edge";
+        edge.Layer = Layers.Triggers;
+        edge.Transform.LocalPosition = new Vector3(0f, height * 0.75f, 0f);
+        edge.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width - Tuning.PlayerRadius * 2f, height * 1.5f, Tuning.EdgeDepth) });
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var speaker = world.CreateObject("Speaker", built.Transform);
+            speaker.Transform.LocalPosition = new Vector3(side * (width * 0.5f - 0.7f), height, 0.7f);
+            speaker.Transform.LocalScale = new Vector3(0.8f);
+            speaker.AddComponent(new MeshRenderer { Mesh = StageDecor.SpeakerMesh, SharedMaterial = new Material("Speaker", Color.White) });
+            speaker.AddComponent<Speaker>();
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var burst = world.CreateObject("ExpansionEffect" + i, built.Transform);
+            burst.Transform.LocalPosition = new Vector3((i - 1) * width * 0.33f, height, SecondStageDepth * (0.3f + 0.2f * (i & 1)));
+            burst.AddComponent<ExpansionEffect>();
+        }
+
+        stage.stageBound = danceCorner;
+        var corner = world.CreateObject("StageBoundPoint", stage.Transform);
+        corner.Transform.Position = WidenedDanceCorner;
+        stage.stageBoundPoint = corner.Transform;
+        return stage;
+    }
+
+    private static Construction BuildSeating(World world)
+    {
+        var at = new Vector3(-5.7f, 0f, -6f);
+        var site = SiteParts.Site<Construction>(world, "Seating", SeatingPad, at, SeatingPrice);
+        SiteParts.LockedArea(world, site, at, new Vector2(1.8f, 3.4f));
+        var bench = ConstructionModels.Bench();
+        var benches = world.CreateObject("Benches", site.builtObject!.Transform);
+        site.punchObject = benches.Transform;
+        for (int i = 0; i < 2; i++)
+        {
+            float z = (i - 0.5f) * 1.8f;
+            var seat = SiteParts.Model(world, benches, "Bench" + i, bench, new Vector3(0f, 0f, z));
+            // Facing the room's middle.
+            seat.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+            SiteParts.Solid(world, site.builtObject!, "BenchBlock" + i, at + new Vector3(0f, 0f, z), new Vector3(0.7f, 0.9f, 1.6f));
+        }
+        return site;
+    }
+
+    private static Construction BuildBar(World world)
+    {
+        const float length = 2.6f;
+        var at = new Vector3(-Tuning.FloorHalfSize.X + 0.9f, 0f, 1f);
+        var site = SiteParts.Site<Construction>(world, "Bar", BarPad, at, BarPrice);
+        SiteParts.LockedArea(world, site, at + new Vector3(0.3f, 0f, 0f), new Vector2(1.6f, length + 0.4f));
+        site.punchObject = SiteParts.Model(world, site.builtObject!, "Counter", ConstructionModels.BarCounter(length), Vector3.Zero).Transform;
+        SiteParts.Solid(world, site.builtObject!, "CounterBlock", at, new Vector3(0.8f, 1.2f, length));
+        return site;
+    }
+
+    private static Construction BuildDecor(World world)
+    {
+        var ballAt = new Vector3(0f, 3.4f, 1f);
+        var site = SiteParts.Site<Construction>(world, "Decor", DecorPad, ballAt, DecorPrice);
+        site.punchObject = SiteParts.Model(world, site.builtObject!, "MirrorBall", ConstructionModels.MirrorBall(), Vector3.Zero).Transform;
+        var plant = ConstructionModels.Plant();
+        float x = Tuning.StageWidth * 0.5f + 1.6f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var foot = new Vector3(side * x, 0f, Tuning.StageFront.Z + 0.4f);
+            SiteParts.Model(world, site.builtObject!, side < 0 ? "PlantLeft" : "PlantRight", plant, foot - ballAt);
+        }
+        return site;
+    }
+}
