@@ -62,7 +62,7 @@ public static class CrowdContent
 
     // Spectators walk the floor; the stages stay walkable for the band, while desks, counters and
     // the other solid furniture make them walk around.
-    private static void ConfigureWalking(World world)
+    public static void ConfigureWalking(World world)
     {
         var grid = NavigationGrid.For(world);
         var half = Tuning.FloorHalfSize;
