@@ -1,0 +1,97 @@
+using System.Numerics;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Game.Tests;
+
+/// <summary>The real venue, played by the joystick: a playing band draws a crowd that pays at the staffed desk; the takings build a site.</summary>
+public sealed class VenueCrowdTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayerMovement Start()
+    {
+        VenueGame.Install(_game.World, _game.Analytics);
+        _game.Seconds(1.1f);
+        Assert.Equal(VenueGame.VenueSceneIndex, _game.World.CurrentSceneIndex);
+        return PlayerMovement.instance!;
+    }
+
+    // Pushes the stick toward each point in turn until the player stands within 0.25 of it.
+    private void WalkTo(PlayerMovement player, params Vector3[] points)
+    {
+        foreach (var point in points)
+        {
+            int frames = 0;
+            while (true)
+            {
+                var to = point - player.Transform.Position;
+                to.Y = 0f;
+                if (to.Length() < 0.25f) break;
+                Assert.True(++frames < 60 * 15, $"the player did not reach {point}, stopped at {player.Transform.Position}");
+                var stick = Vector2.Normalize(new Vector2(to.X, to.Z)) * MathF.Min(1f, to.Length());
+                _game.World.Joystick.Set(stick.X, stick.Y);
+                _game.Frames(1);
+            }
+        }
+        _game.World.Joystick.Set(0f, 0f);
+        _game.Frames(2);
+    }
+
+    private bool Until(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (done()) return true;
+            _game.Frames(1);
+        }
+        return done();
+    }
+
+    [Fact]
+    public void Spectators_come_queue_and_pay_at_the_staffed_desk_and_the_takings_build_a_site()
+    {
+        var player = Start();
+        var gm = GameManager.instance!;
+        var crowd = gm.spectatorsManager;
+        var band = _game.World.CreateObject("Band").AddComponent(new Musician { energy = 150f, isPlaying = true, Enabled = false });
+        gm.musiciansManager.musicians.Add(band);
+
+        WalkTo(player, new Vector3(4.6f, 0f, -4f), new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), CashBoxContent.PayPadCenter);
+        Assert.True(player.playerOnCheckBox);
+        Assert.True(Until(() => crowd.spectators.Count > 0, 2f));
+
+        Spectator? firstPayer = null;
+        Assert.True(Until(() =>
+        {
+            if (firstPayer is null && crowd.waitingSpectators.Count > 0) firstPayer = crowd.waitingSpectators[0];
+            return crowd.moneyInCashBox >= 100;
+        }, 60f), $"{crowd.moneyInCashBox} in the box, {crowd.waitingSpectators.Count} queued, {crowd.spectators.Count} dancing");
+        Assert.True(_game.Log.Count("Stop checkout") >= 4);
+        Assert.True(_game.Log.Contains("go to cashbox: 0", LogLevel.Warning));
+        Assert.True(Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
+
+        WalkTo(player, CashBoxContent.CollectPadCenter);
+        Assert.False(player.playerOnCheckBox);
+        int collected = gm.money;
+        Assert.True(collected >= 100);
+        Assert.Equal("+" + collected, gm.uiManager.moneyPopUpText!.text);
+        // A payment still under way when the player left the desk lands after the collection and waits for the next one.
+        _game.Seconds(1f);
+        int notes = 0;
+        foreach (var note in _game.World.Find("StackPosition")!.Transform.Children) if (!note.SceneObject.IsDestroyed) notes++;
+        Assert.Equal(notes * gm.moneyPickupAmount, crowd.moneyInCashBox);
+        Assert.Equal(notes, _game.Store.GetInt("cashboxMoney"));
+
+        var decor = _game.World.Find("Decor")!.GetComponent<Construction>()!;
+        var pad = ConstructionContent.DecorPad;
+        WalkTo(player, new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
+        Assert.True(Until(() => decor.builtObject!.ActiveSelf, 5f));
+        Assert.Equal(collected - ConstructionContent.DecorPrice, gm.money);
+        Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
+        Assert.False(decor.constructionPoint!.ActiveSelf);
+        Assert.Equal(0, _game.World.ExceptionCount);
+    }
+}
