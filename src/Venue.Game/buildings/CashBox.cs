@@ -116,7 +116,7 @@ public sealed class CashBox : Component
             crowd.moneyInCashBox += gm.moneyPickupAmount;
             var slot = GetMoneyPosition();
             money.Transform.SetParent(stackPosition, keepWorld: true);
-            money.Transform.LocalJumpTo(slot, gm.itemJumpPower, 1, gm.itemTransferTime);
+            World.Tweens.LocalJump(money.Transform, slot, gm.itemJumpPower, 1, gm.itemTransferTime);
             SaveSystemManager.SaveField(StoreKey, NoteCount());
             yield return NoteInterval;
         }

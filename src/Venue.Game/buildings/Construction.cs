@@ -98,16 +98,16 @@ public class Construction : Component
     public void ScaleUpPriceBox()
     {
         if (priceBox is null) return;
-        priceBox.KillTweens();
-        priceBox.ScaleTo(new Vector3(1.2f), 0.25f);
+        World.Tweens.Kill(priceBox);
+        World.Tweens.Scale(priceBox, new Vector3(1.2f), 0.25f);
     }
 
     /// <summary>Shrinks the price box back to 1 over 0.25 s.</summary>
     public void ScaleDownPriceBox()
     {
         if (priceBox is null) return;
-        priceBox.KillTweens();
-        priceBox.ScaleTo(Vector3.One, 0.25f);
+        World.Tweens.Kill(priceBox);
+        World.Tweens.Scale(priceBox, Vector3.One, 0.25f);
     }
 
     /// <summary>Writes the money still needed and punches the label, unless it is already moving.</summary>
@@ -116,7 +116,7 @@ public class Construction : Component
         if (itemsNeedsTxt is null) return;
         itemsNeedsTxt.Text = (constructionPrice - constructionHaveMoney).ToString(CultureInfo.InvariantCulture);
         var label = itemsNeedsTxt.Transform;
-        if (!label.IsTweening()) label.PunchScale(new Vector3(0.25f), 0.25f, 10, 1f);
+        if (!World.Tweens.IsTweening(label)) World.Tweens.PunchScale(label, new Vector3(0.25f), 0.25f, 10, 1f);
     }
 
     /// <summary>Builds the site once the price is paid.</summary>
@@ -156,7 +156,7 @@ public class Construction : Component
         if (punchObject is not null)
         {
             var punch = gm.punchParameters;
-            punchObject.PunchScale(punchObject.LocalScale * punch.punchScale, punch.punchDuration, punch.punches, punch.punchElasticity);
+            World.Tweens.PunchScale(punchObject, punchObject.LocalScale * punch.punchScale, punch.punchDuration, punch.punches, punch.punchElasticity);
         }
         gm.audioManager.PlayAudio("build");
         gm.hapticManager.PlayHaptic("build");
@@ -197,7 +197,7 @@ public class Construction : Component
             if (gm.prefabs.moneyObject is { } template && itemReceivePoint is not null)
             {
                 var note = World.Instantiate(template, player.Position, Quaternion.Identity);
-                note.Transform.JumpTo(itemReceivePoint.Position, gm.itemJumpPower, 1, gm.itemTransferTime).OnComplete(NoteLanded, note);
+                World.Tweens.Jump(note.Transform, itemReceivePoint.Position, gm.itemJumpPower, 1, gm.itemTransferTime).OnComplete(NoteLanded, note);
             }
             constructionHaveMoney += moneyAmount;
             SaveSystemManager.SaveField(Key, constructionHaveMoney);

@@ -60,6 +60,6 @@ public sealed class CrowdAnimationController : Component
         float dx = random.Range(-Spread, Spread);
         float dz = random.Range(-Spread, Spread);
         var at = point is null ? flying.Transform.Position : point.Position;
-        flying.Transform.JumpTo(new Vector3(at.X + dx, at.Y, at.Z + dz), 1.2f, 1, 1f).SetEase(Ease.Linear).OnComplete(Landed, flying);
+        World.Tweens.Jump(flying.Transform, new Vector3(at.X + dx, at.Y, at.Z + dz), 1.2f, 1, 1f).SetEase(Ease.Linear).OnComplete(Landed, flying);
     }
 }

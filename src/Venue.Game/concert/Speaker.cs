@@ -32,8 +32,8 @@ public class Speaker : Component
             }
             // A pulse still swinging ends at its rest scale first, so the next one starts from it
             // and the cabinet never drifts from its size.
-            Transform.KillTweens(complete: true);
-            Transform.PunchScale(new Vector3(0f, punchScale, 0f), duration, 10, 1f).SetEase(Ease.Linear);
+            World.Tweens.Kill(Transform, complete: true);
+            World.Tweens.PunchScale(Transform, new Vector3(0f, punchScale, 0f), duration, 10, 1f).SetEase(Ease.Linear);
             wait.Seconds = duration;
             yield return wait;
         }

@@ -130,7 +130,7 @@ public class Spectator : Component
         isMoving = false;
         anim?.SetBool("isMoving", false);
         // Every dancer faces the stage the same way; a queued spectator keeps its heading.
-        if (isDancing) Transform.RotateTo(Vector3.Zero, 0.5f);
+        if (isDancing) World.Tweens.Rotate(Transform, Vector3.Zero, 0.5f);
         else if (Crowd?.waitingSpectators.Contains(this) == true) StartCheckout();
     }
 

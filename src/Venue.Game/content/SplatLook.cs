@@ -25,6 +25,6 @@ public sealed class SplatLook : Component
         }
         var material = mark?.Material;
         if (material is null) return;
-        material.ColorTo(material.Color.WithAlpha(0f), FadeTime).SetDelay(Lifetime - FadeTime).SetEase(Ease.Linear);
+        World.Tweens.Color(material, material.Color.WithAlpha(0f), FadeTime).SetDelay(Lifetime - FadeTime).SetEase(Ease.Linear);
     }
 }

@@ -144,7 +144,7 @@ public sealed class CashBoxTests : IDisposable
         player.Transform.Position = CollectAt;
         _rig.Fx.Frames(2);
 
-        Assert.Equal(completes ? 1 : 0, stages[9].completions);
+        Assert.Equal(completes ? 1 : 0, stages[9].Completions);
         Assert.Equal(10, _rig.Game.money);
     }
 }

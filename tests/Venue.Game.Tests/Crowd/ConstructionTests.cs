@@ -116,7 +116,7 @@ public sealed class ConstructionTests : IDisposable
         Assert.Equal(0, Played("build"));
         Assert.Equal(0, _rig.Effects("build"));
         Assert.Empty(_rig.Pulses.Pulses);
-        Assert.Equal(1, stages[1].completions);
+        Assert.Equal(1, stages[1].Completions);
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public sealed class ConstructionTests : IDisposable
 
         Drip(player, Pad);
 
-        for (int i = 0; i < stages.Length; i++) Assert.Equal(i == completed ? 1 : 0, stages[i].completions);
+        for (int i = 0; i < stages.Length; i++) Assert.Equal(i == completed ? 1 : 0, stages[i].Completions);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class ConstructionTests : IDisposable
         _rig.Fx.Store.SetInt("BarconstructionHaveMoney", 5);
         Site<Construction>("Bar", 5);
         _rig.Fx.Frames(1);
-        Assert.All(stages, s => Assert.Equal(0, s.completions));
+        Assert.All(stages, s => Assert.Equal(0, s.Completions));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class ConstructionTests : IDisposable
         Assert.Equal(CrowdRig.ExitAt, bound.Position);
         var points = _rig.Fx.Analytics.Records.Where(r => r.Event == DesignEventsClient.DesignEventName).Select(r => r.Id!).ToArray();
         Assert.Equal(["Point Reached: 1", "Point Reached: 2"], points);
-        Assert.Equal(2, stages[10].completions);
+        Assert.Equal(2, stages[10].Completions);
         Assert.Equal(0, _rig.Effects("landExpand"));
     }
 

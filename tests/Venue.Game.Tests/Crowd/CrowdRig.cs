@@ -197,11 +197,11 @@ public sealed class CrowdRig : IDisposable
 /// <summary>A tutorial stage that counts its completions.</summary>
 public sealed class StageProbe : tutorialStage
 {
-    public int completions;
+    public int Completions;
 
     public override void OnComplete()
     {
-        completions++;
+        Completions++;
         base.OnComplete();
     }
 }

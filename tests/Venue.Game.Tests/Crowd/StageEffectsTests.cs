@@ -53,7 +53,7 @@ public sealed class StageEffectsTests : IDisposable
         speaker.Transform.LocalScale = new Vector3(0.8f);
         _rig.Fx.Seconds(30.05f);
 
-        speaker.Transform.KillTweens(complete: true);
+        _rig.World.Tweens.Kill(speaker.Transform, complete: true);
         Assert.Equal(new Vector3(0.8f), speaker.Transform.LocalScale);
     }
 
