@@ -8,10 +8,10 @@ namespace Venue.Bench.Game;
 
 /// <summary>
 /// One steady frame of the real venue with its crowd at the largest limits: every stage
-/// construction built (10 dancing, a queue of 12 that nobody serves), every musician playing,
-/// speakers pulsing. The baseline is the same venue with a silent band and nobody in it. The
-/// crowd is grown before the measurement and then stays as it is: dancers whose dance time ends
-/// find the queue full and dance on.
+/// construction built (10 dancing, a queue of 12 that nobody serves), the four musicians hired and
+/// playing at the top level, speakers pulsing. The baseline is the same venue with the same band
+/// hired but silent, and nobody in it. The crowd is grown before the measurement and then stays as
+/// it is: dancers whose dance time ends find the queue full and dance on.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
@@ -50,18 +50,22 @@ public class CrowdFrameBenchmarks
         // Long enough for the queue to fill and every dancer to have found it full once.
         _crowded.Step(60 * 90);
         var crowd = _crowded.Game.spectatorsManager;
+        var band = _crowded.Game.musiciansManager;
+        if (band.musicians.Count != 4 || !band.musicians.TrueForAll(m => m.isPlaying)) throw new InvalidOperationException("the band is not playing");
         if (crowd.spectators.Count != crowd.maxSpectators || crowd.waitingSpectators.Count != crowd.QueueCapacity)
             throw new InvalidOperationException($"crowd not grown: {crowd.spectators.Count} dancing, {crowd.waitingSpectators.Count} queued");
         _empty.Step(600);
         if (_empty.Game.spectatorsManager.spectators.Count != 0) throw new InvalidOperationException("the silent venue has a crowd");
     }
 
-    // The venue scene with every stage construction paid, and a band of one musician per instrument.
+    // The venue after the tutorial with every stage construction paid and one musician hired per instrument.
     private static Venue Build(bool playing)
     {
         var store = new MemoryKeyValueStore();
+        store.SetInt("tutorialCompleted", 1);
         store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        store.SetInt("MusiciansCount", 4);
         SaveSystemManager.store = store;
         GameManager.instance = null;
         Stacker.instance = null;
@@ -72,14 +76,8 @@ public class CrowdFrameBenchmarks
         world.Build(() => VenueScene.Build(world));
         world.Step(Frame);
         var gm = GameManager.instance!;
-        if (playing)
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                var m = world.CreateObject("Musician").AddComponent(new Musician { energy = 80f, isPlaying = true, Enabled = false });
-                gm.musiciansManager.musicians.Add(m);
-            }
-        }
+        // Energy for the whole run: they start playing when they reach their instruments and never tire.
+        if (playing) foreach (var m in gm.musiciansManager.musicians) m.energy = 10_000_000f;
         var venue = new Venue(world, gm, Stacker.instance, Player.instance, PlayerMovement.instance);
         venue.Step(10);
         return venue;

@@ -71,8 +71,8 @@ public static class BandContent
         });
     }
 
-    // One walkable rectangle, the venue's floor: walls and furniture block it, the stage does not.
-    private static void ConfigureNavigation(World world)
+    /// <summary>One walkable rectangle, the venue's floor, for the band and the crowd: walls and furniture block it, the stages do not.</summary>
+    public static void ConfigureNavigation(World world)
     {
         var half = Tuning.FloorHalfSize;
         var grid = NavigationGrid.For(world);

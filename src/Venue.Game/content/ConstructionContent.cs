@@ -6,14 +6,14 @@ namespace Venue.Game;
 /// <summary>The construction sites of the venue, as <see cref="ConstructionContent.Build"/> made them.</summary>
 /// <param name="StageGear">The first construction: monitors and lamps on the main stage.</param>
 /// <param name="StageGearObjects">
-/// What the first construction's finished objects hang from (a point at the front centre of the
-/// main stage, hidden until the site is built): the microphone instrument belongs among them, so
-/// that it is enabled when the site is built.
+/// What the first construction's finished objects hang from: a point at the front centre of the
+/// main stage, hidden until the site is built. The microphone instrument is shown by the same
+/// build (it is in the site's list of objects to show), so it is enabled only then.
 /// </param>
 /// <param name="VendingSite">The vending machine's site, at the machine's place against the left wall.</param>
-/// <param name="VendingObjects">What the vending site's finished objects hang from: the machine's place on the floor.</param>
+/// <param name="VendingObjects">What the vending site's finished objects hang from; the vending machine with its pads is shown by the same build.</param>
 /// <param name="SecondStage">The stage expansion: a second stage on the left that widens the dance area and raises the crowd limits.</param>
-/// <param name="Seating">Benches on the left of the room.</param>
+/// <param name="Seating">Benches on the left of the room; it and the two below open together with the second stage's site.</param>
 /// <param name="Bar">A bar counter against the left wall.</param>
 /// <param name="Decor">A mirror ball over the dance floor and plants beside the stage.</param>
 public sealed record ConstructionSites(
@@ -23,7 +23,9 @@ public sealed record ConstructionSites(
 
 /// <summary>
 /// The venue's construction sites, their prices and what each one adds. Every site stands on a
-/// marked pad with its price box; the money still needed shows on the box.
+/// marked pad with its price box; the money still needed shows on the box. The seating, the bar
+/// and the decor hang under the second stage's site, so whatever shows that site (the end of the
+/// tutorial) opens them too.
 /// </summary>
 public static class ConstructionContent
 {
@@ -43,7 +45,7 @@ public static class ConstructionContent
     public static readonly Vector3 VendingPad = new(-9.2f, 0f, -4.5f);
 
     /// <summary>The vending machine's place against the left wall.</summary>
-    public static readonly Vector3 VendingAt = new(-11f, 0f, -4.5f);
+    public static readonly Vector3 VendingAt = VendingContent.MachinePosition;
 
     /// <summary>Pad of the stage expansion, in front of the second stage's right corner.</summary>
     public static readonly Vector3 SecondStagePad = new(-6f, 0f, 1.5f);
@@ -69,20 +71,59 @@ public static class ConstructionContent
     /// <summary>Pad of the decor, before the dance floor on the right.</summary>
     public static readonly Vector3 DecorPad = new(2.5f, 0f, -2.6f);
 
-    /// <summary>Builds every site. Call after the crowd's content: the stage expansion moves the dance area's corner (<see cref="SpectatorsManager.topLeftBound"/>).</summary>
+    /// <summary>
+    /// Builds every site. Call after the crowd's content (the stage expansion moves the dance area's
+    /// corner, <see cref="SpectatorsManager.topLeftBound"/>) and after the band's and the vending
+    /// machine's: the microphone and the machine move among the finished objects of their sites.
+    /// </summary>
     public static ConstructionSites Build(World world, GameManager gm)
     {
         var gear = SiteParts.Site<Construction>(world, "StageGear", StageGearPad, StageGearAt, StageGearPrice);
         BuildStageGear(world, gear);
+        var microphone = Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.CompareTag("Microphone"));
+        ShowWhenBuilt(microphone?.SceneObject, gear);
 
         var vending = SiteParts.Site<Construction>(world, "VendingSite", VendingPad, VendingAt, VendingPrice);
-        SiteParts.LockedArea(world, vending, VendingAt + new Vector3(0.2f, 0f, 0f), new Vector2(1.4f, 2.2f));
+        SiteParts.LockedArea(world, vending, VendingAt + new Vector3(0f, 0f, 0.7f), new Vector2(1.6f, 3.6f));
+        ShowWhenBuilt(world.FindFirst<VendingMachine>(includeInactive: true)?.SceneObject, vending);
 
         var stage = BuildSecondStage(world, gm.spectatorsManager.topLeftBound);
+        var later = world.CreateObject("LaterSites", stage.Transform).Transform;
         var seating = BuildSeating(world);
         var bar = BuildBar(world);
         var decor = BuildDecor(world);
+        seating.Transform.SetParent(later);
+        bar.Transform.SetParent(later);
+        decor.Transform.SetParent(later);
         return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor);
+    }
+
+    /// <summary>What the tutorial shows and where its arrow leads: the sites, the cash box's pads and its pile.</summary>
+    public static TutorialRefs GuideRefs(ConstructionSites sites, CashBox cashBox)
+    {
+        var refs = new TutorialRefs
+        {
+            firstBuilding = sites.StageGear.SceneObject,
+            building = sites.VendingSite.SceneObject,
+            stageExpand = sites.SecondStage.SceneObject,
+            moneyParent = cashBox.stackPosition,
+            cashDeskSpot = CashBoxContent.PayPadCenter,
+        };
+        refs.pointerSpots[1] = StageGearPad;
+        refs.pointerSpots[4] = VendingPad;
+        refs.pointerSpots[8] = CashBoxContent.PayPadCenter;
+        refs.pointerSpots[9] = CashBoxContent.CollectPadCenter;
+        refs.pointerSpots[10] = SecondStagePad;
+        return refs;
+    }
+
+    // An object of another part of the venue that the site's build shows. Hidden by its own flag
+    // until then: an instrument hidden only by an inactive parent would already count as free.
+    private static void ShowWhenBuilt(SceneObject? o, Construction site)
+    {
+        if (o is null) return;
+        o.SetActive(false);
+        site.unhideObjectsListAfterBuilt = [.. site.unhideObjectsListAfterBuilt, o];
     }
 
     // Two monitor wedges at the stage's front and a bar of lamps over it.

@@ -5,8 +5,8 @@ namespace Venue.Game;
 
 /// <summary>
 /// The crowd's part of the venue: the entrance where spectators come in, the exit door that lets
-/// them out, the dance area in front of the stage, the throw points on the stage, the speakers'
-/// pulse strengths and the floor the spectators walk on.
+/// them out, the dance area in front of the stage, the throw points on the stage and the speakers'
+/// pulse strengths. Spectators walk the floor the band's content sets up for navigation.
 /// </summary>
 public static class CrowdContent
 {
@@ -38,7 +38,6 @@ public static class CrowdContent
         crowd.spectatorPrefabs = [CrowdTemplates.SpectatorFan, CrowdTemplates.SpectatorRaver];
         gm.splat = CrowdTemplates.Splat;
         gm.speakerModes = SpeakerModes;
-        ConfigureWalking(world);
 
         var root = world.CreateObject("Crowd").Transform;
         crowd.topLeftBound = Point(root, "TopLeftBound", DanceTopLeft);
@@ -58,16 +57,6 @@ public static class CrowdContent
         volume.Transform.Position = new Vector3(ExitPoint.X, 1f, -Tuning.FloorHalfSize.Y + 0.4f);
         volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(DoorWidth, 2f, 1f) });
         volume.AddComponent<Exit>();
-    }
-
-    // Spectators walk the floor; the stages stay walkable for the band, while desks, counters and
-    // the other solid furniture make them walk around.
-    public static void ConfigureWalking(World world)
-    {
-        var grid = NavigationGrid.For(world);
-        var half = Tuning.FloorHalfSize;
-        grid.Area = new Bounds(Vector3.Zero, new Vector3(half.X * 2f, 0f, half.Y * 2f));
-        grid.ObstacleLayerMask = ~(Layers.Mask(Layers.Ground) | Layers.Mask(Layers.Player) | Layers.Mask(Layers.Triggers));
     }
 
     // A door through the front wall, seen from the camera outside as well as from the room: a leaf

@@ -5,7 +5,8 @@ namespace Venue.Game;
 
 /// <summary>
 /// The game scene: the game state, the floor and walls, the stage with its edges, the light, the
-/// player character and the follow camera, the HUD, the vending machine and the band.
+/// player character and the follow camera, the HUD, the crowd and the cash box, the vending machine
+/// and the band, the construction sites and the tutorial.
 /// </summary>
 public static class VenueScene
 {
@@ -25,8 +26,7 @@ public static class VenueScene
         BuildStage(world);
         StageDecor.Build(world);
         CrowdContent.Build(world, gm);
-        CashBoxContent.Build(world, gm);
-        ConstructionContent.Build(world, gm);
+        var cashBox = CashBoxContent.Build(world, gm);
         var player = BuildPlayer(world, PlayerFigure.DustTemplate("dust"));
         BuildCamera(world, player.Transform);
 
@@ -34,7 +34,9 @@ public static class VenueScene
         // The HUD looks up the main camera, so it comes after it.
         HudContent.Build(world, gm);
         CansToMusicContent.Build(world, gm);
-        TutorialContent.Build(world, gm, new TutorialRefs());
+        // The sites take the microphone and the vending machine among their finished objects.
+        var sites = ConstructionContent.Build(world, gm);
+        TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
     }
 
     private static void BuildLight(World world)

@@ -13,8 +13,11 @@ public sealed class CansToMusicVenueTests : IDisposable
     [Fact]
     public void Buy_cans_collect_them_hire_a_musician_feed_it_and_watch_its_energy_rise_and_drain()
     {
-        // The tutorial's first stage hands out the starting money; here the save holds it.
+        // The tutorial's first stage hands out the starting money; here the save holds it, from a
+        // finished tutorial with the vending machine's site built.
         _game.Store.SetInt("money", 200);
+        _game.Store.SetInt("tutorialCompleted", 1);
+        _game.Store.SetInt("VendingSiteconstructionHaveMoney", ConstructionContent.VendingPrice);
         VenueGame.Install(_game.World, _game.Analytics);
         _game.Seconds(1.1f);
         var gm = GameManager.instance!;

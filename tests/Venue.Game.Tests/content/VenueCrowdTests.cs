@@ -53,15 +53,27 @@ public sealed class VenueCrowdTests : IDisposable
     [Fact]
     public void Spectators_come_queue_and_pay_at_the_staffed_desk_and_the_takings_build_a_site()
     {
+        // A save after the tutorial: the stage gear built (so the microphone is up), one musician
+        // hired and ten cans on the player's back.
+        _game.Store.SetInt("tutorialCompleted", 1);
+        _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        _game.Store.SetInt("MusiciansCount", 1);
+        _game.Store.SetInt("resource1", 10);
         var player = Start();
         var gm = GameManager.instance!;
         var crowd = gm.spectatorsManager;
-        var band = _game.World.CreateObject("Band").AddComponent(new Musician { energy = 150f, isPlaying = true, Enabled = false });
-        gm.musiciansManager.musicians.Add(band);
+        var musician = Assert.Single(gm.musiciansManager.musicians);
+        Assert.True(Until(() => !musician.isMoving && !musician.isWaiting, 15f), $"the musician stopped at {musician.Transform.Position}");
+        Assert.Same(gm.musiciansManager.instruments[0], Array.Find(gm.musiciansManager.instruments, i => !i.free));
 
-        WalkTo(player, new Vector3(4.6f, 0f, -4f), new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), CashBoxContent.PayPadCenter);
+        // Onto the stage beside the singer until it has taken the cans and plays.
+        WalkTo(player, new Vector3(-1.2f, 0f, 2.5f), new Vector3(-1.2f, 0f, 5f), new Vector3(-0.7f, 0f, 5.1f));
+        Assert.True(Until(() => musician.isPlaying && gm.resource1 == 0, 10f), $"energy {musician.energy}, {gm.resource1} cans left");
+        Assert.True(gm.musiciansManager.GetTotalEnergy() > 50f);
+
+        WalkTo(player, new Vector3(-0.7f, 0f, 2.5f), new Vector3(4.6f, 0f, 2.5f), new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), CashBoxContent.PayPadCenter);
         Assert.True(player.playerOnCheckBox);
-        Assert.True(Until(() => crowd.spectators.Count > 0, 2f));
+        Assert.True(crowd.spectators.Count + crowd.waitingSpectators.Count > 0);
 
         Spectator? firstPayer = null;
         Assert.True(Until(() =>
@@ -73,25 +85,34 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.True(_game.Log.Contains("go to cashbox: 0", LogLevel.Warning));
         Assert.True(Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
 
+        int before = gm.money;
         WalkTo(player, CashBoxContent.CollectPadCenter);
         Assert.False(player.playerOnCheckBox);
-        int collected = gm.money;
+        int collected = gm.money - before;
         Assert.True(collected >= 100);
         Assert.Equal("+" + collected, gm.uiManager.moneyPopUpText!.text);
         // A payment still under way when the player left the desk lands after the collection and waits for the next one.
         _game.Seconds(1f);
         int notes = 0;
-        foreach (var note in _game.World.Find("StackPosition")!.Transform.Children) if (!note.SceneObject.IsDestroyed) notes++;
+        foreach (var note in _game.World.Find("StackPosition")!.Transform.Children) if (!note.SceneObject.IsDestroyed && note.SceneObject.Name == "moneyObject") notes++;
         Assert.Equal(notes * gm.moneyPickupAmount, crowd.moneyInCashBox);
         Assert.Equal(notes, _game.Store.GetInt("cashboxMoney"));
 
-        var decor = _game.World.Find("Decor")!.GetComponent<Construction>()!;
+        var decor = Site("Decor");
+        Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
         WalkTo(player, new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
-        Assert.True(Until(() => decor.builtObject!.ActiveSelf, 5f));
-        Assert.Equal(collected - ConstructionContent.DecorPrice, gm.money);
+        Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 5f));
+        Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
-        Assert.False(decor.constructionPoint!.ActiveSelf);
+        Assert.False(decor!.constructionPoint!.ActiveSelf);
         Assert.Equal(0, _game.World.ExceptionCount);
+    }
+
+    private Construction? Site(string name)
+    {
+        var sites = new List<Construction>();
+        _game.World.FindAll(sites);
+        return sites.Find(c => c.Name == name);
     }
 }

@@ -49,7 +49,7 @@ public sealed class CrowdRig : IDisposable
             floor.Layer = Layers.Ground;
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f) });
-            CrowdContent.ConfigureWalking(World);
+            BandContent.ConfigureNavigation(World);
 
             var exit = World.CreateObject("Exit");
             exit.Layer = Layers.Triggers;
