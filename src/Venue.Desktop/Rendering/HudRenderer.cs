@@ -82,6 +82,7 @@ internal sealed class HudRenderer(FontLibrary fonts)
 
     private static void DrawShape(SpriteShape shape, Rectangle r, Raylib_cs.Color c)
     {
+        if (IconShapes.Draw(shape, r, c)) return;
         switch (shape)
         {
             case SpriteShape.Ellipse:

@@ -17,6 +17,13 @@ public sealed class Canvas : Component
     /// <summary>0 to 1: how much the height ratio counts against the width ratio.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// True to scale by the screen's shorter side against the reference's shorter side instead of
+    /// blending width and height: the HUD keeps its size when a window only gets wider, and a tall
+    /// window shrinks it to fit its width.
+    /// </summary>
+    public bool ScaleWithShorterSide { get; set; }
+
     /// <summary>Drawing order among canvases; higher is drawn later (on top).</summary>
     public int SortOrder { get; set; }
 
@@ -28,6 +35,7 @@ public sealed class Canvas : Component
     {
         var reference = ReferenceResolution;
         if (screenWidth <= 0 || screenHeight <= 0 || reference.X <= 0f || reference.Y <= 0f) return 1f;
+        if (ScaleWithShorterSide) return Math.Min(screenWidth, screenHeight) / Math.Min(reference.X, reference.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         float logW = MathF.Log2(screenWidth / reference.X);
         float logH = MathF.Log2(screenHeight / reference.Y);

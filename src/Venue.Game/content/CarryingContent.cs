@@ -3,12 +3,13 @@ using Venue.Engine;
 
 namespace Venue.Game;
 
-/// <summary>The stack on the player's back with its alert box.</summary>
+/// <summary>The stack on the player's back with its alert box and full label.</summary>
 public static class CarryingContent
 {
     /// <summary>Reach of the proximity pickup around the player.</summary>
     public const float PickupReach = 2.2f;
 
+    private static readonly Color MaxColor = new(1f, 0.3f, 0.22f);
     private static readonly Material AlertMaterial = new("AlertBox", new Color(1f, 0.2f, 0.15f), "Unlit");
 
     /// <summary>
@@ -49,6 +50,8 @@ public static class CarryingContent
                 alertFlashTime = 0.4f,
                 alertFlashCount = 3,
             });
+            var max = world.CreateObject("FullLabel", stack).AddComponent(new WorldText { Text = "MAX", FontSize = 40f, CharacterSize = 0.011f, Color = MaxColor });
+            stack.SceneObject.AddComponent(new StackFullLabel { stacker = stacker, label = max });
             // The sphere only gives the pickup its reach: left disabled, it never touches the zones,
             // which would otherwise take it for the player itself.
             root.AddComponent(new SphereCollider { IsTrigger = true, Radius = PickupReach }).Enabled = false;

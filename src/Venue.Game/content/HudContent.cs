@@ -4,10 +4,10 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// The HUD canvas, laid out for 1280x720 and scaled with the window: the money counter with its
-/// icon and popup at the top left, the three resource counters under it, the frame rate at the top
-/// right (debug overlay only), the band's upgrade panel at the right edge, and the price label of
-/// the first resource standing in the scene.
+/// The HUD canvas, laid out for 1280x720 and scaled with the window's shorter side: the money
+/// counter with its icon and popup at the top left, the three resource counters under it, the frame
+/// rate at the top right beside the window's pause button (debug overlay only), the band's upgrade
+/// panel at the right edge, and the price label of the first resource standing in the scene.
 /// </summary>
 public static class HudContent
 {
@@ -16,6 +16,19 @@ public static class HudContent
 
     private static readonly Color Panel = new(0.08f, 0.07f, 0.14f, 0.72f);
     private static readonly Color Gold = new(1f, 0.85f, 0.25f);
+    /// <summary>
+    /// Icon shape of each resource counter, so that the counters differ by outline as well as by
+    /// colour: a can, a bottle, a cup (money has its note).
+    /// </summary>
+    public static readonly string[] ResourceSprites = ["can", "bottle", "cup"];
+
+    /// <summary>
+    /// Icon colour of each resource counter: apart from money's green and from each other in
+    /// lightness too, so that the counters read for colour-blind players.
+    /// </summary>
+    public static readonly Color[] ResourceColors = [Templates.CanColor, new(0.2f, 0.35f, 0.95f), new(1f, 0.92f, 0.55f)];
+
+    private static readonly Color MoneyInk = new(0.1f, 0.3f, 0.12f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -26,7 +39,7 @@ public static class HudContent
         world.Build(() =>
         {
             var hud = world.CreateObject("HUD");
-            hud.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280f, 720f), MatchWidthOrHeight = 0.5f });
+            hud.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280f, 720f), ScaleWithShorterSide = true });
             hud.AddComponent<RectTransform>();
             ui.canvas = hud.Transform;
             ui.camera = Camera.Main(world);
@@ -40,14 +53,15 @@ public static class HudContent
             var moneyBox = Counter(world, panel.Transform, "MoneyBox", new Vector2(24f, -20f), new Vector2(240f, 64f), "money", Templates.MoneyColor, 36f, out var moneyIcon);
             ui.moneyText = moneyBox.countTxt;
             ui.moneyIconRectTransform = moneyIcon;
+            var mark = Element(world, "Mark", moneyIcon.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+            mark.AddComponent(new Text { text = "$", FontSize = 30f, Bold = true, Color = MoneyInk });
             moneyBox.isMoneyBox = true;
             inGame.money_MaterialHudBox = moneyBox;
 
-            Color[] kinds = [Templates.CanColor, new Color(0.25f, 0.55f, 1f), new Color(0.35f, 0.85f, 0.4f)];
             var counters = new Text?[3];
             for (int i = 0; i < 3; i++)
             {
-                var box = Counter(world, panel.Transform, "Resource" + (i + 1) + "Box", new Vector2(24f, -96f - i * 56f), new Vector2(150f, 48f), "can", kinds[i], 28f, out _);
+                var box = Counter(world, panel.Transform, "Resource" + (i + 1) + "Box", new Vector2(24f, -96f - i * 56f), new Vector2(150f, 48f), ResourceSprites[i], ResourceColors[i], 28f, out _);
                 counters[i] = box.countTxt;
                 if (i == 0) inGame.wood_MaterialHudBox = box;
             }
@@ -146,7 +160,8 @@ public static class HudContent
 
     private static Text BuildFpsCounter(World world, Transform hud)
     {
-        var o = Element(world, "FPS", hud, Vector2.One, Vector2.One, Vector2.One, new Vector2(-16f, -12f), new Vector2(160f, 32f));
+        // Left of the window's pause button, which takes the corner.
+        var o = Element(world, "FPS", hud, Vector2.One, Vector2.One, Vector2.One, new Vector2(-100f, -12f), new Vector2(160f, 32f));
         var text = o.AddComponent(new Text { text = "", FontSize = 22f, Alignment = TextAlignment.UpperRight, Color = new Color(0.6f, 1f, 0.6f) });
         o.AddComponent(new FPS_Counter { fpsText = text });
         o.AddComponent(new DebugOnlyGraphic { graphic = text });

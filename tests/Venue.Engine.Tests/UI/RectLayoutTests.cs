@@ -17,6 +17,19 @@ public class RectLayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 450, 0.625f)]
+    [InlineData(1920, 720, 1f)]
+    [InlineData(450, 800, 0.625f)]
+    [InlineData(720, 1280, 1f)]
+    public void Scaled_by_the_shorter_side_the_canvas_follows_only_the_smaller_of_width_and_height(int width, int height, float scale)
+    {
+        var f = new HudFixture(width, height);
+        f.Canvas.ScaleWithShorterSide = true;
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1060f, 10f, 200f, 50f)]
     [InlineData(2560, 1440, 2120f, 20f, 400f, 100f)]
     public void A_corner_anchored_element_keeps_its_margin_at_two_screen_sizes(int width, int height, float x, float y, float w, float h)

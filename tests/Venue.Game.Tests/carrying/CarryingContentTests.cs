@@ -43,6 +43,33 @@ public class CarryingContentTests
         }
     }
 
+    [Theory]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    public void The_stack_says_MAX_above_itself_exactly_while_it_is_full(int cans, bool shown)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("resource1", cans);
+        using var rig = new Rig(store);
+        rig.Fx.Frames(1);
+
+        var labels = new List<WorldText>();
+        rig.Stacker.stackerTransform!.SceneObject.GetComponentsInChildren(labels);
+        var label = Assert.Single(labels);
+        Assert.Equal("MAX", label.Text);
+        Assert.Equal(shown, label.Enabled);
+        if (shown)
+        {
+            float top = rig.Stacker.GetSlotPosition(cans - 1).Y;
+            Assert.True(label.Transform.LocalPosition.Y > top, "the label stands above the top can");
+        }
+
+        // The top can leaves: the label goes with the fullness.
+        rig.Stacker.GetPickup(rig.Player.Transform, Vector3.Zero);
+        rig.Fx.Frames(1);
+        Assert.False(label.Enabled);
+    }
+
     [Fact]
     public void Stored_cans_come_back_silently_in_the_first_slots()
     {
