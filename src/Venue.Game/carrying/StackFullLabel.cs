@@ -16,7 +16,7 @@ public sealed class StackFullLabel : Component
     public WorldText? label;
 
     /// <summary>Height of the label above the top slot, in world units.</summary>
-    public float heightAboveStack = 0.45f;
+    public float heightAboveStack = 0.6f;
 
     /// <inheritdoc />
     protected override void OnStart() => Refresh();
