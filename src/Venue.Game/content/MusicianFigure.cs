@@ -4,7 +4,7 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// A musician's body built from primitives, and its pose: a component on the model that turns the
+/// A musician's pose: a component on the model (<see cref="MusicianModel"/>) that turns the
 /// animator's state and time into limb angles. Walking swings the limbs; at an instrument the
 /// figure turns to the audience and plays the way the instrument's <see cref="PlayStyle"/> asks
 /// (singing, strumming, keys, drums, the drummer seated); "Tired" slumps it.
@@ -46,52 +46,6 @@ public sealed class MusicianFigure : Component
         c.AddTransition("Play", "Tired").When("isPlaying", AnimatorConditionMode.IfNot).When("isTired", AnimatorConditionMode.If);
         c.AddTransition("Play", "Idle").When("isPlaying", AnimatorConditionMode.IfNot).When("isTired", AnimatorConditionMode.IfNot);
         return c;
-    }
-
-    /// <summary>Builds the model of <paramref name="look"/> under <paramref name="parent"/> (feet at its origin, facing +z).</summary>
-    public static MusicianFigure Build(World world, Transform parent, MusicianLook look)
-    {
-        var model = world.CreateObject("Model", parent);
-        var figure = model.AddComponent<MusicianFigure>();
-        var animator = model.AddComponent(new Animator { Controller = CreateController() });
-        model.AddComponent(new MusicianAnimationManager { playingAnimationName = "Play" });
-        figure.animator = animator;
-
-        var shirt = new Material(look.Name + "Shirt", look.Shirt);
-        var skin = new Material(look.Name + "Skin", look.Skin);
-        var trousers = new Material(look.Name + "Trousers", look.Trousers);
-        var hair = new Material(look.Name + "Hair", look.HairColor);
-        var dark = new Material(look.Name + "Dark", new Color(0.1f, 0.09f, 0.1f));
-
-        figure.body = Pivot(world, "Body", model.Transform, new Vector3(0f, 0.95f, 0f));
-        Part(world, "Torso", figure.body, MeshPrimitives.Capsule, shirt, Vector3.Zero, new Vector3(0.5f, 0.3f, 0.36f));
-        figure.head = Pivot(world, "Head", figure.body, new Vector3(0f, 0.5f, 0f));
-        Part(world, "Face", figure.head, MeshPrimitives.Sphere, skin, Vector3.Zero, new Vector3(0.46f));
-        if (look.Shades)
-        {
-            Part(world, "Shades", figure.head, MeshPrimitives.Cube, dark, new Vector3(0f, 0.05f, 0.2f), new Vector3(0.36f, 0.09f, 0.06f));
-        }
-        else
-        {
-            Part(world, "LeftEye", figure.head, MeshPrimitives.Sphere, dark, new Vector3(-0.09f, 0.05f, 0.2f), new Vector3(0.07f));
-            Part(world, "RightEye", figure.head, MeshPrimitives.Sphere, dark, new Vector3(0.09f, 0.05f, 0.2f), new Vector3(0.07f));
-        }
-        BuildHair(world, figure.head, hair, look.Hair);
-
-        figure.leftArm = Pivot(world, "LeftArm", figure.body, new Vector3(-0.31f, 0.2f, 0f));
-        Part(world, "LeftSleeve", figure.leftArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.14f, 0.12f));
-        Part(world, "LeftHand", figure.leftArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f));
-        figure.rightArm = Pivot(world, "RightArm", figure.body, new Vector3(0.31f, 0.2f, 0f));
-        Part(world, "RightSleeve", figure.rightArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.14f, 0.12f));
-        Part(world, "RightHand", figure.rightArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f));
-
-        figure.leftLeg = Pivot(world, "LeftLeg", model.Transform, new Vector3(-0.12f, 0.6f, 0f));
-        Part(world, "LeftThigh", figure.leftLeg, MeshPrimitives.Cylinder, trousers, new Vector3(0f, -0.27f, 0f), new Vector3(0.16f, 0.27f, 0.16f));
-        Part(world, "LeftFoot", figure.leftLeg, MeshPrimitives.Sphere, dark, new Vector3(0f, -0.56f, 0.05f), new Vector3(0.17f, 0.1f, 0.25f));
-        figure.rightLeg = Pivot(world, "RightLeg", model.Transform, new Vector3(0.12f, 0.6f, 0f));
-        Part(world, "RightThigh", figure.rightLeg, MeshPrimitives.Cylinder, trousers, new Vector3(0f, -0.27f, 0f), new Vector3(0.16f, 0.27f, 0.16f));
-        Part(world, "RightFoot", figure.rightLeg, MeshPrimitives.Sphere, dark, new Vector3(0f, -0.56f, 0.05f), new Vector3(0.17f, 0.1f, 0.25f));
-        return figure;
     }
 
     /// <inheritdoc />
@@ -260,48 +214,5 @@ public sealed class MusicianFigure : Component
         var root = Transform.Parent ?? Transform;
         float k = MathF.Min(1f, Clock.DeltaTime * 6f);
         root.Rotation = Quaternion.Slerp(root.Rotation, _stand.Rotation, k);
-    }
-
-    private static void BuildHair(World world, Transform head, Material hair, MusicianLook.HairStyle style)
-    {
-        switch (style)
-        {
-            case MusicianLook.HairStyle.Spikes:
-                for (int i = 0; i < 5; i++)
-                {
-                    float a = (i - 2) * 22f * Deg;
-                    var spike = Part(world, "Spike", head, MeshPrimitives.Cube, hair, new Vector3(MathF.Sin(a) * 0.16f, 0.22f + 0.03f * MathF.Cos(a), -0.02f), new Vector3(0.07f, 0.2f, 0.16f));
-                    spike.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -a);
-                }
-                break;
-            case MusicianLook.HairStyle.Long:
-                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.13f, -0.05f), new Vector3(0.5f, 0.3f, 0.48f));
-                Part(world, "Back", head, MeshPrimitives.Cube, hair, new Vector3(0f, -0.12f, -0.17f), new Vector3(0.46f, 0.46f, 0.14f));
-                break;
-            case MusicianLook.HairStyle.Cap:
-                Part(world, "Crown", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.15f, -0.02f), new Vector3(0.48f, 0.26f, 0.48f));
-                Part(world, "Brim", head, MeshPrimitives.Cube, hair, new Vector3(0f, 0.13f, 0.24f), new Vector3(0.36f, 0.03f, 0.18f));
-                break;
-            default:
-                Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.14f, -0.05f), new Vector3(0.48f, 0.28f, 0.46f));
-                Part(world, "Bun", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.3f, -0.12f), new Vector3(0.2f));
-                break;
-        }
-    }
-
-    private static Transform Pivot(World world, string name, Transform parent, Vector3 localPosition)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        return o.Transform;
-    }
-
-    private static Transform Part(World world, string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        o.Transform.LocalScale = localScale;
-        o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return o.Transform;
     }
 }
