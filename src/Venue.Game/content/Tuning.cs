@@ -77,8 +77,12 @@ public static class Tuning
     /// <summary>Energy a hired musician arrives with: none, so the first cans are the player's to bring.</summary>
     public const float MusicianStartEnergy = 0f;
 
-    /// <summary>Prices of the musicians for hire, in the order they are hired.</summary>
-    public static readonly int[] MusicianPrices = [25, 75, 150, 250];
+    /// <summary>
+    /// Prices of the musicians for hire, in the order they are hired. One price for all: the upgrade
+    /// panel shows the first entry's price and enables its button by it, so a dearer later musician
+    /// would show a price it does not charge and a button that refuses.
+    /// </summary>
+    public static readonly int[] MusicianPrices = [30, 30, 30, 30];
 
     /// <summary>Band size before any instrument is enabled; each enabled instrument adds one.</summary>
     public const int StartingMaxMusicians = 0;
