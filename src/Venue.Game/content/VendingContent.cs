@@ -38,9 +38,10 @@ public static class VendingContent
     /// <summary>Builds the machine, its stack and its pads into <paramref name="world"/>.</summary>
     public static void Build(World world, GameManager gm)
     {
+        SceneObject machine = null!;
         world.Build(() =>
         {
-            var machine = world.CreateObject("VendingMachine");
+            machine = world.CreateObject("VendingMachine");
             machine.Transform.Position = MachinePosition;
             machine.Transform.Rotation = MachineRotation;
             var body = world.CreateObject("Body", machine.Transform);
@@ -82,8 +83,12 @@ public static class VendingContent
             collect.Transform.SetParent(machine.Transform);
             collect.AddComponent<CollectTrigger>();
         });
-        // The can's price floats over the pad where it is paid.
+        // The can's price floats over the pad where it is paid, and is shown and hidden with the machine.
         var price = gm.uiManager.resource1PriceText;
-        if (price is not null) price.Transform.Position = BuyPadPosition + new Vector3(0f, 1.5f, 0f);
+        if (price is not null)
+        {
+            price.Transform.Position = BuyPadPosition + new Vector3(0f, 1.5f, 0f);
+            price.Transform.SetParent(machine.Transform);
+        }
     }
 }
