@@ -4,20 +4,23 @@ using Venue.Engine;
 namespace Venue.Desktop.Audio;
 
 /// <summary>
-/// The engine's audio sources through raylib's audio device. Each clip is turned into one raylib
-/// sound the first time it plays; sources playing the same clip at once each get an alias of it
-/// (shared samples, own playback). Volume, mute, pitch and loop are read every frame; a looping
-/// source starts over when its sound ends. Needs an initialised audio device.
+/// The engine's audio sources through raylib's audio device. A source that does not loop plays a
+/// raylib sound made from its clip the first time it plays; sources playing the same clip at once
+/// each get an alias of it (shared samples, own playback). A looping source gets a stream of its
+/// own, fed from the main loop by a <see cref="LoopMixer"/>: the loop wraps without a gap and each
+/// layer of the clip plays at the source's layer volume. Volume, mute and pitch are read every
+/// frame. Needs an initialised audio device.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipSounds?> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _ended = new();
+    private readonly Dictionary<AudioSource, LoopVoice> _loops = new(ReferenceEqualityComparer.Instance);
     private bool _paused;
 
     /// <summary>Sources heard now.</summary>
-    public int PlayingCount => _voices.Count;
+    public int PlayingCount => _voices.Count + _loops.Count;
 
     /// <summary>With the game's own mute switches missing: silence looping sources (the music).</summary>
     public bool MuteLooping { get; set; }
@@ -30,6 +33,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var clip = source.Clip;
         if (clip is null) return;
+        if (source.Loop)
+        {
+            PlayLoop(source, clip);
+            return;
+        }
         if (_voices.TryGetValue(source, out var voice) && !ReferenceEquals(voice.Clip, clip))
         {
             Release(source, voice);
@@ -51,6 +59,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Stop(AudioSource source)
     {
         if (_voices.TryGetValue(source, out var voice)) Release(source, voice);
+        if (_loops.Remove(source, out var loop)) loop.Dispose();
     }
 
     /// <summary>Follows every playing source's settings; call once a frame after the world stepped.</summary>
@@ -71,6 +80,17 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         foreach (var source in _ended) Release(source, _voices[source]);
         _ended.Clear();
+        foreach (var (source, loop) in _loops)
+        {
+            if (source.IsDestroyed || !source.IsPlaying || !ReferenceEquals(source.Clip, loop.Clip)) _ended.Add(source);
+            else loop.Feed(source, Muted(source));
+        }
+        foreach (var source in _ended)
+        {
+            _loops.Remove(source, out var loop);
+            loop?.Dispose();
+        }
+        _ended.Clear();
     }
 
     /// <summary>Holds every sound where it is (the pause menu) or lets them go on.</summary>
@@ -83,22 +103,109 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             if (paused) Raylib.PauseSound(voice.Sound);
             else Raylib.ResumeSound(voice.Sound);
         }
+        foreach (var loop in _loops.Values) loop.SetPaused(paused);
     }
 
     public void Dispose()
     {
         foreach (var voice in _voices.Values) Raylib.StopSound(voice.Sound);
         _voices.Clear();
+        foreach (var loop in _loops.Values) loop.Dispose();
+        _loops.Clear();
         foreach (var sounds in _clips.Values) sounds?.Dispose();
         _clips.Clear();
     }
 
+    private bool Muted(AudioSource source) => source.Mute || (source.Loop ? MuteLooping : MuteOneShots);
+
     private void Apply(AudioSource source, Sound sound)
     {
-        bool muted = source.Mute || (source.Loop ? MuteLooping : MuteOneShots);
-        Raylib.SetSoundVolume(sound, muted ? 0f : source.Volume);
+        Raylib.SetSoundVolume(sound, Muted(source) ? 0f : source.Volume);
+        Raylib.SetSoundPitch(sound, PitchOf(source));
+    }
+
+    private static float PitchOf(AudioSource source)
+    {
         float pitch = MathF.Abs(source.Pitch);
-        Raylib.SetSoundPitch(sound, float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 8f) : 1f);
+        return float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 8f) : 1f;
+    }
+
+    private void PlayLoop(AudioSource source, AudioClip clip)
+    {
+        if (_voices.TryGetValue(source, out var voice)) Release(source, voice);
+        if (_loops.TryGetValue(source, out var loop) && !ReferenceEquals(loop.Clip, clip))
+        {
+            _loops.Remove(source);
+            loop.Dispose();
+            loop = null;
+        }
+        if (loop is null)
+        {
+            if (clip.SampleCount == 0) return;
+            loop = LoopVoice.Open(clip);
+            if (loop is null) return;
+            _loops[source] = loop;
+        }
+        loop.Restart(source, Muted(source), _paused);
+    }
+
+    /// <summary>One looping source's stream: two blocks queued ahead, refilled as the device plays them.</summary>
+    private sealed class LoopVoice : IDisposable
+    {
+        /// <summary>Samples a block: about 0.19 s at 22,050 Hz, enough to ride over a slow frame.</summary>
+        public const int Block = 4096;
+
+        private readonly AudioStream _stream;
+        private readonly LoopMixer _mixer = new();
+        private readonly short[] _block = new short[Block];
+
+        private LoopVoice(AudioClip clip, AudioStream stream)
+        {
+            Clip = clip;
+            _stream = stream;
+        }
+
+        public AudioClip Clip { get; }
+
+        public static LoopVoice? Open(AudioClip clip)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(Block);
+            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+            return Raylib.IsAudioStreamValid(stream) ? new LoopVoice(clip, stream) : null;
+        }
+
+        public void Restart(AudioSource source, bool muted, bool paused)
+        {
+            Raylib.StopAudioStream(_stream);
+            _mixer.Restart(source);
+            Feed(source, muted);
+            Raylib.PlayAudioStream(_stream);
+            if (paused) Raylib.PauseAudioStream(_stream);
+        }
+
+        public void Feed(AudioSource source, bool muted)
+        {
+            Raylib.SetAudioStreamVolume(_stream, muted ? 0f : source.Volume);
+            Raylib.SetAudioStreamPitch(_stream, PitchOf(source));
+            // The stream holds two blocks; each one the device has finished is filled again.
+            for (int k = 0; k < 2 && Raylib.IsAudioStreamProcessed(_stream); k++)
+            {
+                _mixer.Fill(Clip, source, _block);
+                fixed (short* data = _block) Raylib.UpdateAudioStream(_stream, data, Block);
+            }
+        }
+
+        public void SetPaused(bool paused)
+        {
+            if (paused) Raylib.PauseAudioStream(_stream);
+            else Raylib.ResumeAudioStream(_stream);
+        }
+
+        public void Dispose()
+        {
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+        }
     }
 
     private void Release(AudioSource source, Voice voice)

@@ -7,6 +7,7 @@ namespace Venue.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    private readonly float[] _layerVolumes = [1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f];
     private float _volume = 1f;
 
     /// <summary>The clip to play; changing it does not stop what is playing.</summary>
@@ -17,6 +18,16 @@ public sealed class AudioSource : Component
     {
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Loudness of one layer of a layered clip, 0 to 1, on top of <see cref="Volume"/>; 1 until set.</summary>
+    public float GetLayerVolume(int layer) => layer >= 0 && layer < _layerVolumes.Length ? _layerVolumes[layer] : 0f;
+
+    /// <summary>Sets the loudness of one layer (clamped to 0..1); layers past <see cref="AudioClip.MaxLayers"/> are ignored.</summary>
+    public void SetLayerVolume(int layer, float volume)
+    {
+        if (layer < 0 || layer >= _layerVolumes.Length) return;
+        _layerVolumes[layer] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
     }
 
     /// <summary>Playback speed and pitch factor; 1 is the clip as recorded.</summary>

@@ -9,13 +9,14 @@ namespace Venue.Game;
 /// </summary>
 public static class FeedbackContent
 {
-    /// <summary>Sound entries: the looping theme and the three cues.</summary>
+    /// <summary>Sound entries: the looping theme, the three cues and the crowd's looping cheer.</summary>
     public static AudioManager.Sound[] Sounds() =>
     [
-        new() { name = "theme", clip = Venue.Game.Sounds.Theme, volume = 0.45f, pitch = 1f, loop = true },
+        new() { name = "theme", clip = Venue.Game.Sounds.Theme, volume = 0.55f, pitch = 1f, loop = true },
         new() { name = "pickup", clip = Venue.Game.Sounds.Pickup, volume = 0.7f, pitch = 1f },
         new() { name = "drop", clip = Venue.Game.Sounds.Drop, volume = 0.7f, pitch = 1f },
         new() { name = "build", clip = Venue.Game.Sounds.Build, volume = 0.9f, pitch = 1f },
+        new() { name = "cheer", clip = Venue.Game.Sounds.Cheer, volume = 0.5f, pitch = 1f, loop = true },
     ];
 
     /// <summary>Pulse durations in milliseconds.</summary>

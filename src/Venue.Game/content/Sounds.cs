@@ -4,158 +4,89 @@ namespace Venue.Game;
 
 /// <summary>
 /// The game's sound clips, synthesised once at first use: no sound files are needed. Every clip is
-/// deterministic, mono, at <see cref="SampleRate"/>.
+/// deterministic, mono, at <see cref="SampleRate"/>, band-limited, and stays below full scale. The
+/// looping clips (the theme, the crowd's cheer) are periodic: their last sample runs into their first.
 /// </summary>
 public static class Sounds
 {
     /// <summary>Samples per second of every clip.</summary>
     public const int SampleRate = 22050;
 
-    private const float Bpm = 112f;
-    private const int Bars = 4;
+    private static readonly Lazy<AudioClip> ThemeClip = new(() => new AudioClip("theme", ThemeScore.Render(), SampleRate));
+    private static readonly Lazy<AudioClip> CheerClip = new(() => new AudioClip("cheer", CrowdCheer.Render(), SampleRate));
+    private static readonly Lazy<AudioClip> PickupClip = new(() => new AudioClip("pickup", SynthPickup(), SampleRate));
+    private static readonly Lazy<AudioClip> DropClip = new(() => new AudioClip("drop", SynthDrop(), SampleRate));
+    private static readonly Lazy<AudioClip> BuildClip = new(() => new AudioClip("build", SynthBuild(), SampleRate));
 
-    private static AudioClip? _theme;
-    private static AudioClip? _pickup;
-    private static AudioClip? _drop;
-    private static AudioClip? _build;
+    /// <summary>The looping theme, one layer a part (<see cref="ThemeScore"/>).</summary>
+    public static AudioClip Theme => ThemeClip.Value;
 
-    /// <summary>The looping theme: kick and hat beat, a bass line and a melody, four bars.</summary>
-    public static AudioClip Theme => _theme ??= new AudioClip("theme", SynthTheme(), SampleRate);
+    /// <summary>The crowd's looping cheer; its loudness follows the dancers.</summary>
+    public static AudioClip Cheer => CheerClip.Value;
 
-    /// <summary>A short rising blip.</summary>
-    public static AudioClip Pickup => _pickup ??= new AudioClip("pickup", Sweep(0.12f, 900f, 1500f, 0.5f, square: false), SampleRate);
+    /// <summary>A short bright blip that rises.</summary>
+    public static AudioClip Pickup => PickupClip.Value;
 
-    /// <summary>A short falling thud.</summary>
-    public static AudioClip Drop => _drop ??= new AudioClip("drop", Sweep(0.16f, 420f, 180f, 0.55f, square: true), SampleRate);
+    /// <summary>A short soft thud that falls.</summary>
+    public static AudioClip Drop => DropClip.Value;
 
-    /// <summary>A bright rising arpeggio.</summary>
-    public static AudioClip Build => _build ??= new AudioClip("build", SynthBuild(), SampleRate);
+    /// <summary>A ringing rising arpeggio.</summary>
+    public static AudioClip Build => BuildClip.Value;
 
-    // A-minor pentatonic melody, one note an eighth (0 = rest), and a root a bar for the bass.
-    private static readonly int[] Melody =
-    [
-        69, 0, 72, 74, 76, 0, 74, 72, 69, 0, 67, 69, 72, 0, 0, 0,
-        69, 0, 72, 74, 76, 79, 76, 74, 72, 0, 74, 72, 69, 0, 0, 0,
-        76, 0, 79, 76, 74, 0, 72, 74, 76, 0, 74, 72, 69, 0, 67, 0,
-        69, 72, 74, 76, 74, 72, 69, 67, 69, 0, 0, 0, 69, 0, 0, 0,
-    ];
-
-    private static readonly int[] BassRoots = [45, 41, 43, 45];
-
-    private static float[] SynthTheme()
+    private static float[] SynthPickup()
     {
-        float beat = 60f / Bpm;
-        int total = (int)(beat * 4 * Bars * SampleRate);
-        var s = new float[total];
-        float eighth = beat * 0.5f;
-        for (int i = 0; i < Melody.Length; i++)
+        var s = new float[(int)(0.14f * SampleRate)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
         {
-            if (Melody[i] == 0) continue;
-            AddNote(s, i * eighth, eighth * 0.9f, Midi(Melody[i]), 0.16f, NoteShape.Triangle);
+            float t = i / (float)SampleRate;
+            float hz = 880f + 520f * MathF.Min(1f, t / 0.06f);
+            phase += hz / SampleRate;
+            double w = phase * 2.0 * Math.PI;
+            float v = (float)(Math.Sin(w) + 0.3 * Math.Sin(2.0 * w));
+            s[i] = v * MathF.Exp(-t * 22f) * Synth.Envelope(i, s.Length, SampleRate / 500, SampleRate / 100);
         }
-        for (int bar = 0; bar < Bars; bar++)
+        return Finish(s, 0.6f);
+    }
+
+    private static float[] SynthDrop()
+    {
+        var s = new float[(int)(0.16f * SampleRate)];
+        var noise = new Synth.Noise(91);
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
         {
-            for (int b = 0; b < 4; b++)
-            {
-                float t = (bar * 4 + b) * beat;
-                AddKick(s, t);
-                AddHat(s, t + eighth, bar * 4 + b);
-                AddNote(s, t, beat * 0.8f, Midi(BassRoots[bar] + (b == 2 ? 7 : 0)), 0.2f, NoteShape.Square);
-            }
+            float t = i / (float)SampleRate;
+            phase += (140f + 200f * MathF.Exp(-t * 30f)) / SampleRate;
+            s[i] = (float)Math.Sin(phase * 2.0 * Math.PI) * MathF.Exp(-t * 24f) + noise.Next() * 0.25f * MathF.Exp(-t * 90f);
         }
-        Normalise(s, 0.8f);
-        return s;
+        Synth.LowPass(s, 3000f);
+        for (int i = 0; i < s.Length; i++) s[i] *= Synth.Envelope(i, s.Length, SampleRate / 1000, SampleRate / 100);
+        return Finish(s, 0.65f);
     }
 
     private static float[] SynthBuild()
     {
-        var s = new float[(int)(0.55f * SampleRate)];
-        int[] notes = [60, 64, 67, 72];
-        for (int i = 0; i < notes.Length; i++)
+        var s = new float[(int)(0.8f * SampleRate)];
+        int[] notes = [72, 76, 79, 84];
+        float[] ratios = [1f, 2f, 3f, 4.1f];
+        float[] amps = [1f, 0.4f, 0.2f, 0.1f];
+        float[] decays = [4f, 7f, 10f, 14f];
+        for (int k = 0; k < notes.Length; k++)
         {
-            AddNote(s, i * 0.08f, 0.55f - i * 0.08f, Midi(notes[i]), 0.3f, NoteShape.Triangle);
+            int from = (int)(k * 0.075f * SampleRate);
+            var note = s.AsSpan(from);
+            var buffer = new float[note.Length];
+            Synth.Partials(buffer, Synth.Hz(notes[k]), ratios, amps, decays);
+            for (int i = 0; i < buffer.Length; i++) note[i] += buffer[i] * (0.6f + 0.15f * k) * Synth.Envelope(i, buffer.Length, SampleRate / 400, SampleRate / 50);
         }
-        Normalise(s, 0.8f);
+        return Finish(s, 0.75f);
+    }
+
+    private static float[] Finish(float[] s, float peak)
+    {
+        float max = Synth.Peak(s);
+        if (max > 0f) Synth.Scale(s, peak / max);
         return s;
-    }
-
-    private static float[] Sweep(float seconds, float fromHz, float toHz, float gain, bool square)
-    {
-        int n = (int)(seconds * SampleRate);
-        var s = new float[n];
-        double phase = 0;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)n;
-            float hz = fromHz + (toHz - fromHz) * t;
-            phase += hz / SampleRate;
-            float v = square ? (phase % 1.0 < 0.5 ? 1f : -1f) * 0.6f : MathF.Sin((float)(phase * 2 * Math.PI));
-            s[i] = v * gain * Envelope(i, n);
-        }
-        return s;
-    }
-
-    private enum NoteShape { Triangle, Square }
-
-    private static void AddNote(float[] s, float start, float length, float hz, float gain, NoteShape shape)
-    {
-        int from = (int)(start * SampleRate);
-        int n = (int)(length * SampleRate);
-        for (int i = 0; i < n && from + i < s.Length; i++)
-        {
-            double p = (double)i * hz / SampleRate % 1.0;
-            float v = shape == NoteShape.Triangle ? (float)(4 * Math.Abs(p - 0.5) - 1) : (p < 0.5 ? 0.5f : -0.5f);
-            s[from + i] += v * gain * Envelope(i, n);
-        }
-    }
-
-    private static void AddKick(float[] s, float start)
-    {
-        int from = (int)(start * SampleRate);
-        int n = (int)(0.18f * SampleRate);
-        double phase = 0;
-        for (int i = 0; i < n && from + i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            phase += (50f + 110f * MathF.Exp(-t * 30f)) / SampleRate;
-            s[from + i] += MathF.Sin((float)(phase * 2 * Math.PI)) * 0.7f * MathF.Exp(-t * 18f);
-        }
-    }
-
-    private static void AddHat(float[] s, float start, int seed)
-    {
-        int from = (int)(start * SampleRate);
-        int n = (int)(0.05f * SampleRate);
-        uint x = 2463534242u + (uint)seed * 7919u;
-        for (int i = 0; i < n && from + i < s.Length; i++)
-        {
-            // xorshift noise: the same hat every time the clip is made.
-            x ^= x << 13;
-            x ^= x >> 17;
-            x ^= x << 5;
-            float noise = x / (float)uint.MaxValue * 2f - 1f;
-            s[from + i] += noise * 0.12f * (1f - i / (float)n);
-        }
-    }
-
-    // Short attack and release so notes do not click.
-    private static float Envelope(int i, int n)
-    {
-        int edge = Math.Min(n / 4, SampleRate / 200);
-        if (edge <= 0) return 1f;
-        if (i < edge) return i / (float)edge;
-        if (i > n - edge) return (n - i) / (float)edge;
-        return 1f;
-    }
-
-    private static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
-
-    private static void Normalise(float[] s, float peak)
-    {
-        float max = 0f;
-        for (int i = 0; i < s.Length; i++) max = MathF.Max(max, MathF.Abs(s[i]));
-        if (max <= 0f) return;
-        float k = peak / max;
-        for (int i = 0; i < s.Length; i++) s[i] *= k;
     }
 }

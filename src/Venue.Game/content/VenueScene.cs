@@ -19,6 +19,7 @@ public static class VenueScene
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>();
         gm.slotDimentions = Tuning.SlotDimentions;
         FeedbackContent.Fill(gm);
+        gm.SceneObject.AddComponent<MusicLayers>();
         Templates.Assign(gm);
 
         BuildLight(world);

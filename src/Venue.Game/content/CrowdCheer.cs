@@ -1,0 +1,86 @@
+namespace Venue.Game;
+
+/// <summary>
+/// The crowd's cheer, a 9.6 s loop: a murmur of overlapping windowed noise, voices that swell and
+/// fade (noise through a vowel-like band), now and then a whoop that glides up. Everything is
+/// added with wrap-around, so the loop has no seam.
+/// </summary>
+internal static class CrowdCheer
+{
+    /// <summary>Seconds of the loop (four bars of the theme).</summary>
+    public const float Seconds = ThemeScore.Bar * 4f;
+
+    private const int Rate = Synth.Rate;
+
+    public static float[] Render()
+    {
+        var s = new float[(int)MathF.Round(Seconds * Rate)];
+        var random = new Synth.Noise(4242);
+        Murmur(s);
+        for (int v = 0; v < 70; v++)
+        {
+            float start = (random.Next() * 0.5f + 0.5f) * Seconds;
+            float length = 0.5f + (random.Next() * 0.5f + 0.5f) * 1.4f;
+            float band = 420f + (random.Next() * 0.5f + 0.5f) * 1100f;
+            float gain = 0.25f + (random.Next() * 0.5f + 0.5f) * 0.5f;
+            Voice(s, start, length, band, gain, (uint)(v * 7919 + 3));
+        }
+        for (int w = 0; w < 6; w++)
+        {
+            float start = (random.Next() * 0.5f + 0.5f) * Seconds;
+            Whoop(s, start, 700f + (random.Next() * 0.5f + 0.5f) * 400f, 0.12f);
+        }
+        Synth.RemoveMean(s);
+        float peak = Synth.Peak(s);
+        if (peak > 0f) Synth.Scale(s, 0.7f / peak);
+        return s;
+    }
+
+    // Hann windows at half overlap sum to a constant, so the murmur is steady and seamless.
+    private static void Murmur(float[] s)
+    {
+        int window = Rate;
+        int hop = window / 2;
+        for (int at = 0, k = 0; at < s.Length; at += hop, k++)
+        {
+            var chunk = Synth.Scratch(window);
+            var noise = new Synth.Noise((uint)(k * 31 + 17));
+            for (int i = 0; i < window; i++) chunk[i] = noise.Next();
+            Synth.HighPass(chunk, 250f);
+            Synth.LowPass(chunk, 900f);
+            for (int i = 0; i < window; i++) chunk[i] *= 0.5f * (1f - MathF.Cos(2f * MathF.PI * i / window)) * 0.9f;
+            Synth.AddWrapped(s, at, chunk);
+        }
+    }
+
+    private static void Voice(float[] s, float start, float length, float band, float gain, uint seed)
+    {
+        int n = (int)(length * Rate);
+        var chunk = Synth.Scratch(n);
+        var noise = new Synth.Noise(seed);
+        for (int i = 0; i < n; i++) chunk[i] = noise.Next();
+        Synth.HighPass(chunk, band * 0.7f);
+        Synth.LowPass(chunk, band * 1.3f);
+        for (int i = 0; i < n; i++)
+        {
+            float x = i / (float)n;
+            chunk[i] *= MathF.Sin(MathF.PI * x) * MathF.Sin(MathF.PI * x) * gain * 1.6f;
+        }
+        Synth.AddWrapped(s, (int)(start * Rate), chunk);
+    }
+
+    private static void Whoop(float[] s, float start, float fromHz, float gain)
+    {
+        int n = (int)(0.6f * Rate);
+        var chunk = Synth.Scratch(n);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float x = i / (float)n;
+            phase += fromHz * (1f + 0.6f * x) / Rate;
+            double w = phase * 2.0 * Math.PI;
+            chunk[i] = (float)(Math.Sin(w) + 0.3 * Math.Sin(2.0 * w)) * MathF.Sin(MathF.PI * x) * gain;
+        }
+        Synth.AddWrapped(s, (int)(start * Rate), chunk);
+    }
+}

@@ -1,0 +1,73 @@
+using Venue.Desktop.Audio;
+using Venue.Engine;
+
+namespace Venue.Desktop.Tests.Audio;
+
+public class LoopMixerTests
+{
+    private static (World World, AudioSource Source) Source(AudioClip clip)
+    {
+        var world = new World();
+        var source = world.CreateObject("Music").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        return (world, source);
+    }
+
+    [Fact]
+    public void Blocks_run_across_the_loop_point_with_no_gap()
+    {
+        var samples = new float[10];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (i + 1) / 20f;
+        var (_, source) = Source(new AudioClip("loop", samples, 100));
+        var mixer = new LoopMixer();
+        mixer.Restart(source);
+        var block = new short[7];
+        var heard = new List<short>();
+        for (int k = 0; k < 4; k++)
+        {
+            mixer.Fill(source.Clip!, source, block);
+            heard.AddRange(block);
+        }
+        for (int i = 0; i < heard.Count; i++) Assert.Equal((short)MathF.Round(samples[i % 10] * short.MaxValue), heard[i]);
+        Assert.Equal(28 % 10, mixer.Cursor);
+    }
+
+    [Fact]
+    public void Layers_play_at_their_volumes_and_a_change_ramps_over_one_block()
+    {
+        float[] a = Enumerable.Repeat(0.5f, 64).ToArray();
+        float[] b = Enumerable.Repeat(0.25f, 64).ToArray();
+        var (_, source) = Source(new AudioClip("layers", [a, b], 100));
+        source.SetLayerVolume(1, 0f);
+        var mixer = new LoopMixer();
+        mixer.Restart(source);
+        var block = new short[16];
+        mixer.Fill(source.Clip!, source, block);
+        Assert.All(block, s => Assert.Equal((short)MathF.Round(0.5f * short.MaxValue), s));
+
+        source.SetLayerVolume(1, 1f);
+        mixer.Fill(source.Clip!, source, block);
+        Assert.Equal((short)MathF.Round(0.5f * short.MaxValue), block[0]);
+        for (int i = 1; i < block.Length; i++)
+        {
+            Assert.True(block[i] > block[i - 1]);
+            Assert.InRange(block[i] - block[i - 1], 0, 0.25f / 16 * short.MaxValue + 2);
+        }
+        mixer.Fill(source.Clip!, source, block);
+        Assert.All(block, s => Assert.Equal((short)MathF.Round(0.75f * short.MaxValue), s));
+    }
+
+    [Fact]
+    public void Loud_or_broken_samples_are_held_to_full_scale()
+    {
+        float[] a = [0.9f, -0.9f, float.NaN, 0.1f];
+        float[] b = [0.9f, -0.9f, 0f, float.PositiveInfinity];
+        var (_, source) = Source(new AudioClip("hot", [a, b], 100));
+        var mixer = new LoopMixer();
+        mixer.Restart(source);
+        var block = new short[4];
+        mixer.Fill(source.Clip!, source, block);
+        Assert.Equal([short.MaxValue, (short)-short.MaxValue, 0, 0], block);
+    }
+}

@@ -1,0 +1,30 @@
+namespace Venue.Game.Tests;
+
+/// <summary>Writes mono float samples as a 16-bit PCM WAV file, to listen to what the game plays.</summary>
+internal static class WavWriter
+{
+    /// <summary>Where the clips are written: beside the test assembly, in sounds/.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "sounds");
+
+    public static string Write(string name, ReadOnlySpan<float> samples, int sampleRate)
+    {
+        Directory.CreateDirectory(Folder);
+        string path = Path.Combine(Folder, name + ".wav");
+        using var w = new BinaryWriter(File.Create(path));
+        int bytes = samples.Length * 2;
+        w.Write("RIFF"u8);
+        w.Write(36 + bytes);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(sampleRate);
+        w.Write(sampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(bytes);
+        foreach (float s in samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        return path;
+    }
+}
