@@ -88,6 +88,29 @@ public sealed class CansToMusicVenueTests : IDisposable
     }
 
     [Fact]
+    public void A_full_band_walks_from_the_house_onto_the_stage_each_to_its_own_instrument()
+    {
+        _game.Store.SetInt("tutorialCompleted", 1);
+        _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        _game.Store.SetInt("MusiciansCount", 4);
+        VenueGame.Install(_game.World, _game.Analytics);
+        _game.Seconds(16f);
+
+        var roster = GameManager.instance!.musiciansManager;
+        Assert.Equal(4, roster.maxMusicians);
+        Assert.Equal(4, roster.musicians.Count);
+        for (int i = 0; i < 4; i++)
+        {
+            var m = roster.musicians[i];
+            var stand = roster.instruments[i].musicianStand!;
+            Assert.False(m.isWaiting);
+            Assert.False(m.isMoving, $"{m.Name} still walking at {m.Transform.Position}");
+            Assert.True(Vector3.Distance(m.Transform.Position, stand.Position) < 0.2f, $"{m.Name} at {m.Transform.Position}, its stand at {stand.Position}");
+            Assert.Equal("Tired", m.anim!.CurrentStateName);
+        }
+    }
+
+    [Fact]
     public void A_fresh_save_starts_with_nothing_and_restarts_hand_out_nothing()
     {
         for (int run = 0; run < 3; run++)
