@@ -42,8 +42,11 @@ public sealed class SaveFormat
         _canonicalWriter = new Utf8JsonWriter(_canonical);
     }
 
+    // "sha256:" and 64 hex digits, kept as bytes so that a write allocates no text for it.
+    private readonly byte[] _checksum = new byte[ChecksumPrefix.Length + 64];
+
     /// <summary>The checksum of the last <see cref="Write"/>, as stored in the file.</summary>
-    public string LastChecksum { get; private set; } = "";
+    public string LastChecksum => System.Text.Encoding.ASCII.GetString(_checksum);
 
     /// <summary>The file's bytes for <paramref name="values"/>; valid until the next call.</summary>
     public ReadOnlySpan<byte> Write(MemoryKeyValueStore values)
@@ -51,13 +54,13 @@ public sealed class SaveFormat
         _sortedKeys.Clear();
         _sortedKeys.AddRange(values.Keys);
         _sortedKeys.Sort(StringComparer.Ordinal);
-        LastChecksum = Checksum(values, _sortedKeys, _canonical, _canonicalWriter);
+        Checksum(values, _sortedKeys, _canonical, _canonicalWriter, _checksum);
 
         _file.ResetWrittenCount();
         _fileWriter.Reset(_file);
         _fileWriter.WriteStartObject();
         WriteSections(_fileWriter, values, _sortedKeys);
-        _fileWriter.WriteString(ChecksumMember, LastChecksum);
+        _fileWriter.WriteString(ChecksumMember, _checksum);
         _fileWriter.WriteEndObject();
         _fileWriter.Flush();
         return _file.WrittenSpan;
@@ -146,7 +149,9 @@ public sealed class SaveFormat
                 keys.Sort(StringComparer.Ordinal);
                 var buffer = new ArrayBufferWriter<byte>(Math.Max(256, bytes.Length));
                 using var writer = new Utf8JsonWriter(buffer);
-                checksumBad = stored is null || !string.Equals(stored, Checksum(values, keys, buffer, writer), StringComparison.Ordinal);
+                var computed = new byte[ChecksumPrefix.Length + 64];
+                Checksum(values, keys, buffer, writer, computed);
+                checksumBad = stored is null || !string.Equals(stored, System.Text.Encoding.ASCII.GetString(computed), StringComparison.Ordinal);
                 if (checksumBad) problems.Insert(0, stored is null ? "its checksum is not a string" : "its checksum does not match its values");
             }
             if (problems.Count == 0) return SaveReading.Clean(values, hasChecksum ? stored : null);
@@ -194,7 +199,8 @@ public sealed class SaveFormat
         }
     }
 
-    private static string Checksum(MemoryKeyValueStore values, List<string> sortedKeys, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
+    // Writes "sha256:" and the hash of the canonical form in lower-case hex into destination.
+    private static void Checksum(MemoryKeyValueStore values, List<string> sortedKeys, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer, Span<byte> destination)
     {
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
@@ -204,8 +210,15 @@ public sealed class SaveFormat
         writer.Flush();
         Span<byte> hash = stackalloc byte[32];
         SHA256.HashData(buffer.WrittenSpan, hash);
-        return ChecksumPrefix + Convert.ToHexStringLower(hash);
+        "sha256:"u8.CopyTo(destination);
+        for (int i = 0; i < hash.Length; i++)
+        {
+            destination[ChecksumPrefix.Length + 2 * i] = HexDigit(hash[i] >> 4);
+            destination[ChecksumPrefix.Length + 2 * i + 1] = HexDigit(hash[i] & 0xF);
+        }
     }
+
+    private static byte HexDigit(int nibble) => (byte)(nibble < 10 ? '0' + nibble : 'a' + nibble - 10);
 
     private static void WriteSections(Utf8JsonWriter w, MemoryKeyValueStore values, List<string> sortedKeys)
     {
