@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Venue.CrashHarness;
 
 /// <summary>
-/// Kills the headless autoplay with SIGKILL again and again on one data folder and checks, after
-/// each kill and at the next start, that the save survived: it parses and passes its checksum,
-/// it holds the last write the killed run had finished (or the one it was in the middle of), the
-/// next start loads exactly that, removes every temporary file left behind, and plays on.
+/// Kills the headless autoplay with SIGKILL again and again on one data folder (a new one once the
+/// bot has stopped changing the save) and checks, after each kill and at the next start, that the
+/// save survived: it parses and passes its checksum, it holds the last write the killed run had
+/// finished (or the one it was in the middle of), the next start loads exactly that, removes every
+/// temporary file left behind, and plays on.
 /// </summary>
 /// <remarks>
 /// A share of the kills comes a random fraction of a millisecond to a few milliseconds after the
@@ -16,6 +17,9 @@ namespace Venue.CrashHarness;
 /// </remarks>
 public static class CrashHarness
 {
+    // Kills in a row after which a save that has not changed counts as a bot with nothing left to do.
+    private const int StallRuns = 5;
+
     private const string Usage = "usage: dotnet run --project tools/Venue.CrashHarness -- [--kills N] [--seed N] [--write-share 0..1] [--game Venue.Desktop.dll] [--data-dir DIR]";
 
     /// <summary>Runs the harness; 0 when every check held, 1 when one failed, 2 for a bad command line.</summary>
@@ -43,17 +47,20 @@ public static class CrashHarness
     {
         var random = new Random(options.Seed);
         var tally = new KillTally();
-        var checker = new SaveChecker(folder);
+        int episode = 1;
+        string current = Episode(folder, episode);
+        var checker = new SaveChecker(current);
+        int unchanged = 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crash harness: {options.Kills} kills, seed {options.Seed}, {options.WriteShare:P0} aimed at writes, game {options.GameDll}, data {folder}"));
 
         for (int kill = 1; kill <= options.Kills; kill++)
         {
             var before = checker.Snapshot();
-            using var run = GameProcess.Start(options.GameDll, GameArgs(folder, random.Next()));
+            using var run = GameProcess.Start(options.GameDll, GameArgs(current, random.Next()));
             bool aimed = random.NextDouble() < options.WriteShare;
             bool landed = aimed
-                ? run.KillAfterLine(IsWriteStart, 1 + random.Next(3), random.NextDouble() * random.NextDouble() * 4.0, 5000)
+                ? run.KillAfterLine(IsWriteStart, 1 + random.Next(8), random.NextDouble() * random.NextDouble() * 4.0, 2000)
                 : run.KillAt(random.NextDouble() * 1500);
             var lines = run.Lines;
             var problems = new List<string>();
@@ -62,11 +69,21 @@ public static class CrashHarness
             tally.Count(aimed, landed, lines);
             if (problems.Count > 0) return Fail(output, kill, problems, lines);
             if (kill % 100 == 0 || kill == options.Kills) output.WriteLine($"  {kill} kills: {tally.Brief()}");
+
+            // A bot that has stopped changing anything leaves no write to aim at: go on in a new folder.
+            unchanged = checker.Snapshot().Checksum == before.Checksum ? unchanged + 1 : 0;
+            if (unchanged >= StallRuns && kill < options.Kills)
+            {
+                current = Episode(folder, ++episode);
+                checker = new SaveChecker(current);
+                unchanged = 0;
+                tally.NewFolder();
+            }
         }
 
         // The game goes on: a run to its end on the same folder, which must start from the save and end cleanly.
         var last = checker.Snapshot();
-        using (var final = GameProcess.Start(options.GameDll, [.. GameArgs(folder, random.Next()), "--seconds", "30"]))
+        using (var final = GameProcess.Start(options.GameDll, [.. GameArgs(current, random.Next(), seconds: 30)]))
         {
             var problems = new List<string>();
             if (!final.WaitForExit(120_000)) problems.Add("the last run did not end within 120 s");
@@ -83,8 +100,16 @@ public static class CrashHarness
         return 0;
     }
 
-    private static string[] GameArgs(string folder, int seed) =>
-        ["--headless", "--autoplay", "--log-saves", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder];
+    // Runs that nobody kills (the harness itself stopped) end by themselves after this much game time.
+    private static string[] GameArgs(string folder, int seed, int seconds = 3600) =>
+        ["--headless", "--autoplay", "--log-saves", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", folder];
+
+    private static string Episode(string folder, int n)
+    {
+        string path = Path.Combine(folder, $"run-{n}");
+        Directory.CreateDirectory(path);
+        return path;
+    }
 
     private static bool IsWriteStart(string line) =>
         line.StartsWith("info Save: writing ", StringComparison.Ordinal) || line.StartsWith("info Save: loaded ", StringComparison.Ordinal);

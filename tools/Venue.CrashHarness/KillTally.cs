@@ -7,6 +7,10 @@ public sealed class KillTally
 {
     private readonly List<double> _writeMs = new();
     private int _kills, _aimed, _aimedLanded, _duringWrite, _inFlightLanded, _temporaries, _writeTests, _loaded, _writes;
+    private int _folders = 1;
+
+    /// <summary>The kills go on in a new data folder.</summary>
+    public void NewFolder() => _folders++;
 
     /// <summary>One kill: whether it was aimed at a write and whether the line it waited for came.</summary>
     public void Count(bool aimed, bool landed, List<(double Ms, string Text)> lines)
@@ -49,7 +53,7 @@ public sealed class KillTally
         _writeMs.Sort();
         double median = _writeMs.Count == 0 ? 0 : _writeMs[_writeMs.Count / 2];
         return string.Join(Environment.NewLine,
-            $"kills: {_kills} ({_aimed} aimed at a write, {_aimedLanded} of them after the line they waited for; {_kills - _aimed} at a random moment)",
+            $"kills: {_kills} ({_aimed} aimed at a write, {_aimedLanded} of them after the line they waited for; {_kills - _aimed} at a random moment), in {_folders} data folder(s)",
             $"  killed between a write's start and its end: {_duringWrite}; of those, the new save had already replaced the old: {_inFlightLanded}",
             $"  left a temporary file: {_temporaries}; left a write-test file: {_writeTests} (each removed, with its line, at the next start)",
             $"  runs that had loaded the save before the kill: {_loaded}, each the save the run before had left",
