@@ -52,6 +52,30 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void No_single_bit_flip_of_a_written_save_loads_other_values_without_a_word()
+    {
+        var seed = Seeds()[0];
+        int clean = 0, caught = 0;
+        for (int bit = 0; bit < seed.Bytes.Length * 8; bit++)
+        {
+            var b = (byte[])seed.Bytes.Clone();
+            b[bit / 8] ^= (byte)(1 << (bit % 8));
+
+            var reading = SaveFormat.Read(b);
+
+            if (reading.Kind != SaveReadingKind.Clean)
+            {
+                caught++;
+                continue;
+            }
+            // Only flips that change nothing the reader keeps (spacing, the case of an escape's hex digit) load.
+            Assert.True(SameValues(seed.Values, reading.Values), $"bit {bit} loads other values cleanly");
+            clean++;
+        }
+        output.WriteLine($"{seed.Bytes.Length * 8} single-bit flips of a {seed.Bytes.Length}-byte save: {caught} reported as damage, {clean} load the same values");
+    }
+
+    [Fact]
     public void Mutated_files_through_the_whole_store_end_loaded_or_reported_in_one_line()
     {
         using var temp = new TempFolder();
