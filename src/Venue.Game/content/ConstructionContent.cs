@@ -16,10 +16,12 @@ namespace Venue.Game;
 /// <param name="Seating">Benches on the left of the room; it and the two below open together with the second stage's site.</param>
 /// <param name="Bar">A bar counter against the left wall.</param>
 /// <param name="Decor">A mirror ball over the dance floor and plants beside the stage.</param>
+/// <param name="DrumRiser">A riser at the back of the main stage: its build shows the drum kit, a place for one more musician.</param>
 public sealed record ConstructionSites(
     Construction StageGear, Transform StageGearObjects,
     Construction VendingSite, Transform VendingObjects,
-    StageConstuction SecondStage, Construction Seating, Construction Bar, Construction Decor);
+    StageConstuction SecondStage, Construction Seating, Construction Bar, Construction Decor,
+    Construction DrumRiser);
 
 /// <summary>
 /// The venue's construction sites, their prices and what each one adds. Every site stands on a
@@ -32,8 +34,15 @@ public static class ConstructionContent
     /// <summary>Stage constructions in the venue.</summary>
     public const int StageCount = 1;
 
-    /// <summary>Prices in coins, set for a first play: the starting 100 covers the first site, a musician and the vending site.</summary>
-    public const int StageGearPrice = 40, VendingPrice = 20, SecondStagePrice = 150, SeatingPrice = 60, BarPrice = 120, DecorPrice = 80;
+    /// <summary>
+    /// Prices in coins of the tutorial's sites. The starting 100 pays, in order, the stage gear (20),
+    /// a musician (30), the vending site (10) and 20 cans at 2, which fill both the machine and the
+    /// player's back; the second stage takes the first takings of the cash box.
+    /// </summary>
+    public const int StageGearPrice = 20, VendingPrice = 10, SecondStagePrice = 150;
+
+    /// <summary>Prices in coins of the sites that open with the end of the tutorial, cheapest first.</summary>
+    public const int DrumRiserPrice = 120, SeatingPrice = 250, DecorPrice = 400, BarPrice = 600;
 
     /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
     public static readonly Vector3 StageGearPad = new(-2.5f, 0f, -2.6f);
@@ -71,6 +80,9 @@ public static class ConstructionContent
     /// <summary>Pad of the decor, before the dance floor on the right.</summary>
     public static readonly Vector3 DecorPad = new(2.5f, 0f, -2.6f);
 
+    /// <summary>Pad of the drum riser, on the floor by the main stage's right side, off the ways between the buildings.</summary>
+    public static readonly Vector3 DrumRiserPad = new(5.6f, 0f, 6.4f);
+
     /// <summary>
     /// Builds every site. Call after the crowd's content (the stage expansion moves the dance area's
     /// corner, <see cref="SpectatorsManager.topLeftBound"/>) and after the band's and the vending
@@ -95,7 +107,10 @@ public static class ConstructionContent
         seating.Transform.SetParent(later);
         bar.Transform.SetParent(later);
         decor.Transform.SetParent(later);
-        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor);
+        var drums = BuildDrumRiser(world);
+        var kit = Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.Name == "Drums");
+        ShowWhenBuilt(kit?.SceneObject, drums);
+        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor, drums);
     }
 
     /// <summary>What the tutorial shows and where its arrow leads: the sites, the cash box's pads and its pile.</summary>
@@ -106,6 +121,7 @@ public static class ConstructionContent
             firstBuilding = sites.StageGear.SceneObject,
             building = sites.VendingSite.SceneObject,
             stageExpand = sites.SecondStage.SceneObject,
+            drumConstruction = sites.DrumRiser.SceneObject,
             moneyParent = cashBox.stackPosition,
             cashDeskSpot = CashBoxContent.PayPadCenter,
         };
@@ -207,6 +223,16 @@ public static class ConstructionContent
         SiteParts.LockedArea(world, site, at + new Vector3(0.3f, 0f, 0f), new Vector2(1.6f, length + 0.4f));
         site.punchObject = SiteParts.Model(world, site.builtObject!, "Counter", ConstructionModels.BarCounter(length), Vector3.Zero).Transform;
         SiteParts.Solid(world, site.builtObject!, "CounterBlock", at, new Vector3(0.8f, 1.2f, length));
+        return site;
+    }
+
+    // A low riser behind the drum kit's place; the kit itself is the band's, shown by the build.
+    private static Construction BuildDrumRiser(World world)
+    {
+        var at = new Vector3(BandContent.DrumsPosition.X, Tuning.StageHeight, BandContent.DrumsPosition.Z);
+        var site = SiteParts.Site<Construction>(world, "DrumRiser", DrumRiserPad, at, DrumRiserPrice);
+        SiteParts.LockedArea(world, site, at, new Vector2(2.4f, 1.8f));
+        site.punchObject = SiteParts.Model(world, site.builtObject!, "Riser", ConstructionModels.StageDeck(2.6f, 2f, 0.12f), new Vector3(0f, 0f, -1f)).Transform;
         return site;
     }
 

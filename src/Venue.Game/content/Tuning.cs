@@ -62,8 +62,11 @@ public static class Tuning
     /// </summary>
     public const int StartingMoney = 0;
 
-    /// <summary>Price in coins of one can at the vending machine.</summary>
-    public const int CanPrice = 5;
+    /// <summary>
+    /// Price in coins of one can at the vending machine: the 40 the tutorial leaves after its first
+    /// two sites and a musician buy exactly the 20 cans that fill the machine and the player's back.
+    /// </summary>
+    public const int CanPrice = 2;
 
     /// <summary>
     /// Size change of an item flying into or out of the player's stack: none, since every can in the

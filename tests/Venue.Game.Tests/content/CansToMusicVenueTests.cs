@@ -125,7 +125,8 @@ public sealed class CansToMusicVenueTests : IDisposable
             var items = new List<Pickup>();
             game.World.FindAll(items);
             Assert.Empty(items);
-            Assert.Equal(3, gm.musiciansManager.maxMusicians);
+            // The guitar and the keyboard; the microphone and the drums wait for their sites.
+            Assert.Equal(2, gm.musiciansManager.maxMusicians);
         }
     }
 

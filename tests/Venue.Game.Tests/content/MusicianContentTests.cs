@@ -84,7 +84,10 @@ public class MusicianContentTests
     public void In_the_venue_each_bar_floats_over_its_musicians_head()
     {
         using var game = new GameWorld();
+        // After the tutorial, the stage gear built shows the microphone: three instruments for the three.
+        game.Store.SetInt("tutorialCompleted", 1);
         game.Store.SetInt("MusiciansCount", 3);
+        game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
         VenueGame.Install(game.World, game.Analytics);
         game.Seconds(12f);
         var camera = Camera.Main(game.World)!;
@@ -96,7 +99,7 @@ public class MusicianContentTests
             float headFromTop = game.World.Screen.Height - head.Y;
             Assert.True(bar.Y + bar.Height < headFromTop, $"{m.Name}: bar bottom {bar.Y + bar.Height}, head {headFromTop}");
             Assert.True(bar.Y + bar.Height > headFromTop - 60f, $"{m.Name}: bar bottom {bar.Y + bar.Height}, head {headFromTop}");
-            Assert.InRange(bar.X + bar.Width * 0.5f, head.X - 2f, head.X + 2f);
+            Assert.True(Math.Abs(bar.X + bar.Width * 0.5f - head.X) < 2f, $"{m.Name} at {m.Transform.Position}: bar {bar.X + bar.Width * 0.5f}, head {head.X}");
         }
     }
 

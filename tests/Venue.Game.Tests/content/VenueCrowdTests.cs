@@ -59,6 +59,8 @@ public sealed class VenueCrowdTests : IDisposable
         _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
         _game.Store.SetInt("MusiciansCount", 1);
         _game.Store.SetInt("resource1", 10);
+        // Savings that, with the takings, pay for the decor.
+        _game.Store.SetInt("money", ConstructionContent.DecorPrice - 100);
         var player = Start();
         var gm = GameManager.instance!;
         var crowd = gm.spectatorsManager;
@@ -102,7 +104,7 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
         WalkTo(player, new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
-        Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 5f));
+        Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
         Assert.False(decor!.constructionPoint!.ActiveSelf);

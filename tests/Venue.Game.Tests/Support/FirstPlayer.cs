@@ -1,0 +1,226 @@
+using System.Numerics;
+using Venue.Engine;
+using Venue.Game;
+
+namespace Venue.Game.Tests;
+
+/// <summary>
+/// Plays the real venue's first play as a player would: the joystick along scripted waypoints and
+/// the HUD's buttons pressed through the UI event system. Each call of <see cref="PlayStage"/> does
+/// what the first pending tutorial stage asks, from wherever the player stands, so a run can stop
+/// after any stage, restart on the same store and go on.
+/// </summary>
+public sealed class FirstPlayer
+{
+    // Open floor the routes pass through: in front of the band house, before the stage, behind the desk.
+    private static readonly Vector3 EastAisle = new(4.6f, 0f, 1f);
+    private static readonly Vector3 WestAisle = new(-6.8f, 0f, -1f);
+    private static readonly Vector3 StageFloor = new(-0.9f, 0f, 2.5f);
+    private static readonly Vector3 StageTop = new(-0.9f, 0f, 5.2f);
+    private static readonly Vector3 StageRightFloor = new(4.6f, 0f, 2.5f);
+    private static readonly Vector3 DeskCorner = new(4.6f, 0f, CashBoxContent.PayPadCenter.Z);
+
+    private readonly GameWorld _game;
+
+    public FirstPlayer(GameWorld game) => _game = game;
+
+    /// <summary>Game time at which each stage index was first seen completed, NaN until then.</summary>
+    public float[] CompletedAt { get; } = Enumerable.Repeat(float.NaN, 11).ToArray();
+
+    private GameManager Gm => GameManager.instance!;
+    private PlayerMovement Player => PlayerMovement.instance!;
+    private TutorialManager Tutorial => Gm.tutorialManager;
+    private float Now => _game.World.Clock.Time;
+
+    /// <summary>The first stage of the list still pending, or 11 when every stage is done.</summary>
+    public int PendingStage
+    {
+        get
+        {
+            for (int i = 0; i < 11; i++) if (Tutorial.IsPresent(i)) return i;
+            return 11;
+        }
+    }
+
+    /// <summary>Starts the game from its start-up scene into the venue.</summary>
+    public void Start()
+    {
+        VenueGame.Install(_game.World, _game.Analytics);
+        _game.Seconds(1.1f);
+        Assert.Equal(VenueGame.VenueSceneIndex, _game.World.CurrentSceneIndex);
+    }
+
+    /// <summary>Plays stages until stage index <paramref name="last"/> is done, failing after <paramref name="seconds"/> of game time.</summary>
+    public void PlayThrough(int last, float seconds = 600f)
+    {
+        float end = Now + seconds;
+        while (PendingStage <= last)
+        {
+            Assert.True(Now < end, $"stage {PendingStage + 1} not done by {Now:0} s; {Describe()}");
+            PlayStage(last);
+        }
+    }
+
+    /// <summary>Does what the first pending stage asks, going no further than stage index <paramref name="last"/>.</summary>
+    public void PlayStage(int last = 10)
+    {
+        int stage = PendingStage;
+        switch (stage)
+        {
+            case 0:
+                WalkTo(TutorialContent.DefaultPointerSpots[0]);
+                Await(() => !Tutorial.IsPresent(0), 3f);
+                break;
+            case 1:
+            case 2:
+                WalkTo(ConstructionContent.StageGearPad);
+                Await(() => !Tutorial.IsPresent(1) && !Tutorial.IsPresent(2), 10f);
+                break;
+            case 3:
+                WalkTo(EastAisle, BandContent.UpgradePadPosition);
+                _game.Frames(2);
+                Assert.True(Gm.uiManager.upgradePanel!.ActiveInHierarchy, "the hire panel did not open");
+                Press(Gm.uiManager.addMusician1Button!);
+                Assert.False(Tutorial.IsPresent(3));
+                break;
+            case 4:
+                WalkTo(EastAisle, WestAisle, ConstructionContent.VendingPad);
+                Await(() => !Tutorial.IsPresent(4), 10f);
+                break;
+            case 5:
+                WalkTo(WestAisle, new Vector3(VendingContent.BuyPadPosition.X, 0f, -4.5f), VendingContent.BuyPadPosition);
+                Await(() => !Tutorial.IsPresent(5), 15f);
+                break;
+            case 6:
+                WalkTo(WestAisle, VendingContent.CollectPadPosition);
+                Await(() => !Tutorial.IsPresent(6), 15f);
+                break;
+            case 7:
+                if (Gm.resource1 == 0) BuyCans();
+                FeedBand();
+                Await(() => !Tutorial.IsPresent(7), 20f);
+                break;
+            case 8:
+                if (!BandPlays()) FeedBand();
+                WalkToDesk();
+                Await(() => !Tutorial.IsPresent(8), 90f);
+                break;
+            case 9:
+            case 10:
+                var site = _game.World.FindFirst<StageConstuction>(includeInactive: true)!;
+                int owed = site.constructionPrice - site.constructionHaveMoney;
+                if (stage == 9 || Gm.money < owed)
+                {
+                    EarnAtDesk(owed - Gm.money);
+                    WalkTo(CashBoxContent.CollectPadCenter);
+                }
+                if (Gm.money >= owed && last >= 10)
+                {
+                    WalkTo(DeskCorner, EastAisle, ConstructionContent.SecondStagePad);
+                    Await(() => !Tutorial.IsPresent(10), 15f);
+                }
+                break;
+        }
+        for (int i = 0; i < 11; i++) if (float.IsNaN(CompletedAt[i]) && !Tutorial.IsPresent(i)) CompletedAt[i] = Now;
+    }
+
+    // Staffs the desk until the pile holds at least `wanted` coins, feeding the band when it falls silent.
+    private void EarnAtDesk(int wanted)
+    {
+        var crowd = Gm.spectatorsManager;
+        float end = Now + 240f;
+        while (crowd.moneyInCashBox < Math.Max(1, wanted))
+        {
+            Assert.True(Now < end, $"the desk did not earn {wanted}; {Describe()}");
+            if (!BandPlays() && crowd.waitingSpectators.Count == 0) FeedBand();
+            WalkToDesk();
+            Await(() => crowd.moneyInCashBox >= wanted || (!BandPlays() && crowd.waitingSpectators.Count == 0), 60f, fail: false);
+        }
+    }
+
+    private bool BandPlays() => Gm.musiciansManager.GetTotalEnergy() > 0f;
+
+    // Onto the stage beside the singer, buying cans first when the back is empty.
+    private void FeedBand()
+    {
+        if (Gm.resource1 == 0) BuyCans();
+        var singer = Gm.musiciansManager.musicians[0];
+        Await(() => !singer.isMoving && !singer.isWaiting, 20f);
+        WalkTo(StageFloor, StageTop);
+        Await(() => singer.FullEnergy() || Gm.resource1 == 0, 20f);
+        WalkTo(StageFloor);
+    }
+
+    private void BuyCans()
+    {
+        WalkTo(StageFloor, WestAisle, new Vector3(VendingContent.BuyPadPosition.X, 0f, -4.5f), VendingContent.BuyPadPosition);
+        var machine = _game.World.FindFirst<VendingMachine>()!;
+        int capacity = VendingMachine.Capacity(Gm.stackDimentions);
+        Await(() => Gm.money < Gm.resource1Price || machine.stackPosition!.ChildCount >= capacity, 10f);
+        _game.Seconds(0.6f);
+        WalkTo(new Vector3(VendingContent.BuyPadPosition.X, 0f, -4.5f), VendingContent.CollectPadPosition);
+        Await(() => machine.stackPosition!.ChildCount == 0 || Stacker.instance!.IsFull(), 10f);
+        _game.Seconds(0.6f);
+        WalkTo(WestAisle);
+    }
+
+    private void WalkToDesk()
+    {
+        var at = Player.Transform.Position;
+        if (at.Z > 3.5f) WalkTo(StageFloor);
+        WalkTo(StageRightFloor, DeskCorner, CashBoxContent.PayPadCenter);
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> unless told not to.</summary>
+    public bool Await(Func<bool> done, float seconds, bool fail = true)
+    {
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (done()) return true;
+            _game.Frames(1);
+        }
+        if (fail) Assert.Fail($"waited {seconds} s in vain at stage {PendingStage + 1}; {Describe()}");
+        return done();
+    }
+
+    /// <summary>Pushes the stick toward each point in turn until the player stands within 0.25 of it.</summary>
+    public void WalkTo(params Vector3[] points)
+    {
+        foreach (var point in points)
+        {
+            int frames = 0;
+            while (true)
+            {
+                var to = point - Player.Transform.Position;
+                to.Y = 0f;
+                if (to.Length() < 0.25f) break;
+                Assert.True(++frames < 60 * 15, $"the player did not reach {point}, stopped at {Player.Transform.Position}");
+                var stick = Vector2.Normalize(new Vector2(to.X, to.Z)) * MathF.Min(1f, to.Length() * 2f);
+                _game.World.Joystick.Set(stick.X, stick.Y);
+                _game.Frames(1);
+            }
+        }
+        _game.World.Joystick.Set(0f, 0f);
+        _game.Frames(2);
+    }
+
+    /// <summary>Presses and releases a HUD button at its centre on screen, as a finger would.</summary>
+    public void Press(Button button)
+    {
+        Assert.True(button.IsInteractable, $"{button.Name} is not interactable");
+        var r = button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var pointer = UIEventSystem.For(_game.World);
+        Assert.True(pointer.PointerDown(centre), $"nothing under {centre} to press");
+        _game.Frames(1);
+        pointer.PointerUp(centre);
+        _game.Frames(1);
+    }
+
+    private string Describe()
+    {
+        var crowd = Gm.spectatorsManager;
+        return $"money {Gm.money}, cans {Gm.resource1}, band energy {Gm.musiciansManager.GetTotalEnergy():0}, " +
+               $"{crowd.spectators.Count} dancing, {crowd.waitingSpectators.Count} queued, {crowd.moneyInCashBox} in the box, player at {Player.Transform.Position}";
+    }
+}
