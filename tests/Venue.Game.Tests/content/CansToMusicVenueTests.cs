@@ -92,6 +92,7 @@ public sealed class CansToMusicVenueTests : IDisposable
     {
         _game.Store.SetInt("tutorialCompleted", 1);
         _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        _game.Store.SetInt("DrumRiserconstructionHaveMoney", ConstructionContent.DrumRiserPrice);
         _game.Store.SetInt("MusiciansCount", 4);
         VenueGame.Install(_game.World, _game.Analytics);
         _game.Seconds(16f);
