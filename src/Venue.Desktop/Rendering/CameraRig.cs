@@ -37,7 +37,7 @@ internal static class CameraRig
             position = t.Position;
             forward = t.Forward;
             up = t.Up;
-            fov = source.FieldOfView;
+            fov = source.VerticalFieldOfView;
             near = Math.Max(0.01f, source.Near);
             far = Math.Max(near + 0.01f, source.Far);
             background = source.Background;

@@ -24,6 +24,25 @@ public sealed class Camera : Component
         set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 60f;
     }
 
+    /// <summary>
+    /// True to keep <see cref="FieldOfView"/> across the screen's shorter side: in a window taller
+    /// than wide the vertical view widens until the horizontal one is that angle, so a portrait
+    /// window still shows the play area from side to side.
+    /// </summary>
+    public bool WidenInPortrait { get; set; }
+
+    /// <summary>The vertical field of view drawn with, in degrees: <see cref="FieldOfView"/>, widened in portrait when asked.</summary>
+    public float VerticalFieldOfView
+    {
+        get
+        {
+            float aspect = Aspect;
+            if (!WidenInPortrait || aspect >= 1f) return FieldOfView;
+            float half = MathF.Atan(MathF.Tan(FieldOfView * Rotations.Deg2Rad * 0.5f) / aspect);
+            return Math.Min(179f, 2f * half / Rotations.Deg2Rad);
+        }
+    }
+
     /// <summary>Distance of the near clip plane.</summary>
     public float Near { get; set; } = 0.3f;
 
@@ -60,7 +79,7 @@ public sealed class Camera : Component
         {
             float near = Math.Max(1e-4f, Near);
             float far = Math.Max(near + 1e-3f, Far);
-            float f = 1f / MathF.Tan(FieldOfView * Rotations.Deg2Rad * 0.5f);
+            float f = 1f / MathF.Tan(VerticalFieldOfView * Rotations.Deg2Rad * 0.5f);
             float range = far / (far - near);
             return new Matrix4x4(
                 f / Aspect, 0f, 0f, 0f,
@@ -75,7 +94,7 @@ public sealed class Camera : Component
     {
         var view = Vector3.Transform(world, ViewMatrix);
         float depth = view.Z;
-        float f = 1f / MathF.Tan(FieldOfView * Rotations.Deg2Rad * 0.5f);
+        float f = 1f / MathF.Tan(VerticalFieldOfView * Rotations.Deg2Rad * 0.5f);
         // Points at the camera's own plane have no projection: keep them far off screen, not NaN.
         float w = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         float ndcX = view.X * f / Aspect / w;
@@ -147,7 +166,7 @@ public sealed class Camera : Component
     // Camera-space point at depth 1 under a viewport point (x right, y up, z forward).
     private Vector3 ViewDirection(float viewportX, float viewportY)
     {
-        float tan = MathF.Tan(FieldOfView * Rotations.Deg2Rad * 0.5f);
+        float tan = MathF.Tan(VerticalFieldOfView * Rotations.Deg2Rad * 0.5f);
         return new Vector3((viewportX * 2f - 1f) * tan * Aspect, (viewportY * 2f - 1f) * tan, 1f);
     }
 }

@@ -134,9 +134,12 @@ public static class VenueScene
         o.Tag = "MainCamera";
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = Tuning.CameraFieldOfView;
+        camera.WidenInPortrait = true;
         var follow = o.AddComponent<CameraFollow>();
         follow.target = player;
         follow.offset = Tuning.CameraOffset;
+        follow.boundsMin = -Tuning.FloorHalfSize;
+        follow.boundsMax = Tuning.FloorHalfSize;
         follow.Snap();
         o.AddComponent<CutoutObject>().Configure(player, Layers.Mask(Layers.Walls));
     }

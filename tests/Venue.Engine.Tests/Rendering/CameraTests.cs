@@ -118,4 +118,35 @@ public class CameraTests
         Assert.Null(Camera.Main(world));
         Assert.NotSame(other, Camera.Main(world));
     }
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(720, 1280, true)]
+    [InlineData(450, 800, true)]
+    public void Widened_in_portrait_the_view_spans_the_field_of_view_across_the_shorter_side(int width, int height, bool widened)
+    {
+        var world = new World();
+        var cam = MakeCamera(world, Vector3.Zero, Vector3.Zero);
+        cam.WidenInPortrait = true;
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+
+        Assert.Equal(widened, cam.VerticalFieldOfView > cam.FieldOfView + 1f);
+        // A point 30 degrees off to the side lands on the edge of the shorter side.
+        var edge = widened ? new Vector3(10f * Tan30, 0f, 10f) : new Vector3(0f, 10f * Tan30, 10f);
+        var v = cam.WorldToViewportPoint(edge);
+        Assert.Equal(1f, widened ? v.X : v.Y, 4);
+        // Drawing and the ray from a pixel agree with the projection.
+        var ray = cam.ScreenPointToRay(new Vector2(v.X * width, v.Y * height));
+        VectorAssert.Near(Vector3.Normalize(edge), ray.Direction, 1e-4f);
+    }
+
+    [Fact]
+    public void Without_the_switch_a_portrait_view_keeps_its_vertical_angle()
+    {
+        var world = new World();
+        var cam = MakeCamera(world, Vector3.Zero, Vector3.Zero);
+        world.Screen.Width = 720;
+        world.Screen.Height = 1280;
+        Assert.Equal(60f, cam.VerticalFieldOfView);
+    }
 }
