@@ -30,10 +30,10 @@ public sealed class CameraFollow : Component
     public float boundsMargin = 1f;
 
     /// <summary>
-    /// 0 to 1: how far from the view's middle toward its edge (along the floor) the bounds may push
-    /// the target; beyond that the camera follows whatever the view shows outside.
+    /// 0 to 1: the middle share of the view, across and up, that the bounds may not push the target
+    /// out of; there the camera follows whatever the view shows outside.
     /// </summary>
-    public float keepInView = 0.5f;
+    public float keepInView = 0.6f;
 
     private Camera? _camera;
 
@@ -68,24 +68,38 @@ public sealed class CameraFollow : Component
 
         // Where the view's edges meet the ground around the point looked at, from the middle of
         // each edge: left and right, near (bottom) and far (top).
-        float left = GroundOffset(0f, 0.5f).X, right = GroundOffset(1f, 0.5f).X;
+        // The same for the edges of the middle share the target must stay in.
+        float edge = 0.5f - Math.Clamp(keepInView, 0f, 1f) * 0.5f;
         float near = GroundOffset(0.5f, 0f).Z, far = GroundOffset(0.5f, 1f).Z;
-        float x = Axis(p.X, boundsMin.X, boundsMax.X, left, right);
-        float z = Axis(p.Z, boundsMin.Y, boundsMax.Y, near, far);
+        float keepNear = GroundOffset(0.5f, edge).Z, keepFar = GroundOffset(0.5f, 1f - edge).Z;
+        float z = Axis(p.Z, boundsMin.Y, boundsMax.Y, near, far, keepNear, keepFar, lowerFirst: true);
+        // Across, at the row of the screen the target ends up on: nearer rows see less wide.
+        float row = RowOf(p.Z - z);
+        float left = GroundOffset(0f, row).X, right = GroundOffset(1f, row).X;
+        float keepLeft = GroundOffset(edge, row).X, keepRight = GroundOffset(1f - edge, row).X;
+        float x = Axis(p.X, boundsMin.X, boundsMax.X, left, right, keepLeft, keepRight, lowerFirst: false);
         return new Vector3(x, p.Y, z) + offset;
     }
 
-    // The point looked at for one axis: the target, moved inward so the view's edge stays within
-    // the margin past the bounds, but never so far that the target nears the view's edge.
-    private float Axis(float target, float min, float max, float lower, float upper)
+    // The viewport row (0 bottom, 1 top) of a ground point that far along z from the point looked at.
+    private float RowOf(float alongZ)
+    {
+        var row = _camera!.WorldToViewportPoint(Transform.Position - offset + new Vector3(0f, 0f, alongZ)).Y;
+        return float.IsFinite(row) ? Math.Clamp(row, 0f, 1f) : 0.5f;
+    }
+
+    // The point looked at along one axis: the target, moved inward so the view's edge stays
+    // within the margin past the bounds, but never so far that the target leaves the middle share.
+    private float Axis(float target, float min, float max, float lower, float upper, float keepLower, float keepUpper, bool lowerFirst)
     {
         if (max <= min) return target;
         float lo = float.IsFinite(lower) ? min - boundsMargin - lower : float.NegativeInfinity;
         float hi = float.IsFinite(upper) ? max + boundsMargin - upper : float.PositiveInfinity;
-        float at = lo <= hi ? Math.Clamp(target, lo, hi) : (lo + hi) * 0.5f;
-        float keep = Math.Clamp(keepInView, 0f, 1f);
-        float nearest = float.IsFinite(upper) ? target - keep * upper : float.NegativeInfinity;
-        float farthest = float.IsFinite(lower) ? target - keep * lower : float.PositiveInfinity;
+        // A view larger than the floor cannot keep both edges in. Across, it centres the floor;
+        // in depth it keeps the near edge, since the far wall hides most of what lies behind it.
+        float at = lo <= hi ? Math.Clamp(target, lo, hi) : lowerFirst ? lo : (lo + hi) * 0.5f;
+        float nearest = float.IsFinite(keepUpper) ? target - keepUpper : float.NegativeInfinity;
+        float farthest = float.IsFinite(keepLower) ? target - keepLower : float.PositiveInfinity;
         return Math.Clamp(at, nearest, farthest);
     }
 

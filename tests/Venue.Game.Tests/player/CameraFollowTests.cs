@@ -58,15 +58,20 @@ public sealed class CameraFollowTests : IDisposable
         VectorAssert.Near(new Vector3(x, 0f, z) + Tuning.CameraOffset, _camera.Transform.Position, 1e-3f);
     }
 
-    [Fact]
-    public void Walking_across_the_floor_the_player_stays_in_the_middle_part_of_the_view()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(720, 1280)]
+    public void Walking_across_the_floor_the_player_stays_in_the_middle_part_of_the_view(int width, int height)
     {
+        _game.World.Screen.Width = width;
+        _game.World.Screen.Height = height;
         for (float x = -9.5f; x <= 9.5f; x += 0.5f)
         {
             for (float z = -9.5f; z <= 9.5f; z += 0.5f)
             {
                 var v = ViewAt(new Vector3(x, 0f, z));
-                Assert.True(v.X is > 0.15f and < 0.85f && v.Y is > 0.15f and < 0.85f, $"at ({x}, {z}) the player is at {v}");
+                Assert.True(v.X is > 0.19f and < 0.81f && v.Y is > 0.19f and < 0.81f, $"at ({x}, {z}) the player is at {v}");
             }
         }
     }
@@ -81,8 +86,8 @@ public sealed class CameraFollowTests : IDisposable
     {
         var player = new Vector3(x, 0f, z);
         var v = ViewAt(player);
-        Assert.InRange(v.X, 0.15f, 0.85f);
-        Assert.InRange(v.Y, 0.15f, 0.85f);
+        Assert.InRange(v.X, 0.19f, 0.81f);
+        Assert.InRange(v.Y, 0.19f, 0.81f);
 
         // Past the wall the player is near, the view now reaches less far than it would centred on the player.
         var held = Reach(x, z);
@@ -99,7 +104,7 @@ public sealed class CameraFollowTests : IDisposable
         _game.World.Screen.Height = 1280;
         var v = ViewAt(new Vector3(-9.5f, 0f, -2f));
         Assert.True(_camera.VerticalFieldOfView > _camera.FieldOfView);
-        Assert.InRange(v.X, 0.15f, 0.85f);
+        Assert.InRange(v.X, 0.19f, 0.81f);
     }
 
     // How far beyond the nearest wall the ground at the middle of the view's edge on that side lies.
