@@ -73,7 +73,7 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.True(Until(() => musician.isPlaying && gm.resource1 == 0, 10f), $"energy {musician.energy}, {gm.resource1} cans left");
         Assert.True(gm.musiciansManager.GetTotalEnergy() > 50f);
 
-        WalkTo(player, new Vector3(-0.7f, 0f, 2.5f), new Vector3(4.6f, 0f, 2.5f), new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), CashBoxContent.PayPadCenter);
+        WalkTo(player, new Vector3(-0.7f, 0f, 2.5f), new Vector3(CashBoxContent.PayPadCenter.X, 0f, 2.5f), CashBoxContent.PayPadCenter);
         Assert.True(player.playerOnCheckBox);
         Assert.True(crowd.spectators.Count + crowd.waitingSpectators.Count > 0);
 
@@ -88,7 +88,7 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.True(Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
 
         int before = gm.money;
-        WalkTo(player, CashBoxContent.CollectPadCenter);
+        WalkTo(player, new Vector3(CashBoxContent.PayPadCenter.X, 0f, -0.6f), new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), CashBoxContent.CollectPadCenter);
         Assert.False(player.playerOnCheckBox);
         int collected = gm.money - before;
         Assert.True(collected >= 100);
@@ -103,7 +103,7 @@ public sealed class VenueCrowdTests : IDisposable
         var decor = Site("Decor");
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
-        WalkTo(player, new Vector3(4.6f, 0f, CashBoxContent.PayPadCenter.Z), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
+        WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
         Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
