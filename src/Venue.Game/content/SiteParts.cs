@@ -16,8 +16,8 @@ public static class SiteParts
     private static readonly Material Glass = new("PriceBoxGlass", new Color(0.45f, 0.75f, 1f, 0.55f));
     private static Mesh? _padMesh, _boxMesh;
 
-    /// <summary>Height of the price box's centre above the pad.</summary>
-    public const float PriceBoxHeight = 1.5f;
+    /// <summary>Height of the price box's centre above the pad: over the head of the player standing on it.</summary>
+    public const float PriceBoxHeight = 2.4f;
 
     /// <summary>
     /// Creates a site of component <typeparamref name="T"/> on a pad at <paramref name="padCenter"/>:
