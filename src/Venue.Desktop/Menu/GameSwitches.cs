@@ -1,6 +1,7 @@
 using Venue.Desktop.Audio;
 using Venue.Desktop.Platform;
 using Venue.Desktop.Rendering;
+using Venue.Engine;
 using Venue.Game;
 
 namespace Venue.Desktop.Menu;
@@ -9,7 +10,8 @@ namespace Venue.Desktop.Menu;
 /// Keeps the running game's own switches (its music and sound mutes, its vibration switch) in line
 /// with the desktop settings: once whenever a game state appears with its sound sources set up
 /// (a scene load makes a new one) and again whenever the settings change. Without a game state the
-/// audio output mutes by itself (looping sources count as music).
+/// audio output mutes by itself (looping sources count as music). Reduce motion stills the camera
+/// shake here and tells the world's effects through its <see cref="MotionSettings"/>.
 /// </summary>
 internal sealed class GameSwitches
 {
@@ -17,9 +19,10 @@ internal sealed class GameSwitches
     private DesktopSettings? _appliedSettings;
 
     /// <summary>Call once a frame, after the world stepped.</summary>
-    public void Sync(DesktopSettings settings, RaylibAudioOutput? output, ShakeState shake)
+    public void Sync(DesktopSettings settings, RaylibAudioOutput? output, ShakeState shake, World? world = null)
     {
-        shake.Enabled = settings.VibrationOn;
+        shake.Enabled = settings.VibrationOn && !settings.ReduceMotion;
+        if (world is not null) MotionSettings.Of(world).reduceMotion = settings.ReduceMotion;
         var game = GameManager.instance;
         if (game is null || game.IsDestroyed)
         {

@@ -30,6 +30,9 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
             case MenuCommand.ToggleVibration:
                 Change(Settings with { VibrationOn = !Settings.VibrationOn });
                 break;
+            case MenuCommand.ToggleReduceMotion:
+                Change(Settings with { ReduceMotion = !Settings.ReduceMotion });
+                break;
             case MenuCommand.ToggleAnalytics:
                 ToggleAnalytics();
                 break;

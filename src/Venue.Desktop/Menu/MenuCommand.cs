@@ -8,6 +8,7 @@ public enum MenuCommand
     ToggleMusic,
     ToggleSounds,
     ToggleVibration,
+    ToggleReduceMotion,
     ToggleFullscreen,
     ToggleAnalytics,
     ResetProgress,

@@ -37,6 +37,9 @@ public sealed record DesktopSettings
     /// <summary>Vibration pulses (camera shake, gamepad rumble) switched on.</summary>
     public bool VibrationOn { get; init; } = true;
 
+    /// <summary>Reduce motion: no camera nudge or shake, calmer stage lights.</summary>
+    public bool ReduceMotion { get; init; }
+
     /// <summary>Analytics events are written to analytics.jsonl; when off, nothing is written.</summary>
     public bool AnalyticsOn { get; init; } = true;
 }

@@ -125,7 +125,7 @@ public sealed class WindowHost
             if (_actions.QuitRequested) break;
 
             _world.Step(dt);
-            _switches.Sync(_actions.Settings, _audio, _shake);
+            _switches.Sync(_actions.Settings, _audio, _shake, _world);
             _audio?.Update();
             _shake.Advance(dt);
 

@@ -24,6 +24,7 @@ public sealed class MenuActionsTests : IDisposable
     [InlineData(MenuCommand.ToggleMusic)]
     [InlineData(MenuCommand.ToggleSounds)]
     [InlineData(MenuCommand.ToggleVibration)]
+    [InlineData(MenuCommand.ToggleReduceMotion)]
     [InlineData(MenuCommand.ToggleAnalytics)]
     public void Each_switch_flips_one_setting_and_saves_it(MenuCommand command)
     {
@@ -112,6 +113,23 @@ public sealed class MenuActionsTests : IDisposable
         Assert.True(game.audioManager.SoundMuted);
         Assert.True(game.hapticManager.hapticsEnabled);
         Assert.True(shake.Enabled);
+    }
+
+    [Fact]
+    public void Reduce_motion_stills_the_shake_and_tells_the_worlds_effects()
+    {
+        var world = new World();
+        var switches = new GameSwitches();
+        var shake = new ShakeState();
+        switches.Sync(new DesktopSettings { ReduceMotion = true }, null, shake, world);
+        Assert.False(shake.Enabled);
+        Assert.True(MotionSettings.Of(world).reduceMotion);
+        shake.Pulse(200);
+        Assert.False(shake.Active);
+
+        switches.Sync(new DesktopSettings(), null, shake, world);
+        Assert.True(shake.Enabled);
+        Assert.False(MotionSettings.Of(world).reduceMotion);
     }
 
     [Fact]

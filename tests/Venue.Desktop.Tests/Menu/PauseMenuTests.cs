@@ -36,6 +36,7 @@ public class PauseMenuTests
     [InlineData(MenuCommand.ToggleMusic, true)]
     [InlineData(MenuCommand.ToggleSounds, true)]
     [InlineData(MenuCommand.ToggleVibration, true)]
+    [InlineData(MenuCommand.ToggleReduceMotion, true)]
     [InlineData(MenuCommand.ToggleFullscreen, true)]
     [InlineData(MenuCommand.ToggleAnalytics, true)]
     public void Choosing_an_entry_returns_it_and_only_switches_keep_the_menu_open(MenuCommand entry, bool staysOpen)
@@ -98,5 +99,7 @@ public class PauseMenuTests
         Assert.Equal("Fullscreen: on", PauseMenu.Label(MenuCommand.ToggleFullscreen, false, settings, true));
         Assert.Equal("Analytics: on", PauseMenu.Label(MenuCommand.ToggleAnalytics, false, settings, false));
         Assert.Equal("Analytics: off", PauseMenu.Label(MenuCommand.ToggleAnalytics, false, settings with { AnalyticsOn = false }, false));
+        Assert.Equal("Reduce motion: off", PauseMenu.Label(MenuCommand.ToggleReduceMotion, false, settings, false));
+        Assert.Equal("Reduce motion: on", PauseMenu.Label(MenuCommand.ToggleReduceMotion, false, settings with { ReduceMotion = true }, false));
     }
 }

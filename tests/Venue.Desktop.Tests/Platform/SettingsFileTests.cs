@@ -22,7 +22,7 @@ public sealed class SettingsFileTests : IDisposable
         var changed = new DesktopSettings
         {
             WindowX = -1700, WindowY = 45, WindowWidth = 1600, WindowHeight = 900, Fullscreen = true,
-            MusicMuted = true, SoundsMuted = true, VibrationOn = false, AnalyticsOn = false,
+            MusicMuted = true, SoundsMuted = true, VibrationOn = false, AnalyticsOn = false, ReduceMotion = true,
         };
         File.Save(changed);
         Assert.Equal(changed, File.Load());
