@@ -8,7 +8,7 @@ namespace Venue.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of a world, in this order: the lit scene (instanced meshes, see-through walls,
-/// translucent surfaces, particles), the world-space labels, the HUD canvases, the joystick. The
+/// translucent surfaces with the soft shadows, particles), the world-space labels, the HUD canvases, the joystick. The
 /// caller adds anything on top (the pause menu) before ending the frame. Needs an open window.
 /// </summary>
 internal sealed class FramePainter : IDisposable
@@ -22,6 +22,7 @@ internal sealed class FramePainter : IDisposable
     private readonly ShaderLibrary _shaders = new();
     private readonly SceneRenderer _scene;
     private readonly ParticleRenderer _particles = new();
+    private readonly ShadowRenderer _shadows = new();
     private readonly WorldTextRenderer _worldTexts;
     private readonly HudRenderer _hud;
     private readonly DebugOverlayRenderer _debug;
@@ -53,6 +54,7 @@ internal sealed class FramePainter : IDisposable
         Raylib.ClearBackground(RaylibColors.From(background with { A = 1f }));
         _scene.SetLight(world, width, height);
         _scene.Collect(world);
+        _shadows.Collect(world, _scene);
         _particles.Collect(world, _scene);
         Raylib.BeginMode3D(Camera);
         _scene.Draw();
@@ -69,7 +71,7 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>Figures of the last frame for the debug overlay.</summary>
     public string Figures(int fps) =>
-        $"{fps} fps   draw calls {_scene.DrawCalls}   objects {_scene.DrawnObjects}   particles {_particles.Count}   UI {_hud.DrawnGraphics}";
+        $"{fps} fps   draw calls {_scene.DrawCalls}   objects {_scene.DrawnObjects}   particles {_particles.Count}   shadows {_shadows.Count}   UI {_hud.DrawnGraphics}";
 
     public void Dispose()
     {

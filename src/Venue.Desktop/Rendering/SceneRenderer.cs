@@ -13,7 +13,7 @@ namespace Venue.Desktop.Rendering;
 /// walls one by one after the opaque scene, translucent surfaces last. Call between
 /// BeginMode3D and EndMode3D.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
 {
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshCache _meshes = new();

@@ -15,6 +15,7 @@ public static class MeshPrimitives
     private static readonly Mesh SharedCylinder = CreateCylinder(0.5f, 2f, 24);
     private static readonly Mesh SharedCapsule = CreateCapsule(0.5f, 2f, 24, 16);
     private static readonly Mesh SharedPlane = CreatePlane(1f, 1f);
+    private static readonly Mesh SharedSoftDisc = CreateSoftDisc(0.5f, 20);
 
     /// <summary>A 1 × 1 × 1 cube.</summary>
     public static Mesh Cube => SharedCube;
@@ -72,6 +73,33 @@ public static class MeshPrimitives
         int r = Math.Max(2, rings);
         AddRoundRows(b, radius, halfMiddle, Math.Max(3, segments), r + (r & 1));
         return b.Build("Capsule");
+    }
+
+    /// <summary>A flat disc of radius 0.5 in the XZ plane facing +Y, opaque at the centre and fading to clear at the rim.</summary>
+    public static Mesh SoftDisc => SharedSoftDisc;
+
+    /// <summary>
+    /// A flat disc in the XZ plane facing +Y whose vertex alpha falls from 1 at the centre through
+    /// 0.7 at half the radius to 0 at the rim: a soft round shadow or glow, tinted by its material.
+    /// </summary>
+    public static Mesh CreateSoftDisc(float radius, int segments)
+    {
+        segments = Math.Max(3, segments);
+        var b = new MeshBuilder();
+        var up = Vector3.UnitY;
+        int center = b.AddVertex(Vector3.Zero, up, new Color(1f, 1f, 1f, 1f));
+        int inner = b.VertexCount;
+        for (int j = 0; j < segments; j++) b.AddVertex(Ring(j, segments) * radius * 0.5f, up, new Color(1f, 1f, 1f, 0.7f));
+        int outer = b.VertexCount;
+        for (int j = 0; j < segments; j++) b.AddVertex(Ring(j, segments) * radius, up, new Color(1f, 1f, 1f, 0f));
+        for (int j = 0; j < segments; j++)
+        {
+            int k = (j + 1) % segments;
+            b.AddTriangle(center, inner + j, inner + k);
+            b.AddTriangle(inner + j, outer + j, outer + k);
+            b.AddTriangle(inner + j, outer + k, inner + k);
+        }
+        return b.Build("SoftDisc");
     }
 
     /// <summary>A closed cylinder along Y with smooth sides and flat caps.</summary>

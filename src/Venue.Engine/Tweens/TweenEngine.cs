@@ -44,6 +44,19 @@ public sealed partial class TweenEngine
     /// <summary>Number of tweens waiting or running.</summary>
     public int ActiveCount => _count - _deadCount;
 
+    /// <summary>True when a move or jump tween (world or local) is waiting or running on <paramref name="transform"/>.</summary>
+    public bool IsMoving(Transform transform)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            if (!ReferenceEquals(_targets[i], transform)) continue;
+            var kind = _tweens[i].Kind;
+            bool moves = kind is TweenKind.Move or TweenKind.LocalMove or TweenKind.Jump or TweenKind.LocalJump;
+            if (moves && TweenState.TargetAlive(kind, transform)) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// True when a tween that changes <paramref name="target"/> is waiting or running; false once
     /// the target's object has left the world, even before the engine drops its tweens.

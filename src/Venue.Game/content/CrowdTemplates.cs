@@ -44,6 +44,7 @@ public static class CrowdTemplates
     {
         Part(o.Transform, "Fruit", MeshPrimitives.Sphere, Vector3.Zero, new Vector3(0.24f), TomatoRed);
         Part(o.Transform, "Stem", MeshPrimitives.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.05f, 0.03f, 0.05f), new Color(0.2f, 0.6f, 0.2f));
+        Shadows.Under(o, 0.2f);
     });
 
     /// <summary>The mark a tomato leaves: it settles on the ground below, fades and is removed by its animation.</summary>
@@ -80,6 +81,7 @@ public static class CrowdTemplates
         moneyPoint.Transform.LocalPosition = new Vector3(0f, 1.1f * look.Height, 0.35f);
         spectator.moneySpawnPoint = moneyPoint.Transform;
         spectator.tomato = Tomato;
+        Shadows.Under(o, Shadows.PersonRadius * look.Height);
         BuildModel(o.Transform, look, spectator);
     });
 

@@ -40,6 +40,7 @@ public static class MusicianTemplates
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = TriggerRadius, Center = new Vector3(0f, 0.8f, 0f) });
         o.AddComponent(new NavigationAgent { Speed = 2.6f, Radius = 0.35f, AngularSpeed = 540f });
         o.AddComponent<StageClimber>();
+        Shadows.Under(o, Shadows.PersonRadius);
         var figure = MusicianModel.Build(w, o.Transform, look);
         var receive = w.CreateObject("ReceivePoint", o.Transform).Transform;
         receive.LocalPosition = new Vector3(0f, 1.1f, 0.25f);

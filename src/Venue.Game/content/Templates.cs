@@ -33,6 +33,7 @@ public static class Templates
         o.AddComponent(new Pickup { resourceType = Pickup.ResourceType.resource1 });
         o.AddComponent(new MeshRenderer { Mesh = CanMesh, SharedMaterial = Tinted });
         o.Transform.LocalScale = new Vector3(Tuning.CarriedCanScale);
+        Shadows.Under(o, Shadows.ItemRadius, inFlight: true);
     });
 
     /// <summary>A can lying in the venue: a small trigger lets the player's touch pull it into the stack.</summary>
@@ -51,6 +52,7 @@ public static class Templates
     public static Template MoneyNote => _moneyNote ??= new Template("moneyObject", o =>
     {
         o.AddComponent(new MeshRenderer { Mesh = NoteMesh, SharedMaterial = Tinted });
+        Shadows.Under(o, Shadows.ItemRadius, inFlight: true);
     });
 
     /// <summary>A bundle of notes lying in the venue that flies to the player and pays in on touch.</summary>
@@ -65,6 +67,7 @@ public static class Templates
             note.AddComponent(new MeshRenderer { Mesh = NoteMesh, SharedMaterial = Tinted });
         }
         o.AddComponent<MoneyPickup>();
+        Shadows.Under(o, Shadows.ItemRadius * 1.4f);
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.6f });
         o.AddComponent<MoneyPickupTrigger>();
     });

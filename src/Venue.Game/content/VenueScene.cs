@@ -113,6 +113,7 @@ public static class VenueScene
         spawn.LocalPosition = new Vector3(0f, 1f, 0.3f);
 
         root.AddComponent<Player>().itemSpawnPoint = spawn;
+        Shadows.Under(root, Shadows.PlayerRadius);
         var figure = PlayerFigure.Build(world, root.Transform, dust);
         var animations = root.AddComponent<PlayerAnimations>();
         animations.playerAnimator = figure.animator;
