@@ -131,9 +131,10 @@ public sealed class WindowHost
 
             painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick, ShakenHud.Of(_world));
             if (!_menu.IsOpen) PauseButton.Draw(Raylib.GetMousePosition(), width, height);
-            menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
+            // Under the menu, which is modal and must not lose an entry to a notice.
             _notices.Advance(dt);
             noticeView.Draw(_notices, width, height);
+            menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
             if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt), height);
             TakeScreenshotWhenDue();
             Raylib.EndDrawing();
