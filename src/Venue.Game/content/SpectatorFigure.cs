@@ -31,6 +31,16 @@ public sealed class SpectatorFigure : Component
     /// <summary>Pivots of the pose: the whole figure (jumps), the body, head, arms and legs.</summary>
     public Transform? rig, body, head, leftArm, rightArm, leftLeg, rightLeg;
 
+    /// <summary>
+    /// World direction a queued figure turns to, toward the cash desk: +z, since the queue's rows grow
+    /// toward -z away from it. Only the model turns: the spectator itself keeps the heading it
+    /// arrived with.
+    /// </summary>
+    public Vector3 queueFacing = Vector3.UnitZ;
+
+    /// <summary>Rate of the model's turn toward or back from the desk, factor per second.</summary>
+    public const float TurnRate = 6f;
+
     /// <summary>Name of the dance state of a band level (0 calm sway, 1 bounce, 2 jump with the hands up).</summary>
     public static string DanceState(int level) => "Dance" + level;
 
@@ -84,7 +94,9 @@ public sealed class SpectatorFigure : Component
         float t = animator.NormalizedTime;
         float wave = MathF.Sin(t * MathF.Tau);
         var pose = default(Pose);
-        switch (animator.CurrentStateName)
+        string state = animator.CurrentStateName;
+        FaceDesk(state is QueueState or CheckoutState);
+        switch (state)
         {
             case WalkState:
                 pose.LegSwing = 32f * wave;
@@ -151,6 +163,16 @@ public sealed class SpectatorFigure : Component
         {
             pose.RightRaise = 55f;
         }
+    }
+
+    private void FaceDesk(bool queued)
+    {
+        var parent = Transform.Parent;
+        var want = queued && parent is not null
+            ? Quaternion.Inverse(parent.Rotation) * Rotations.LookRotation(queueFacing)
+            : Quaternion.Identity;
+        float k = MathF.Min(1f, Clock.DeltaTime * TurnRate);
+        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(Transform.LocalRotation, want, k));
     }
 
     private struct Pose
