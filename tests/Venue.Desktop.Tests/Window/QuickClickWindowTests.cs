@@ -19,7 +19,7 @@ public sealed class QuickClickWindowTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly List<Process> _started = new();
-    private readonly string _display = ":" + (90 + Environment.ProcessId % 100);
+    private readonly string _display = FreeDisplay();
     private readonly StringWriterWithLock _log = new();
 
     public void Dispose()
@@ -61,6 +61,17 @@ public sealed class QuickClickWindowTests : IDisposable
             QuickClick(EntryCentre(resume));
             WaitFor(() => Count("info Pause menu closed") == round, $"round {round}: resume did not close the menu");
         }
+    }
+
+    // A display number no X server holds yet (others may run their own Xvfb on this machine).
+    private static string FreeDisplay()
+    {
+        for (int i = 0; i < 400; i++)
+        {
+            int n = 100 + (Environment.ProcessId + i) % 400;
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return ":" + n;
+        }
+        return ":" + (100 + Environment.ProcessId % 400);
     }
 
     private static int EntryCount
