@@ -58,13 +58,14 @@ public class CrowdFrameBenchmarks
         if (_empty.Game.spectatorsManager.spectators.Count != 0) throw new InvalidOperationException("the silent venue has a crowd");
     }
 
-    // The venue after the tutorial with every stage construction paid and one musician hired per instrument.
+    // The venue after the tutorial with every stage construction and every instrument's site paid, and one musician hired per instrument.
     private static Venue Build(bool playing)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("tutorialCompleted", 1);
         store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        store.SetInt("DrumRiserconstructionHaveMoney", ConstructionContent.DrumRiserPrice);
         store.SetInt("MusiciansCount", 4);
         SaveSystemManager.store = store;
         GameManager.instance = null;
