@@ -34,6 +34,15 @@ public static class BandContent
     /// <summary>Where the drum kit stands, at the back of the stage.</summary>
     public static readonly Vector3 DrumsPosition = new(0f, 0f, 7.6f);
 
+    /// <summary>
+    /// Where the bass stands, at the front of the second stage (shown when it is built): the bassist's
+    /// way there from the house then runs along the main stage's front, clear of the band playing on it.
+    /// </summary>
+    public static readonly Vector3 BassPosition = new(-9f, 0f, 4.2f);
+
+    /// <summary>Where the synth stands, on the side stage (shown when it is built).</summary>
+    public static readonly Vector3 SynthPosition = new(6.1f, 0f, 7.2f);
+
     private static readonly Color PadColor = new(0.75f, 0.45f, 1f);
 
     /// <summary>
@@ -61,7 +70,9 @@ public static class BandContent
                 Instrument(world, "Microphone", MicrophonePosition, top, InstrumentModels.Microphone(), PlayStyle.Kind.Sing, new Vector3(0f, 0f, 0.45f), "Microphone"),
                 Instrument(world, "Guitar", GuitarPosition, top, InstrumentModels.Guitar(), PlayStyle.Kind.Guitar, new Vector3(0f, 0f, 0.38f), null),
                 Instrument(world, "Keyboard", KeyboardPosition, top, InstrumentModels.Keyboard(), PlayStyle.Kind.Keys, new Vector3(0f, 0f, 0.42f), null),
+                Instrument(world, "Bass", BassPosition, top, InstrumentModels.Guitar(), PlayStyle.Kind.Guitar, new Vector3(0f, 0f, 0.38f), null),
                 Instrument(world, "Drums", DrumsPosition, top, InstrumentModels.Drums(), PlayStyle.Kind.Drums, new Vector3(0f, 0f, 0.55f), null),
+                Instrument(world, "Synth", SynthPosition, top, InstrumentModels.Keyboard(), PlayStyle.Kind.Keys, new Vector3(0f, 0f, 0.42f), null),
             ];
             // The microphone belongs to the first construction's built objects and waits hidden until
             // that construction shows it: enabled at the start it would complete the tutorial's

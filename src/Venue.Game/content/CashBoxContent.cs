@@ -37,7 +37,7 @@ public static class CashBoxContent
     public const int RowMaxLength = 2;
 
     /// <summary>Rows added by every stage construction.</summary>
-    public const int RowLengthUpgrade = 2;
+    public const int RowLengthUpgrade = 1;
 
     /// <summary>Distance between neighbouring queue places, metres.</summary>
     public const float RowSpacing = 1.4f;

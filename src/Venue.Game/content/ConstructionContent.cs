@@ -17,11 +17,13 @@ namespace Venue.Game;
 /// <param name="Bar">A bar counter against the left wall.</param>
 /// <param name="Decor">A mirror ball over the dance floor and plants beside the stage.</param>
 /// <param name="DrumRiser">A riser at the back of the main stage: its build shows the drum kit, a place for one more musician.</param>
+/// <param name="SideStage">A third, small stage at the right, shown when the second stage is built; it holds the synth.</param>
+/// <param name="NeonSign">The venue's lit sign over the back wall, the last and dearest site, shown when the side stage is built.</param>
 public sealed record ConstructionSites(
     Construction StageGear, Transform StageGearObjects,
     Construction VendingSite, Transform VendingObjects,
     StageConstuction SecondStage, Construction Seating, Construction Bar, Construction Decor,
-    Construction DrumRiser);
+    Construction DrumRiser, StageConstuction SideStage, Construction NeonSign);
 
 /// <summary>
 /// The venue's construction sites, their prices and what each one adds. Every site stands on a
@@ -32,7 +34,7 @@ public sealed record ConstructionSites(
 public static class ConstructionContent
 {
     /// <summary>Stage constructions in the venue.</summary>
-    public const int StageCount = 1;
+    public const int StageCount = 2;
 
     /// <summary>
     /// Prices in coins of the tutorial's sites. The starting 100 pays, in order, the stage gear (20),
@@ -42,7 +44,7 @@ public static class ConstructionContent
     public const int StageGearPrice = 20, VendingPrice = 10, SecondStagePrice = 150;
 
     /// <summary>Prices in coins of the sites that open with the end of the tutorial, cheapest first.</summary>
-    public const int DrumRiserPrice = 120, SeatingPrice = 250, DecorPrice = 400, BarPrice = 600;
+    public const int DrumRiserPrice = 120, SeatingPrice = 300, DecorPrice = 500, BarPrice = 800, SideStagePrice = 1500, NeonSignPrice = 2500;
 
     /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
     public static readonly Vector3 StageGearPad = new(-2.5f, 0f, -2.6f);
@@ -80,8 +82,20 @@ public static class ConstructionContent
     /// <summary>Pad of the decor, before the dance floor on the right.</summary>
     public static readonly Vector3 DecorPad = new(2.5f, 0f, -2.6f);
 
-    /// <summary>Pad of the drum riser, on the floor by the main stage's right side, off the ways between the buildings.</summary>
-    public static readonly Vector3 DrumRiserPad = new(5.6f, 0f, 6.4f);
+    /// <summary>Pad of the drum riser, on the main stage's top right of the drums' place, where the player feeds the band.</summary>
+    public static readonly Vector3 DrumRiserPad = new(2.6f, Tuning.StageHeight, 8f);
+
+    /// <summary>Pad of the neon sign, where the starting money lay.</summary>
+    public static readonly Vector3 NeonSignPad = new(0f, 0f, -6.5f);
+
+    /// <summary>Pad of the side stage, before its left front corner.</summary>
+    public static readonly Vector3 SideStagePad = new(5.6f, 0f, 3.5f);
+
+    /// <summary>The side stage's floor: x from its left to its right side, z from its front to its back.</summary>
+    public const float SideStageLeft = 4.4f, SideStageRight = 7.8f, SideStageFront = 4.6f, SideStageDepth = 5f;
+
+    /// <summary>Where the dance area's other corner moves when the side stage opens: the floor widens toward the desk.</summary>
+    public static readonly Vector3 WidenedDanceCornerRight = new(5.2f, 0f, -1.2f);
 
     /// <summary>
     /// Builds every site. Call after the crowd's content (the stage expansion moves the dance area's
@@ -99,7 +113,16 @@ public static class ConstructionContent
         SiteParts.LockedArea(world, vending, VendingAt + new Vector3(0f, 0f, 0.7f), new Vector2(1.6f, 3.6f));
         ShowWhenBuilt(world.FindFirst<VendingMachine>(includeInactive: true)?.SceneObject, vending);
 
-        var stage = BuildSecondStage(world, gm.spectatorsManager.topLeftBound);
+        var stage = BuildStage(world, "SecondStage", SecondStagePad, -Tuning.FloorHalfSize.X, SecondStageRight, SecondStageFront, SecondStageDepth, SecondStagePrice);
+        Widen(world, stage, gm.spectatorsManager.topLeftBound, WidenedDanceCorner);
+        ShowWhenBuilt(Instrument(gm, "Bass"), stage);
+        var side = BuildStage(world, "SideStage", SideStagePad, SideStageLeft, SideStageRight, SideStageFront, SideStageDepth, SideStagePrice);
+        Widen(world, side, gm.spectatorsManager.bottomRightBound, WidenedDanceCornerRight);
+        ShowWhenBuilt(Instrument(gm, "Synth"), side);
+        // The third stage is offered once the second one stands, the sign once the third does.
+        ShowWhenBuilt(side.SceneObject, stage);
+        var sign = BuildNeonSign(world);
+        ShowWhenBuilt(sign.SceneObject, side);
         var later = world.CreateObject("LaterSites", stage.Transform).Transform;
         var seating = BuildSeating(world);
         var bar = BuildBar(world);
@@ -108,9 +131,8 @@ public static class ConstructionContent
         bar.Transform.SetParent(later);
         decor.Transform.SetParent(later);
         var drums = BuildDrumRiser(world);
-        var kit = Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.Name == "Drums");
-        ShowWhenBuilt(kit?.SceneObject, drums);
-        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor, drums);
+        ShowWhenBuilt(Instrument(gm, "Drums"), drums);
+        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor, drums, side, sign);
     }
 
     /// <summary>What the tutorial shows and where its arrow leads: the sites, the cash box's pads and its pile.</summary>
@@ -133,6 +155,9 @@ public static class ConstructionContent
         return refs;
     }
 
+    private static SceneObject? Instrument(GameManager gm, string name) =>
+        Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.Name == name)?.SceneObject;
+
     // An object of another part of the venue that the site's build shows. Hidden by its own flag
     // until then: an instrument hidden only by an inactive parent would already count as free.
     private static void ShowWhenBuilt(SceneObject? o, Construction site)
@@ -153,21 +178,21 @@ public static class ConstructionContent
         SiteParts.Model(world, built, "Lamps", ConstructionModels.LampBar(Tuning.StageWidth - 1f), new Vector3(0f, 3.3f, 1.9f));
     }
 
-    private static StageConstuction BuildSecondStage(World world, Transform? danceCorner)
+    // A stage deck from x left to right, z front to front + depth, with its edge, speakers and bursts.
+    private static StageConstuction BuildStage(World world, string name, Vector3 pad, float left, float right, float front, float depth, int price)
     {
-        float left = -Tuning.FloorHalfSize.X;
-        float width = SecondStageRight - left;
-        var frontMiddle = new Vector3((left + SecondStageRight) * 0.5f, 0f, SecondStageFront);
-        var stage = SiteParts.Site<StageConstuction>(world, "SecondStage", SecondStagePad, frontMiddle, SecondStagePrice);
+        float width = right - left;
+        var frontMiddle = new Vector3((left + right) * 0.5f, 0f, front);
+        var stage = SiteParts.Site<StageConstuction>(world, name, pad, frontMiddle, price);
         var built = stage.builtObject!;
-        SiteParts.LockedArea(world, stage, frontMiddle + new Vector3(0f, 0f, SecondStageDepth * 0.5f), new Vector2(width - 0.2f, SecondStageDepth - 0.2f));
+        SiteParts.LockedArea(world, stage, frontMiddle + new Vector3(0f, 0f, depth * 0.5f), new Vector2(width - 0.2f, depth - 0.2f));
 
         float height = Tuning.StageHeight;
-        stage.punchObject = SiteParts.Model(world, built, "Deck", ConstructionModels.StageDeck(width, SecondStageDepth, height), Vector3.Zero).Transform;
+        stage.punchObject = SiteParts.Model(world, built, "Deck", ConstructionModels.StageDeck(width, depth, height), Vector3.Zero).Transform;
         var deck = world.CreateObject("DeckTop", built.Transform);
         deck.Layer = Layers.Ground;
-        deck.Transform.LocalPosition = new Vector3(0f, 0f, SecondStageDepth * 0.5f);
-        deck.AddComponent(new BoxCollider { Size = new Vector3(width, height, SecondStageDepth), Center = new Vector3(0f, height * 0.5f, 0f) });
+        deck.Transform.LocalPosition = new Vector3(0f, 0f, depth * 0.5f);
+        deck.AddComponent(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0f, height * 0.5f, 0f) });
         var edge = world.CreateObject("StageEdge", built.Transform);
         edge.Tag = "Edge";
         edge.Layer = Layers.Triggers;
@@ -185,15 +210,19 @@ public static class ConstructionContent
         for (int i = 0; i < 3; i++)
         {
             var burst = world.CreateObject("ExpansionEffect" + i, built.Transform);
-            burst.Transform.LocalPosition = new Vector3((i - 1) * width * 0.33f, height, SecondStageDepth * (0.3f + 0.2f * (i & 1)));
+            burst.Transform.LocalPosition = new Vector3((i - 1) * width * 0.33f, height, depth * (0.3f + 0.2f * (i & 1)));
             burst.AddComponent<ExpansionEffect>();
         }
+        return stage;
+    }
 
+    // The stage's build moves a corner of the dance area to the given point.
+    private static void Widen(World world, StageConstuction stage, Transform? danceCorner, Vector3 to)
+    {
         stage.stageBound = danceCorner;
         var corner = world.CreateObject("StageBoundPoint", stage.Transform);
-        corner.Transform.Position = WidenedDanceCorner;
+        corner.Transform.Position = to;
         stage.stageBoundPoint = corner.Transform;
-        return stage;
     }
 
     private static Construction BuildSeating(World world)
@@ -232,7 +261,24 @@ public static class ConstructionContent
         var at = new Vector3(BandContent.DrumsPosition.X, Tuning.StageHeight, BandContent.DrumsPosition.Z);
         var site = SiteParts.Site<Construction>(world, "DrumRiser", DrumRiserPad, at, DrumRiserPrice);
         SiteParts.LockedArea(world, site, at, new Vector2(2.4f, 1.8f));
-        site.punchObject = SiteParts.Model(world, site.builtObject!, "Riser", ConstructionModels.StageDeck(2.6f, 2f, 0.12f), new Vector3(0f, 0f, -1f)).Transform;
+        // Just under the kit's feet: the kit stands on the stage top, the riser shows around it.
+        site.punchObject = SiteParts.Model(world, site.builtObject!, "Riser", ConstructionModels.Riser(2.6f, 1.8f, 0.1f), new Vector3(0f, -0.09f, -0.9f)).Transform;
+        return site;
+    }
+
+    // A dark board over the back wall's top with a glowing frame and the venue's name in lights.
+    private static Construction BuildNeonSign(World world)
+    {
+        var at = new Vector3(0f, Tuning.WallHeight + 0.9f, Tuning.FloorHalfSize.Y - 0.1f);
+        var site = SiteParts.Site<Construction>(world, "NeonSign", NeonSignPad, at, NeonSignPrice);
+        var built = site.builtObject!;
+        var board = SiteParts.Model(world, built, "Board", ConstructionModels.SignBoard(7f, 1.6f), Vector3.Zero);
+        site.punchObject = board.Transform;
+        var glow = world.CreateObject("Glow", board.Transform);
+        glow.AddComponent(new MeshRenderer { Mesh = ConstructionModels.SignFrame(7f, 1.6f), SharedMaterial = new Material("NeonGlow", Color.White, "Unlit") });
+        var name = world.CreateObject("Name", board.Transform);
+        name.Transform.LocalPosition = new Vector3(0f, 0f, -0.12f);
+        name.AddComponent(new WorldText { Text = "LIVE  VENUE  LIVE", FontSize = 64f, CharacterSize = 0.014f, Color = new Color(1f, 0.45f, 0.85f) });
         return site;
     }
 

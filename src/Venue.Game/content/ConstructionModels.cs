@@ -48,6 +48,36 @@ public static class ConstructionModels
         ]);
     }
 
+    /// <summary>A low riser (origin at the middle of its front border on its foot), with a glowing front strip.</summary>
+    public static Mesh Riser(float width, float depth, float height) => MeshCombiner.Combine("riser",
+    [
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height * 0.5f, depth * 0.5f), new Vector3(width, height, depth), new Color(0.3f, 0.24f, 0.38f)),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height * 0.5f, -0.01f), new Vector3(width, height * 0.4f, 0.02f), new Color(1f, 0.75f, 0.3f)),
+    ]);
+
+    /// <summary>A dark sign board facing -z (origin at its centre).</summary>
+    public static Mesh SignBoard(float width, float height) => MeshCombiner.Combine("signBoard",
+    [
+        MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(width, height, 0.16f), new Color(0.1f, 0.08f, 0.16f)),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(-width * 0.3f, -height * 0.5f - 0.4f, 0.05f), new Vector3(0.08f, 0.8f, 0.08f), Metal),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(width * 0.3f, -height * 0.5f - 0.4f, 0.05f), new Vector3(0.08f, 0.8f, 0.08f), Metal),
+    ]);
+
+    /// <summary>The glowing tubes around a sign board's face (origin at the board's centre).</summary>
+    public static Mesh SignFrame(float width, float height)
+    {
+        var pink = new Color(1f, 0.35f, 0.8f);
+        var cyan = new Color(0.3f, 0.95f, 1f);
+        const float t = 0.08f, z = -0.1f;
+        return MeshCombiner.Combine("signFrame",
+        [
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height * 0.5f - t, z), new Vector3(width - t, t, t), pink),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, -height * 0.5f + t, z), new Vector3(width - t, t, t), pink),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(-width * 0.5f + t, 0f, z), new Vector3(t, height - t, t), cyan),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(width * 0.5f - t, 0f, z), new Vector3(t, height - t, t), cyan),
+        ]);
+    }
+
     /// <summary>A two-seat bench with a back, facing +z (origin on the floor at its middle).</summary>
     public static Mesh Bench() => MeshCombiner.Combine("bench",
     [

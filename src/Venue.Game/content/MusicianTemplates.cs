@@ -4,7 +4,7 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// The band for hire: four musicians with their own look, each with a trigger volume where the
+/// The band for hire: six musicians with their own look, each with a trigger volume where the
 /// player hands over cans, an energy bar over the head that fills and shades from red to green, and
 /// the tier effects (calm notes, medium sparkles, aggro sparks, fire at the feet).
 /// </summary>
@@ -18,13 +18,18 @@ public static class MusicianTemplates
 
     private static readonly Color Skin = new(1f, 0.8f, 0.62f);
 
-    /// <summary>The looks, in the order the roster sells them.</summary>
+    /// <summary>
+    /// The looks, in the order the roster sells them: the order in which their instruments usually
+    /// open (the bass comes with the end of the tutorial, the drums with a later riser).
+    /// </summary>
     public static readonly MusicianLook[] Looks =
     [
         new("Singer", new Color(0.9f, 0.2f, 0.3f), new Color(0.15f, 0.15f, 0.2f), Skin, new Color(1f, 0.85f, 0.3f), MusicianLook.HairStyle.Long, Shades: false),
         new("Guitarist", new Color(0.15f, 0.15f, 0.18f), new Color(0.25f, 0.3f, 0.55f), new Color(0.85f, 0.62f, 0.45f), new Color(0.2f, 0.85f, 0.4f), MusicianLook.HairStyle.Spikes, Shades: true),
         new("Keyboardist", new Color(0.3f, 0.75f, 0.45f), new Color(0.35f, 0.25f, 0.2f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.5f, 0.1f), MusicianLook.HairStyle.Cap, Shades: false),
+        new("Bassist", new Color(0.2f, 0.45f, 0.95f), new Color(0.85f, 0.82f, 0.75f), new Color(0.45f, 0.3f, 0.2f), new Color(0.1f, 0.08f, 0.08f), MusicianLook.HairStyle.Cap, Shades: true),
         new("Drummer", new Color(0.98f, 0.6f, 0.15f), new Color(0.12f, 0.12f, 0.14f), new Color(0.95f, 0.72f, 0.55f), new Color(0.55f, 0.2f, 0.7f), MusicianLook.HairStyle.Bun, Shades: true),
+        new("SynthPlayer", new Color(0.95f, 0.35f, 0.75f), new Color(0.2f, 0.2f, 0.35f), Skin, new Color(0.3f, 0.9f, 0.95f), MusicianLook.HairStyle.Spikes, Shades: false),
     ];
 
     private static readonly Template?[] Built = new Template?[Looks.Length];

@@ -85,7 +85,7 @@ public static class Tuning
     /// panel shows the first entry's price and enables its button by it, so a dearer later musician
     /// would show a price it does not charge and a button that refuses.
     /// </summary>
-    public static readonly int[] MusicianPrices = [30, 30, 30, 30];
+    public static readonly int[] MusicianPrices = [30, 30, 30, 30, 30, 30];
 
     /// <summary>Band size before any instrument is enabled; each enabled instrument adds one.</summary>
     public const int StartingMaxMusicians = 0;

@@ -128,12 +128,13 @@ public sealed class FirstPlayer
     }
 
     // Staffs the desk until the pile holds at least `wanted` coins, feeding the band when it falls silent.
-    private void EarnAtDesk(int wanted)
+    private void EarnAtDesk(int wanted, float atMost = 240f)
     {
         var crowd = Gm.spectatorsManager;
-        float end = Now + 240f;
+        float end = Now + atMost;
         while (crowd.moneyInCashBox < Math.Max(1, wanted))
         {
+            if (atMost < 240f && Now >= end) return;
             Assert.True(Now < end, $"the desk did not earn {wanted}; {Describe()}");
             if (!BandPlays() && crowd.waitingSpectators.Count == 0) FeedBand();
             WalkToDesk();
@@ -169,10 +170,131 @@ public sealed class FirstPlayer
 
     private void WalkToDesk()
     {
-        var at = Player.Transform.Position;
-        if (at.Z > 3.5f) WalkTo(StageFloor);
+        LeaveStage();
         WalkTo(StageRightFloor, DeskCorner, CashBoxContent.PayPadCenter);
     }
+
+    /// <summary>What was bought after the tutorial and when, in game seconds.</summary>
+    public List<(float At, string What)> Purchases { get; } = new();
+
+    /// <summary>
+    /// Goes on after the tutorial as a thrifty player would: keeps the band fed, staffs the desk,
+    /// collects, and spends on the cheapest thing on offer (a musician when an instrument is free,
+    /// else the cheapest open site) until everything is bought or <paramref name="until"/> game seconds.
+    /// </summary>
+    public void PlayOn(float until)
+    {
+        while (Now < until)
+        {
+            var next = NextSite();
+            var roster = Gm.musiciansManager;
+            bool hire = roster.musicians.Count < roster.maxMusicians && roster.nextMusician < roster.buyMusicians.Length;
+            if (next is null && !hire) return;
+            int cost = hire ? roster.buyMusicians[roster.nextMusician].musicianPrice : next!.constructionPrice - next.constructionHaveMoney;
+            if (Gm.money < cost)
+            {
+                FeedHungry();
+                EarnAtDesk(cost - Gm.money, 45f);
+                WalkTo(CashBoxContent.CollectPadCenter);
+                continue;
+            }
+            if (hire)
+            {
+                WalkTo(DeskCorner, EastAisle, BandContent.UpgradePadPosition);
+                _game.Frames(2);
+                Press(Gm.uiManager.addMusician1Button!);
+                Purchases.Add((Now, roster.musicians[^1].Name));
+                WalkTo(EastAisle);
+            }
+            else
+            {
+                WalkToSite(next!);
+                Await(() => next!.builtObject!.ActiveSelf, 30f);
+                Purchases.Add((Now, next!.Name));
+            }
+        }
+    }
+
+    // The cheapest site on offer: shown, not built.
+    private Construction? NextSite()
+    {
+        var sites = new List<Construction>();
+        _game.World.FindAll(sites);
+        Construction? best = null;
+        foreach (var c in sites)
+        {
+            if (c.builtObject!.ActiveSelf) continue;
+            if (best is null || c.constructionPrice - c.constructionHaveMoney < best.constructionPrice - best.constructionHaveMoney) best = c;
+        }
+        return best;
+    }
+
+    private void WalkToSite(Construction site)
+    {
+        var pad = site.Transform.Position;
+        LeaveStage();
+        WalkTo(Hub);
+        if (pad.Y > 0.5f) WalkTo(new Vector3(pad.X, 0f, 2.5f), new Vector3(pad.X, 0f, 5f));
+        else if (pad.X < -7f) WalkTo(new Vector3(-6.5f, 0f, -0.5f));
+        else if (pad.X > 4f) WalkTo(EastAisle);
+        WalkTo(new Vector3(pad.X, 0f, pad.Z));
+    }
+
+    // Feeds every musician at or under half energy, buying cans as needed.
+    private void FeedHungry()
+    {
+        foreach (var m in Gm.musiciansManager.musicians)
+        {
+            if (m.isWaiting || m.isMoving || m.energy > 50f) continue;
+            if (Gm.resource1 < 6)
+            {
+                LeaveStage();
+                BuyCans();
+            }
+            WalkOnto(m);
+            Await(() => m.FullEnergy() || Gm.resource1 == 0, 20f);
+        }
+        LeaveStage();
+    }
+
+    // To a spot just in front of a musician at its instrument, up its stage's front edge.
+    private void WalkOnto(Musician m)
+    {
+        var at = m.Transform.Position;
+        // Clear of the stage's front edge, which would jump the player down.
+        var front = new Vector3(at.X, 0f, MathF.Max(at.Z - 0.7f, StageFront(at).Z + 2.4f));
+        if (OnStage(Player.Transform.Position) != OnStage(at)) LeaveStage();
+        if (OnStage(Player.Transform.Position) == 0)
+        {
+            var floor = StageFront(at);
+            WalkTo(Hub, floor, new Vector3(floor.X, 0f, floor.Z + 2.5f));
+        }
+        WalkTo(front);
+    }
+
+    // Which stage a point lies over: 0 none, 1 main, 2 second, 3 side.
+    private static int OnStage(Vector3 p) =>
+        p.Z > Tuning.StageFront.Z && MathF.Abs(p.X) < Tuning.StageWidth * 0.5f ? 1 :
+        p.Z > ConstructionContent.SecondStageFront && p.X < ConstructionContent.SecondStageRight ? 2 :
+        p.Z > ConstructionContent.SideStageFront && p.X > ConstructionContent.SideStageLeft ? 3 : 0;
+
+    // A floor spot before the front edge of the stage that holds p.
+    private static Vector3 StageFront(Vector3 p) => OnStage(p) switch
+    {
+        2 => new Vector3(Math.Clamp(p.X, -11f, -7f), 0f, ConstructionContent.SecondStageFront - 1f),
+        3 => new Vector3(6.1f, 0f, ConstructionContent.SideStageFront - 1f),
+        _ => new Vector3(Math.Clamp(p.X, -3f, 3f), 0f, Tuning.StageFront.Z - 1.5f),
+    };
+
+    private void LeaveStage()
+    {
+        var p = Player.Transform.Position;
+        if (OnStage(p) == 0) return;
+        var floor = StageFront(p);
+        WalkTo(new Vector3(floor.X, 0f, floor.Z + 1.6f), floor);
+    }
+
+    private static readonly Vector3 Hub = new(0f, 0f, 0.5f);
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> unless told not to.</summary>
     public bool Await(Func<bool> done, float seconds, bool fail = true)
@@ -224,6 +346,7 @@ public sealed class FirstPlayer
     {
         var crowd = Gm.spectatorsManager;
         return $"money {Gm.money}, cans {Gm.resource1}, band energy {Gm.musiciansManager.GetTotalEnergy():0}, " +
-               $"{crowd.spectators.Count} dancing, {crowd.waitingSpectators.Count} queued, {crowd.moneyInCashBox} in the box, player at {Player.Transform.Position}";
+               $"{crowd.spectators.Count} dancing, {crowd.waitingSpectators.Count} queued, {crowd.moneyInCashBox} in the box, player at {Player.Transform.Position}, band " +
+               string.Join(" ", Gm.musiciansManager.musicians.Select(m => $"{m.Name}@{m.Transform.Position}:{m.energy:0}"));
     }
 }

@@ -92,7 +92,7 @@ public sealed class CansToMusicVenueTests : IDisposable
     {
         _game.Store.SetInt("tutorialCompleted", 1);
         _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
-        _game.Store.SetInt("DrumRiserconstructionHaveMoney", ConstructionContent.DrumRiserPrice);
+        _game.Store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         _game.Store.SetInt("MusiciansCount", 4);
         VenueGame.Install(_game.World, _game.Analytics);
         _game.Seconds(16f);
@@ -106,7 +106,8 @@ public sealed class CansToMusicVenueTests : IDisposable
             var stand = roster.instruments[i].musicianStand!;
             Assert.False(m.isWaiting);
             Assert.False(m.isMoving, $"{m.Name} still walking at {m.Transform.Position}");
-            Assert.True(Vector3.Distance(m.Transform.Position, stand.Position) < 0.2f, $"{m.Name} at {m.Transform.Position}, its stand at {stand.Position}");
+            // A band mate walking past nudges a musician a little off its spot (agents part when they meet).
+            Assert.True(Vector3.Distance(m.Transform.Position, stand.Position) < 0.3f, $"{m.Name} at {m.Transform.Position}, its stand at {stand.Position}");
             Assert.Equal("Tired", m.anim!.CurrentStateName);
         }
     }

@@ -90,4 +90,24 @@ public sealed class FirstPlayTests
         game.World.FindAll(sites, includeInactive: true);
         return sites.Find(c => c.Name == name)!;
     }
+
+    [Fact]
+    public void After_the_first_play_the_venue_keeps_growing_for_twenty_minutes_and_everything_can_be_had()
+    {
+        using var game = new GameWorld();
+        var player = new FirstPlayer(game);
+        player.Start();
+        float start = game.World.Clock.Time;
+        player.PlayThrough(10);
+        player.PlayOn(start + 60f * 60f);
+
+        _output.WriteLine("after the first play: " + string.Join(", ", player.Purchases.Select(p => $"{p.What} at {(p.At - start) / 60f:0.0} min")));
+        var gm = GameManager.instance!;
+        Assert.Equal(gm.musiciansManager.buyMusicians.Length, gm.musiciansManager.musicians.Count);
+        var sites = new List<Construction>();
+        game.World.FindAll(sites, includeInactive: true);
+        Assert.All(sites, s => Assert.True(s.builtObject!.ActiveSelf, $"{s.Name} not built"));
+        Assert.True(player.Purchases[^1].At - start >= 20f * 60f, $"everything bought after {(player.Purchases[^1].At - start) / 60f:0.0} min");
+        Assert.Equal(0, game.World.ExceptionCount);
+    }
 }
