@@ -115,6 +115,8 @@ internal sealed class HudRenderer(FontLibrary fonts)
         var s = text.text;
         if (s.Length == 0) return;
         float scale = text.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        // A counter's bump scales its box; its number grows with it.
+        for (var t = text.Transform; t is not null; t = t.Parent) scale *= t.LocalScale.Y;
         float size = MathF.Max(4f, text.FontSize * scale);
         var measured = fonts.Measure(s, size, text.Bold);
         var position = TextLayout.Place(text.Alignment, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), measured);

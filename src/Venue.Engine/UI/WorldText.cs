@@ -4,7 +4,7 @@ namespace Venue.Engine;
 /// A text label placed in the 3D scene at its object's position (a price over a building site).
 /// Its height in world units is <see cref="FontSize"/> × <see cref="CharacterSize"/>.
 /// </summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, IColorTarget
 {
     private string _text = "";
 
@@ -29,6 +29,9 @@ public sealed class WorldText : Component
 
     /// <summary>True to turn the label toward the camera each frame; false to lie in the object's own plane (facing its forward).</summary>
     public bool FaceCamera { get; set; } = true;
+
+    /// <inheritdoc />
+    public SceneObject? Owner => SceneObjectOrNull;
 
     /// <summary>Height of the text in world units.</summary>
     public float WorldHeight => FontSize * CharacterSize;

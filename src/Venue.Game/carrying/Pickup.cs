@@ -60,7 +60,8 @@ public class Pickup : Component
             var stacker = Stacker.instance;
             if (stacker is not null) gm.vfxManager.SpawnVfx("drinking", stacker.stackerTransform.Position);
             gm.hapticManager.PlayHaptic("pickup");
-            tweens.Scale(Transform, Transform.LocalScale / gm.pickupScaleModifier, gm.itemTransferTime);
+            // It squashes as it lands, once it has shrunk to its carried size.
+            tweens.Scale(Transform, Transform.LocalScale / gm.pickupScaleModifier, gm.itemTransferTime).OnComplete(Squash.OnLanding, Transform);
             ApplyOnPickup(parent);
             return;
         }

@@ -34,9 +34,9 @@ public static class FeedbackContent
     [
         Entry("dropMoney", new Burst(10, 2f, 0.12f, 0.5f, new Color(0.3f, 0.85f, 0.35f), Gravity: 0.8f)),
         Entry("pickupMoney", new Burst(18, 3f, 0.14f, 0.6f, new Color(1f, 0.85f, 0.2f), Hemisphere: true, Gravity: 0.5f)),
-        Entry("build", new Burst(30, 4f, 0.22f, 0.8f, new Color(1f, 0.95f, 0.6f), Radius: 0.6f, Gravity: 0.6f)),
-        Entry("landExpand", new Burst(40, 1.6f, 0.3f, 1f, new Color(0.6f, 0.9f, 1f), Radius: 2f, Hemisphere: true)),
-        Entry("buyMusician", new Burst(24, 3f, 0.2f, 0.8f, new Color(0.8f, 0.4f, 1f), Hemisphere: true, Gravity: 0.3f)),
+        new() { name = "build", vfx = Confetti },
+        new() { name = "landExpand", vfx = StageOpening },
+        new() { name = "buyMusician", vfx = Entrance },
         Entry("drinking", new Burst(8, 1.5f, 0.1f, 0.4f, new Color(0.4f, 0.9f, 1f), Hemisphere: true)),
         Entry("giveEnergy", new Burst(12, 2f, 0.15f, 0.7f, new Color(1f, 0.95f, 0.2f), Hemisphere: true, Gravity: -0.2f)),
         Entry("tomatoExplosion", new Burst(14, 2.5f, 0.15f, 0.5f, new Color(0.9f, 0.1f, 0.05f), Gravity: 1f)),
@@ -62,24 +62,69 @@ public static class FeedbackContent
     /// <summary>A template of a one-shot burst that removes its object when its particles have died.</summary>
     public static Template Effect(string name, Burst b) => new("fx_" + name, o =>
     {
-        o.AddComponent(new ParticleSystem
-        {
-            Duration = 0.1f,
-            Loop = false,
-            EmissionRate = 0f,
-            BurstCount = b.Count,
-            StartLifetime = b.Lifetime,
-            StartSpeed = b.Speed,
-            StartSize = b.Size,
-            StartColor = b.Color,
-            EndColor = b.Color.WithAlpha(0f),
-            Gravity = b.Gravity,
-            ShapeRadius = b.Radius,
-            Hemisphere = b.Hemisphere,
-            PlayOnAwake = true,
-        });
+        o.AddComponent(System(b));
         o.AddComponent<ParticleEffect>();
     });
+
+    /// <summary>Colours of the confetti: five apart in hue and in lightness.</summary>
+    public static readonly Color[] ConfettiColors =
+    [
+        new(1f, 0.27f, 0.35f), new(1f, 0.82f, 0.15f), new(0.2f, 0.6f, 1f), new(0.35f, 0.9f, 0.45f), new(0.95f, 0.5f, 1f),
+    ];
+
+    private static Template? _confetti, _stageOpening, _entrance;
+
+    /// <summary>A finished construction: a fountain of confetti in five colours, a flash of light, a nudge of the camera.</summary>
+    public static Template Confetti => _confetti ??= new Template("fx_build", o =>
+    {
+        for (int i = 0; i < ConfettiColors.Length; i++)
+        {
+            Part(o, new Burst(14, 6.5f, 0.14f, 1.7f, ConfettiColors[i], Radius: 0.5f, Hemisphere: true, Gravity: 1.1f));
+        }
+        Part(o, new Burst(24, 3.5f, 0.2f, 0.5f, new Color(1f, 0.97f, 0.75f), Radius: 0.4f));
+        o.AddComponent<ParticleEffect>();
+        o.AddComponent<CameraNudge>();
+    });
+
+    /// <summary>A stage opening: a wide ring of light rising over the new stage, with gold sparks.</summary>
+    public static Template StageOpening => _stageOpening ??= new Template("fx_landExpand", o =>
+    {
+        Part(o, new Burst(60, 1.4f, 0.3f, 1.6f, new Color(0.6f, 0.9f, 1f), Radius: 3f, Hemisphere: true, Gravity: -0.6f));
+        Part(o, new Burst(40, 5f, 0.16f, 1.4f, new Color(1f, 0.84f, 0.2f), Radius: 1.5f, Hemisphere: true, Gravity: 1f));
+        o.AddComponent<ParticleEffect>();
+    });
+
+    /// <summary>A hired musician's entrance at the band house's door: a column of purple and gold sparks.</summary>
+    public static Template Entrance => _entrance ??= new Template("fx_buyMusician", o =>
+    {
+        Part(o, new Burst(30, 4f, 0.2f, 1f, new Color(0.8f, 0.4f, 1f), Radius: 0.4f, Hemisphere: true, Gravity: 0.4f));
+        Part(o, new Burst(24, 2.2f, 0.14f, 1.3f, new Color(1f, 0.84f, 0.2f), Radius: 0.8f, Hemisphere: true, Gravity: -0.5f));
+        o.AddComponent<ParticleEffect>();
+    });
+
+    // One particle system of a many-coloured effect, on a child of its own.
+    private static void Part(SceneObject o, Burst b)
+    {
+        var child = o.World.CreateObject("burst", o.Transform);
+        child.AddComponent(System(b));
+    }
+
+    private static ParticleSystem System(Burst b) => new()
+    {
+        Duration = 0.1f,
+        Loop = false,
+        EmissionRate = 0f,
+        BurstCount = b.Count,
+        StartLifetime = b.Lifetime,
+        StartSpeed = b.Speed,
+        StartSize = b.Size,
+        StartColor = b.Color,
+        EndColor = b.Color.WithAlpha(0f),
+        Gravity = b.Gravity,
+        ShapeRadius = b.Radius,
+        Hemisphere = b.Hemisphere,
+        PlayOnAwake = true,
+    };
 
     private static VFX_Manager.VFX Entry(string name, Burst burst) => new() { name = name, vfx = Effect(name, burst) };
 

@@ -34,6 +34,7 @@ public static class VenueScene
         CarryingContent.BuildPlayerStack(world, player.GetComponent<Player>()!);
         // The HUD looks up the main camera, so it comes after it.
         HudContent.Build(world, gm);
+        JuiceContent.Build(gm);
         CansToMusicContent.Build(world, gm);
         // The sites take the microphone and the vending machine among their finished objects.
         var sites = ConstructionContent.Build(world, gm);

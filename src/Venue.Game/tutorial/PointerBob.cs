@@ -31,6 +31,12 @@ public sealed class PointerBob : Component
     /// <summary>How far the graphic travels along the pointing axis, in units.</summary>
     public float amplitude = 0.35f;
 
+    /// <summary>How much the floor ring swells as the arrow dips toward it, a share of its size.</summary>
+    public float spotPulse = 0.18f;
+
+    private Vector3 _spotScale;
+    private bool _spotScaleKept;
+
     /// <summary>A controller with the looping hover state.</summary>
     public static AnimatorController CreateController(float bobSeconds = 0.9f)
     {
@@ -48,13 +54,22 @@ public sealed class PointerBob : Component
             if (spot.ActiveSelf != hovering) spot.SetActive(hovering);
             if (hovering) spot.Transform.LocalPosition = new Vector3(0f, 0f, spotDepth);
         }
-        if (graphic is null) return;
-        float offset = 0f;
+        float dip = 0f;
         if (hovering)
         {
-            // Toward the target and back: 0 at the ends of the loop, the full amplitude half way.
-            offset = amplitude * 0.5f * (1f - MathF.Cos(animator!.NormalizedTime * MathF.Tau));
+            // Toward the target and back: 0 at the ends of the loop, 1 half way.
+            dip = 0.5f * (1f - MathF.Cos(animator!.NormalizedTime * MathF.Tau));
         }
-        graphic.LocalPosition = restPosition + new Vector3(0f, 0f, offset);
+        if (spot is not null)
+        {
+            if (!_spotScaleKept)
+            {
+                _spotScale = spot.Transform.LocalScale;
+                _spotScaleKept = true;
+            }
+            spot.Transform.LocalScale = _spotScale * (1f + spotPulse * dip);
+        }
+        if (graphic is null) return;
+        graphic.LocalPosition = restPosition + new Vector3(0f, 0f, amplitude * dip);
     }
 }

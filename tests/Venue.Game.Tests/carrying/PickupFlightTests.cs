@@ -27,8 +27,12 @@ public class PickupFlightTests
         rig.Fx.Seconds(0.25f);
         Assert.InRange(can.Transform.LocalScale.X, 0.5f, 0.99f);
         rig.Fx.Seconds(0.3f);
-        Assert.Equal(new Vector3(0.5f), can.Transform.LocalScale);
+        // Landed: it squashes, wider and flatter, then springs back to exactly its carried size.
         Assert.Equal(slot, can.Transform.LocalPosition);
+        Assert.True(rig.Fx.World.Tweens.IsTweening(can.Transform));
+        rig.Fx.Seconds(Squash.Seconds);
+        Assert.Equal(new Vector3(0.5f), can.Transform.LocalScale);
+        Assert.False(rig.Fx.World.Tweens.IsTweening(can.Transform));
         Assert.True(Quaternion.Dot(Quaternion.Identity, can.Transform.LocalRotation) > 0.9999f);
         Assert.False(can.IsDestroyed);
         Assert.Equal(1, rig.Game.resource1);

@@ -41,11 +41,19 @@ public class FeedbackContentTests
     {
         using var fx = new GameWorld();
         var gm = fx.Add<GameManager>("Game", FeedbackContent.Fill);
+        fx.Frames(1);
+        int roots = fx.World.RootObjects.Count;
         var spawned = new List<SceneObject>();
         foreach (var e in gm.vfxManager.VFX_Effects) spawned.Add(gm.vfxManager.SpawnVfx(e.name, Vector3.Zero)!);
         fx.Frames(2);
-        Assert.All(spawned, o => Assert.True(o.GetComponent<ParticleSystem>()!.ParticleCount > 0, o.Name));
-        fx.Seconds(2f);
+        var systems = new List<ParticleSystem>();
+        Assert.All(spawned, o =>
+        {
+            o.GetComponentsInChildren(systems);
+            Assert.True(systems.Sum(p => p.ParticleCount) > 0, o.Name);
+        });
+        fx.Seconds(2.5f);
         Assert.All(spawned, o => Assert.True(o.IsRemoved, o.Name));
+        Assert.Equal(roots, fx.World.RootObjects.Count);
     }
 }
