@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using Venue.Autoplay;
+using Venue.Engine;
+using Venue.Game;
+using Venue.TestSupport;
+
+namespace Venue.Bench.Game;
+
+/// <summary>
+/// One run of the real game as the desktop starts it (the start-up scene, then the venue), on a
+/// store in memory: a fresh save, or the venue at its largest (<see cref="LargestVenue"/>), with or
+/// without the autoplay bot. The game's singletons are process-wide, so one run at a time.
+/// </summary>
+internal sealed class VenueRun
+{
+    private readonly LargestVenue _venue;
+
+    private VenueRun(LargestVenue venue, string name)
+    {
+        _venue = venue;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public World World => _venue.World;
+
+    /// <summary>What is not as asked after growing (null when the venue stands as asked).</summary>
+    public string? Shortfall { get; private set; }
+
+    /// <summary>A new player's venue, stepped past the start-up scene and <paramref name="seconds"/> more.</summary>
+    public static VenueRun Fresh(bool autoplay = false, float seconds = 45f)
+    {
+        var run = Start(new MemoryKeyValueStore(), autoplay, autoplay ? "fresh save, autoplay" : "fresh save (baseline)");
+        run.Step((int)((1.2f + seconds) / LargestVenue.FrameSeconds));
+        return run;
+    }
+
+    /// <summary>The venue at its largest, its crowd limits times <paramref name="crowdTimes"/>.</summary>
+    public static VenueRun Largest(int crowdTimes = 1, bool staffDesk = false, bool autoplay = false)
+    {
+        var store = new MemoryKeyValueStore();
+        LargestVenue.Save(store);
+        string name = $"largest, crowd x{crowdTimes}" + (staffDesk ? ", player at the desk" : "") + (autoplay ? ", autoplay" : "");
+        var run = Start(store, autoplay, name);
+        run.Shortfall = run._venue.Grow(crowdTimes, staffDesk, autoplay);
+        return run;
+    }
+
+    private static VenueRun Start(MemoryKeyValueStore store, bool autoplay, string name)
+    {
+        GameSingletons.Reset();
+        var world = new World(new WorldOptions { Seed = 3, Store = store });
+        world.Audio = new SilentAudioOutput();
+        if (autoplay) AutoplayBot.Attach(world);
+        VenueGame.Install(world, new NullAnalyticsSink());
+        return new VenueRun(new LargestVenue(world), name);
+    }
+
+    /// <summary>Steps one frame (or more), the band fed once a second.</summary>
+    public void Step(int frames = 1) => _venue.Step(frames);
+
+    /// <summary>Dancers, queued spectators, scene objects, running tweens and routines, for the report.</summary>
+    public string Census()
+    {
+        var crowd = GameManager.instance?.spectatorsManager;
+        int objects = 0;
+        foreach (var root in World.RootObjects) objects += Count(root);
+        return $"{crowd?.spectators.Count ?? 0} dancing, {crowd?.waitingSpectators.Count ?? 0} queued, {objects} objects, "
+            + $"{World.Tweens.ActiveCount} tweens, {World.Routines.RunningCount} routines";
+    }
+
+    /// <summary>Scene objects (with the sum of their identities, so one made and one removed still differ), tweens and routines.</summary>
+    public (int Objects, long Identities, int Tweens, int Routines) Counts()
+    {
+        int objects = 0;
+        long identities = 0;
+        foreach (var root in World.RootObjects) Census(root, ref objects, ref identities);
+        return (objects, identities, World.Tweens.ActiveCount, World.Routines.RunningCount);
+    }
+
+    private static void Census(Transform t, ref int objects, ref long identities)
+    {
+        objects++;
+        identities += RuntimeHelpers.GetHashCode(t.SceneObject);
+        for (int i = 0; i < t.ChildCount; i++) Census(t.GetChild(i), ref objects, ref identities);
+    }
+
+    private static int Count(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.ChildCount; i++) n += Count(t.GetChild(i));
+        return n;
+    }
+}
