@@ -31,7 +31,7 @@ public sealed record LaunchOptions
     /// <summary>Seconds of game time at which the screenshot is taken; set whenever <see cref="ScreenshotFile"/> is.</summary>
     public double? ScreenshotAt { get; init; }
 
-    /// <summary>Draw the fixed heavy scene for 600 frames and print frame-time figures.</summary>
+    /// <summary>Draw the venue at its largest for 600 frames beside a baseline and print frame-time figures.</summary>
     public bool BenchRender { get; init; }
 
     /// <summary>PNG to save the game's icon in before exiting; null runs the game.</summary>

@@ -21,7 +21,7 @@ public static class LaunchOptionsParser
           --reset                 erase the save before starting
           --seed N                seed of the game's random numbers (default: from the clock)
           --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG
-          --bench-render          draw a fixed heavy scene for 600 frames and print frame-time figures
+          --bench-render          draw the venue at its largest for 600 frames beside a baseline and print frame-time figures
           --write-icon FILE       save the game's icon as a PNG and exit (for desktop entries)
           --version               print the game's name and version and exit
           --log-saves             log the loading of the save and each write of it (for the crash harness)

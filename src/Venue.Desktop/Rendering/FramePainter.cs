@@ -53,7 +53,7 @@ internal sealed class FramePainter : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColors.From(background with { A = 1f }));
         _scene.SetLight(world, width, height);
-        _scene.Collect(world);
+        _scene.Collect(world, Camera, height);
         _shadows.Collect(world, _scene);
         _particles.Collect(world, _scene);
         Raylib.BeginMode3D(Camera);

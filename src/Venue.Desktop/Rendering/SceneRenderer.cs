@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     private readonly List<MeshRenderer> _cutouts = new();
     private readonly Dictionary<(EngineMesh, bool, bool), InstanceBatch> _batchByKey = new();
     private readonly List<InstanceBatch> _batches = new();
+    private readonly RoundMeshDetail _detail = new();
 
     public SceneRenderer(ShaderLibrary shaders) => _shaders = shaders;
 
@@ -60,9 +61,11 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
         batch.Add(engineLocalToWorld, color);
     }
 
-    /// <summary>Collects this frame's renderers into batches.</summary>
-    public void Collect(World world)
+    /// <summary>Collects this frame's renderers, seen by <paramref name="camera"/>, into batches (last frame's are emptied first).</summary>
+    public void Collect(World world, in Camera3D camera, int screenHeight)
     {
+        _detail.SetView(camera, screenHeight);
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
         _renderers.Clear();
         _cutouts.Clear();
         world.FindAll(_renderers);
@@ -77,11 +80,12 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
                 _cutouts.Add(r);
                 continue;
             }
-            AddInstance(r.Mesh, r.Transform.LocalToWorldMatrix, material?.Color ?? EngineColor.White, kind == SurfaceKind.Unlit);
+            var matrix = r.Transform.LocalToWorldMatrix;
+            AddInstance(_detail.For(r.Mesh, matrix), matrix, material?.Color ?? EngineColor.White, kind == SurfaceKind.Unlit);
         }
     }
 
-    /// <summary>Draws what was collected and added, then empties the batches for the next frame.</summary>
+    /// <summary>Draws what was collected and added; it stays in the batches until the next <see cref="Collect"/>.</summary>
     public void Draw()
     {
         DrawCalls = 0;
@@ -89,9 +93,36 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
         DrawBatches(transparent: false);
         DrawCutouts();
         DrawBatches(transparent: true);
-        foreach (var b in _batches) b.Clear();
         if (_meshes.EndFrame()) DropUnloadedBatches();
     }
+
+    /// <summary>
+    /// Adds everything the last frame drew (instances and see-through walls) to <paramref name="byMesh"/>,
+    /// one lit opaque batch a mesh, with each instance's colour: the render benchmark's baseline.
+    /// </summary>
+    public void CopyLastFrame(Dictionary<EngineMesh, InstanceBatch> byMesh)
+    {
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            var into = BatchOf(byMesh, b.Mesh);
+            for (int k = 0; k < b.Count; k++) into.AddRaylib(b.Items[k], Color(b.Items[k]));
+        }
+        for (int i = 0; i < _cutouts.Count; i++)
+        {
+            var r = _cutouts[i];
+            BatchOf(byMesh, r.Mesh!).Add(r.Transform.LocalToWorldMatrix, r.SharedMaterial?.Color ?? EngineColor.White);
+        }
+    }
+
+    private static InstanceBatch BatchOf(Dictionary<EngineMesh, InstanceBatch> byMesh, EngineMesh mesh)
+    {
+        if (!byMesh.TryGetValue(mesh, out var batch)) byMesh.Add(mesh, batch = new InstanceBatch(mesh, unlit: false, transparent: false));
+        return batch;
+    }
+
+    // The colour rides in the bottom row of an instance's matrix.
+    private static EngineColor Color(in Matrix4x4 m) => new(m.M41, m.M42, m.M43, m.M44);
 
     // A replaced scene leaves its meshes behind; their batches go with their upload, so neither the
     // batches nor the meshes they hold stay for the rest of the run.

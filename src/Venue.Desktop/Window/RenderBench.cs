@@ -1,174 +1,94 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Venue.Desktop.Rendering;
 using Venue.Engine;
+using Venue.Game;
+using EngineMesh = Venue.Engine.Mesh;
 
 namespace Venue.Desktop.Window;
 
 /// <summary>
-/// --bench-render: draws a fixed heavy scene (a floor, 2,000 lit boxes of assorted colours, some
-/// turning, a walking capsule, a HUD text) through the normal frame path, then the same boxes with
-/// a single instanced call as a baseline, 600 frames each, and prints the frame-time figures.
+/// --bench-render: the venue at its largest (<see cref="LargestVenue"/>, the player at the desk so
+/// that notes fly), played and drawn through the normal frame path for 600 frames, then the same
+/// meshes (everything a frame drew, walls and particles included) drawn as a baseline with one
+/// instanced call a mesh and nothing else, a baseline frame after each venue frame; prints the
+/// frame-time figures of both. Its world is its own, on a store in memory: the player's save is not touched.
 /// </summary>
 internal sealed class RenderBench(FramePainter painter)
 {
-    public const int Boxes = 2000;
     public const int Frames = 600;
-    private const int WarmUpFrames = 30;
+    private const int WarmUpFrames = 60;
 
     public int Run()
     {
-        var world = BuildScene();
-        var scene = Measure(() =>
-        {
-            world.Screen.Width = Raylib.GetRenderWidth();
-            world.Screen.Height = Raylib.GetRenderHeight();
-            world.Step(1f / 60f);
-            painter.Paint(world, world.Screen.Width, world.Screen.Height, new ShakeState(), null);
-            Raylib.EndDrawing();
-        });
-        int drawCalls = painter.Scene.DrawCalls;
+        var world = new World(new WorldOptions { Seed = 1, Store = new MemoryKeyValueStore() });
+        world.Audio = new SilentAudioOutput();
+        LargestVenue.Save(world.Store);
+        VenueGame.Install(world, new NullAnalyticsSink());
+        var venue = new LargestVenue(world);
+        if (venue.Grow(staffDesk: true) is { } why) Log.Warning("bench-render: the venue is not at its largest: " + why);
 
-        var matrices = new List<Matrix4x4>();
-        foreach (var r in Renderers(world)) matrices.Add(r);
-        var baseline = Measure(() =>
+        var shake = new ShakeState();
+        var hud = ShakenHud.Of(world);
+        var stepTimes = new double[Frames];
+        int frame = 0, drawCalls = 0, drawn = 0;
+        void VenueFrame()
         {
-            painter.Paint(EmptyWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new ShakeState(), null);
-            Raylib.BeginMode3D(painter.Camera);
-            DrawBaseline(matrices);
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            world.Screen.Width = width;
+            world.Screen.Height = height;
+            long start = Stopwatch.GetTimestamp();
+            venue.Step();
+            stepTimes[frame++ % Frames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            painter.Paint(world, width, height, shake, null, hud);
+            Raylib.EndDrawing();
+            drawCalls = painter.Scene.DrawCalls;
+            drawn = painter.Scene.DrawnObjects;
+        }
+        for (int i = 0; i < WarmUpFrames; i++) VenueFrame();
+
+        var byMesh = new Dictionary<EngineMesh, InstanceBatch>();
+        painter.Scene.CopyLastFrame(byMesh);
+        int instances = 0;
+        foreach (var b in byMesh.Values) instances += b.Count;
+        var camera = painter.Camera;
+        void BaselineFrame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            painter.Scene.SetLight(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.BeginMode3D(camera);
+            foreach (var b in byMesh.Values) painter.Scene.DrawBatchDirect(b);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
-        });
+        }
+        for (int i = 0; i < WarmUpFrames; i++) BaselineFrame();
 
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "bench-render: {0} lit boxes at {1}x{2}, {3} frames, {4} draw calls: median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms",
-            Boxes, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, scene.Median, scene.Mean, scene.P95, scene.Max));
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "bench-render baseline (the same boxes in one instanced call): median {0:0.00} ms, mean {1:0.00} ms, p95 {2:0.00} ms, max {3:0.00} ms; scene/baseline median {4:0.00}",
-            baseline.Median, baseline.Mean, baseline.P95, baseline.Max, baseline.Median > 0 ? scene.Median / baseline.Median : 0));
-        return 0;
-    }
-
-    private World? _empty;
-
-    private World EmptyWorld => _empty ??= BuildCameraOnly();
-
-    private static FrameFigures Measure(Action frame)
-    {
-        for (int i = 0; i < WarmUpFrames; i++) frame();
-        var times = new double[Frames];
-        var watch = Stopwatch.StartNew();
-        long last = watch.ElapsedTicks;
+        // Frame by frame in turn, so that a machine busy with other work slows both alike.
+        var venueTimes = new double[Frames];
+        var baselineTimes = new double[Frames];
         for (int i = 0; i < Frames; i++)
         {
-            frame();
-            long now = watch.ElapsedTicks;
-            times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
-            last = now;
+            long start = Stopwatch.GetTimestamp();
+            VenueFrame();
+            venueTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            BaselineFrame();
+            baselineTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return FrameFigures.Of(times);
-    }
+        var scene = FrameFigures.Of(venueTimes);
+        var baseline = FrameFigures.Of(baselineTimes);
 
-    private unsafe void DrawBaseline(List<Matrix4x4> engineMatrices)
-    {
-        var batch = new InstanceBatch(MeshPrimitives.Cube, unlit: false, transparent: false);
-        foreach (var m in engineMatrices) batch.Add(m, new Venue.Engine.Color(0.8f, 0.5f, 0.3f));
-        painter.Scene.DrawBatchDirect(batch);
-    }
-
-    private static IEnumerable<Matrix4x4> Renderers(World world)
-    {
-        var list = new List<MeshRenderer>();
-        world.FindAll(list);
-        foreach (var r in list)
-        {
-            if (ReferenceEquals(r.Mesh, MeshPrimitives.Cube) && r.Name.StartsWith("Box", StringComparison.Ordinal)) yield return r.Transform.LocalToWorldMatrix;
-        }
-    }
-
-    private static World BuildCameraOnly()
-    {
-        var world = new World();
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Venue.Engine.Camera.MainCameraTag;
-        camera.AddComponent<Venue.Engine.Camera>();
-        PlaceCamera(camera.Transform);
-        world.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(new Vector3(50f, -30f, 0f));
-        return world;
-    }
-
-    private static void PlaceCamera(Venue.Engine.Transform t)
-    {
-        t.Position = new Vector3(0f, 26f, -38f);
-        t.LookAt(new Vector3(0f, 0f, 4f));
-    }
-
-    private static World BuildScene()
-    {
-        var world = new World(new WorldOptions { Seed = 1 });
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Venue.Engine.Camera.MainCameraTag;
-        camera.AddComponent<Venue.Engine.Camera>();
-        PlaceCamera(camera.Transform);
-        world.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(new Vector3(50f, -30f, 0f));
-
-        var floor = world.CreateObject("Floor");
-        floor.Transform.LocalScale = new Vector3(70f, 1f, 70f);
-        var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = MeshPrimitives.Plane;
-        floorRenderer.SharedMaterial = new Venue.Engine.Material("Floor", new Venue.Engine.Color(0.35f, 0.33f, 0.4f));
-
-        var palette = new[]
-        {
-            new Venue.Engine.Color(0.9f, 0.35f, 0.3f), new Venue.Engine.Color(0.3f, 0.6f, 0.9f),
-            new Venue.Engine.Color(0.95f, 0.8f, 0.3f), new Venue.Engine.Color(0.4f, 0.8f, 0.45f),
-        };
-        var materials = palette.Select((c, i) => new Venue.Engine.Material("Box" + i, c)).ToArray();
-        int side = (int)MathF.Ceiling(MathF.Sqrt(Boxes));
-        for (int i = 0; i < Boxes; i++)
-        {
-            var box = world.CreateObject("Box" + i);
-            int x = i % side, z = i / side;
-            box.Transform.Position = new Vector3((x - side * 0.5f) * 1.4f, 0.5f + (i % 3) * 0.3f, (z - side * 0.5f) * 1.4f + 4f);
-            box.Transform.LocalScale = new Vector3(0.8f, 0.8f + (i % 5) * 0.25f, 0.8f);
-            var renderer = box.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshPrimitives.Cube;
-            renderer.SharedMaterial = materials[i % materials.Length];
-            if (i % 10 == 0) box.AddComponent<Spinner>();
-        }
-
-        var walker = world.CreateObject("Walker");
-        var capsule = walker.AddComponent<MeshRenderer>();
-        capsule.Mesh = MeshPrimitives.Capsule;
-        capsule.SharedMaterial = new Venue.Engine.Material("Walker", new Venue.Engine.Color(1f, 1f, 1f));
-        walker.AddComponent<Spinner>().Walk = true;
-
-        var canvas = world.CreateObject("HUD");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<RectTransform>();
-        var label = world.CreateObject("Label", canvas.Transform);
-        label.AddComponent<RectTransform>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(400f, 60f));
-        var text = label.AddComponent<Text>();
-        text.text = "$ 12,345  +25  3/10";
-        text.FontSize = 40f;
-        text.Alignment = TextAlignment.UpperLeft;
-        world.Step(1f / 60f);
-        return world;
-    }
-
-    /// <summary>Turns its object (or walks it in a circle) so the scene's matrices change every frame.</summary>
-    private sealed class Spinner : Component
-    {
-        public bool Walk { get; set; }
-
-        protected override void OnFrame()
-        {
-            float t = Clock.Time;
-            if (Walk) Transform.Position = new Vector3(MathF.Cos(t) * 6f, 1f, MathF.Sin(t) * 6f);
-            else Transform.Rotation = Rotations.Euler(new Vector3(0f, t * 90f, 0f));
-        }
+        var step = FrameFigures.Of(stepTimes);
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects: median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms)",
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, drawn, scene.Median, scene.Mean, scene.P95, scene.Max, step.Median, step.P95));
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "bench-render baseline (the same {0} instances of {1} meshes, one instanced call a mesh): median {2:0.00} ms, mean {3:0.00} ms, p95 {4:0.00} ms, max {5:0.00} ms; venue/baseline median {6:0.00}, p95 {7:0.00}",
+            instances, byMesh.Count, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
+            baseline.Median > 0 ? scene.Median / baseline.Median : 0, baseline.P95 > 0 ? scene.P95 / baseline.P95 : 0));
+        return 0;
     }
 }
 
