@@ -28,7 +28,10 @@ public sealed class LargestVenue
     /// <summary>The world being played.</summary>
     public World World => _world;
 
-    /// <summary>Writes the keys of the largest venue into <paramref name="store"/>.</summary>
+    /// <summary>
+    /// Writes the keys of the largest venue into <paramref name="store"/>, all but the sites', which
+    /// <see cref="Grow"/> writes for every site of the scene as it is made, before any reads its key.
+    /// </summary>
     public static void Save(IKeyValueStore store)
     {
         // The class defaults are the stacks' sizes: the content does not change them.
@@ -39,18 +42,18 @@ public sealed class LargestVenue
         store.SetInt("vendingCans", VendingMachine.Capacity(defaults.stackDimentions));
         store.SetInt("cashboxMoney", 12);
         store.SetInt("MusiciansCount", MusicianTemplates.Looks.Length);
-        Paid(store, "StageGear", ConstructionContent.StageGearPrice);
-        Paid(store, "VendingSite", ConstructionContent.VendingPrice);
-        Paid(store, "SecondStage", ConstructionContent.SecondStagePrice);
-        Paid(store, "Seating", ConstructionContent.SeatingPrice);
-        Paid(store, "Bar", ConstructionContent.BarPrice);
-        Paid(store, "Decor", ConstructionContent.DecorPrice);
     }
 
-    private static void Paid(IKeyValueStore store, string site, int price) => store.SetInt(site + "constructionHaveMoney", price);
+    // Each site's key is its name and "constructionHaveMoney"; a site reads it in its start step.
+    private void PayEverySite()
+    {
+        var sites = new List<Construction>();
+        _world.FindAll(sites, includeInactive: true);
+        foreach (var site in sites) _world.Store.SetInt(site.Name + "constructionHaveMoney", site.constructionPrice);
+    }
 
     /// <summary>
-    /// Steps into the venue scene, multiplies the crowd limits (dancers and queue rows, as raised by the
+    /// Steps into the venue scene, pays every site in the store, multiplies the crowd limits (dancers and queue rows, as raised by the
     /// venue's stage constructions) by <paramref name="crowdTimes"/>, as a venue with more stage
     /// constructions would have them; with <paramref name="staffDesk"/> walks the player to the pay
     /// pad; then grows the crowd for <paramref name="growSeconds"/>. Returns null when the venue
@@ -62,6 +65,8 @@ public sealed class LargestVenue
         while (_world.CurrentSceneIndex != VenueGame.VenueSceneIndex && _frames < 600) Step();
         var gm = GameManager.instance;
         if (gm is null || _world.CurrentSceneIndex != VenueGame.VenueSceneIndex) return "the venue scene did not open";
+        // The scene is made at the end of the frame that switched to it; its start steps run in the next.
+        PayEverySite();
         Step();
         var crowd = gm.spectatorsManager;
         crowd.maxSpectators *= crowdTimes;
