@@ -1,3 +1,4 @@
+using Venue.Desktop.Audio;
 using Venue.Autoplay;
 using Venue.Desktop.Headless;
 using Venue.Desktop.Platform;
@@ -66,6 +67,8 @@ public static class GameLauncher
         // Checked before anything is touched on disk, so that a start that cannot open a window
         // does not erase a save with --reset.
         if (!options.Headless) CheckDisplay(context);
+        if (options.BenchEmptyWindow) return OpenEmptyWindow();
+        if (!options.Headless) SoundPreparation.Start();
 
         string folder;
         if (options.DataDir is null && (options.Headless || options.Autoplay))
@@ -117,6 +120,18 @@ public static class GameLauncher
         catch (DllNotFoundException e)
         {
             throw new StartupException($"The native window library could not be loaded ({e.Message}); --headless runs without a window");
+        }
+    }
+
+    private static int OpenEmptyWindow()
+    {
+        try
+        {
+            return EmptyWindowBench.Run();
+        }
+        catch (DllNotFoundException e)
+        {
+            throw new StartupException($"The native window library could not be loaded ({e.Message})");
         }
     }
 

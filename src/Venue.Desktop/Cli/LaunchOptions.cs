@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Draw the venue at its largest for 600 frames beside a baseline and print frame-time figures.</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>Open an empty window, show one frame, print when it was shown and exit (the start-up benchmark's baseline).</summary>
+    public bool BenchEmptyWindow { get; init; }
+
     /// <summary>PNG to save the game's icon in before exiting; null runs the game.</summary>
     public string? WriteIconFile { get; init; }
 

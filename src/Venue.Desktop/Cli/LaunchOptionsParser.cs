@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
           --seed N                seed of the game's random numbers (default: from the clock)
           --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG
           --bench-render          draw the venue at its largest for 600 frames beside a baseline and print frame-time figures
+          --bench-empty-window    open an empty window, show one frame, print when it was shown and exit
           --write-icon FILE       save the game's icon as a PNG and exit (for desktop entries)
           --version               print the game's name and version and exit
           --log-saves             log the loading of the save and each write of it (for the crash harness)
@@ -64,7 +65,7 @@ public static class LaunchOptionsParser
             }
 
             bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon";
-            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--log-saves";
+            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
             if (isFlag && inlineValue is not null) return LaunchParseResult.Fail($"{name} takes no value");
@@ -93,6 +94,7 @@ public static class LaunchOptionsParser
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--reset": options = options with { Reset = true }; break;
                 case "--bench-render": options = options with { BenchRender = true }; break;
+                case "--bench-empty-window": options = options with { BenchEmptyWindow = true }; break;
                 case "--log-saves": options = options with { LogSaves = true }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
@@ -124,6 +126,7 @@ public static class LaunchOptionsParser
         if (o.ScreenshotFile is not null && o.ScreenshotAt is null) return LaunchParseResult.Fail("--screenshot needs --at S, the game time of the frame to save");
         if (o.Headless && o.ScreenshotFile is not null) return LaunchParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.BenchRender) return LaunchParseResult.Fail("--bench-render needs a window; it cannot be used with --headless");
+        if (o.Headless && o.BenchEmptyWindow) return LaunchParseResult.Fail("--bench-empty-window needs a window; it cannot be used with --headless");
         if (o.Seconds is double s && o.ScreenshotAt is double at && at > s)
         {
             return LaunchParseResult.Fail($"--at {Format(at)} is after the end of the run (--seconds {Format(s)})");

@@ -8,6 +8,7 @@ using Venue.Desktop.Menu;
 using Venue.Desktop.Platform;
 using Venue.Desktop.Rendering;
 using Venue.Engine;
+using Venue.Game;
 
 namespace Venue.Desktop.Window;
 
@@ -102,6 +103,8 @@ public sealed class WindowHost
         var menuView = new PauseMenuView(painter.Fonts);
         var noticeView = new NoticeView(painter.Fonts);
         bool firstFrame = true;
+        bool venueShown = false;
+        double firstFrameAt = 0;
         while (!Raylib.WindowShouldClose() && !_actions.QuitRequested && !_cancel.IsCancellationRequested)
         {
             float dt = timer.Tick();
@@ -142,8 +145,16 @@ public sealed class WindowHost
             if (firstFrame)
             {
                 firstFrame = false;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.00} s after start ({1:0.00} s after the window was asked for)",
-                    SecondsSinceProcessStart(), startup.Elapsed.TotalSeconds));
+                firstFrameAt = ProcessAge.Seconds();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.000} s after start ({1:0.000} s after the window was asked for)",
+                    firstFrameAt, startup.Elapsed.TotalSeconds));
+            }
+            if (!venueShown && _world.CurrentSceneIndex == VenueGame.VenueSceneIndex)
+            {
+                venueShown = true;
+                double at = ProcessAge.Seconds();
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Venue scene: first frame shown {0:0.000} s after start ({1:0.000} s after the first frame)",
+                    at, at - firstFrameAt));
             }
             if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
         }
@@ -153,13 +164,6 @@ public sealed class WindowHost
             Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
         }
         return 0;
-    }
-
-    // From the process start as the system records it, so the runtime's own start-up counts too.
-    private static double SecondsSinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -32,6 +32,7 @@ public sealed class LaunchOptionsParserTests
         { "--screenshot shot.png --at 3", new LaunchOptions { ScreenshotFile = "shot.png", ScreenshotAt = 3 } },
         { "--at 1e1 --screenshot out/a.png --seconds 12", new LaunchOptions { ScreenshotFile = "out/a.png", ScreenshotAt = 10, Seconds = 12 } },
         { "--bench-render", new LaunchOptions { BenchRender = true } },
+        { "--bench-empty-window", new LaunchOptions { BenchEmptyWindow = true } },
         { "--write-icon out/venue.png", new LaunchOptions { WriteIconFile = "out/venue.png" } },
     };
 
@@ -61,6 +62,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--screenshot a.png", "--screenshot needs --at S, the game time of the frame to save")]
     [InlineData("--headless --screenshot a.png --at 1", "--screenshot needs a window; it cannot be used with --headless")]
     [InlineData("--headless --bench-render", "--bench-render needs a window; it cannot be used with --headless")]
+    [InlineData("--bench-empty-window --headless", "--bench-empty-window needs a window; it cannot be used with --headless")]
     [InlineData("--seconds 2 --screenshot a.png --at 5", "--at 5 is after the end of the run (--seconds 2)")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
@@ -90,7 +92,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--write-icon FILE", "--version", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }
