@@ -19,9 +19,6 @@ public sealed class FirstPlayer
     private static readonly Vector3 StageTop = new(-0.9f, 0f, 5.2f);
     private static readonly Vector3 StageRightFloor = new(4.6f, 0f, 2.5f);
     private static readonly Vector3 DeskCorner = new(4.6f, 0f, CashBoxContent.PayPadCenter.Z);
-    // Behind the counter, at the pay pad's end and at the collect pad's: the way between the two pads.
-    private static readonly Vector3 DeskBack = new(CashBoxContent.PayPadCenter.X, 0f, -0.6f);
-    private static readonly Vector3 CollectBack = new(CashBoxContent.CollectPadCenter.X, 0f, -0.6f);
 
     private readonly GameWorld _game;
 
@@ -115,11 +112,11 @@ public sealed class FirstPlayer
                 if (stage == 9 || Gm.money < owed)
                 {
                     EarnAtDesk(owed - Gm.money);
-                    WalkTo(DeskBack, CollectBack, CashBoxContent.CollectPadCenter);
+                    WalkTo(CashBoxContent.CollectPadCenter);
                 }
                 if (Gm.money >= owed && last >= 10)
                 {
-                    WalkTo(CollectBack, EastAisle, ConstructionContent.SecondStagePad);
+                    WalkTo(DeskCorner, EastAisle, ConstructionContent.SecondStagePad);
                     Await(() => !Tutorial.IsPresent(10), 15f);
                 }
                 break;

@@ -103,7 +103,7 @@ public sealed class VenueCrowdTests : IDisposable
         var decor = Site("Decor");
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
-        WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
+        WalkTo(player, new Vector3(4.6f, 0f, CashBoxContent.CollectPadCenter.Z), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
         Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
