@@ -193,15 +193,3 @@ public sealed class CrowdRig : IDisposable
 
     private static VFX_Manager.VFX Effect(string name) => new() { name = name, vfx = new Template("fx:" + name, _ => { }) };
 }
-
-/// <summary>A tutorial stage that counts its completions.</summary>
-public sealed class StageProbe : tutorialStage
-{
-    public int Completions;
-
-    public override void OnComplete()
-    {
-        Completions++;
-        base.OnComplete();
-    }
-}
