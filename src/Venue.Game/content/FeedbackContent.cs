@@ -79,7 +79,7 @@ public static class FeedbackContent
     {
         for (int i = 0; i < ConfettiColors.Length; i++)
         {
-            Part(o, new Burst(14, 6.5f, 0.14f, 1.7f, ConfettiColors[i], Radius: 0.5f, Hemisphere: true, Gravity: 1.1f));
+            Part(o, new Burst(22, 5f, 0.2f, 1.8f, ConfettiColors[i], Radius: 0.8f, Hemisphere: true, Gravity: 1f));
         }
         Part(o, new Burst(24, 3.5f, 0.2f, 0.5f, new Color(1f, 0.97f, 0.75f), Radius: 0.4f));
         o.AddComponent<ParticleEffect>();
@@ -102,10 +102,13 @@ public static class FeedbackContent
         o.AddComponent<ParticleEffect>();
     });
 
-    // One particle system of a many-coloured effect, on a child of its own.
+    // One particle system of a many-coloured effect, on a child of its own. The children stand a
+    // few millimetres apart: a system's scatter is seeded by where it is, so parts at one point
+    // would throw every colour along the same paths, each hiding the one before.
     private static void Part(SceneObject o, Burst b)
     {
         var child = o.World.CreateObject("burst", o.Transform);
+        child.Transform.LocalPosition = new Vector3(0.003f * o.Transform.ChildCount, 0f, 0.002f * o.Transform.ChildCount);
         child.AddComponent(System(b));
     }
 

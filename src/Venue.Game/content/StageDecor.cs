@@ -56,8 +56,20 @@ public static class StageDecor
         {
             BuildSpeakerStack(world, new Vector3(front.X + side * (halfWidth + 0.7f), 0f, front.Z + 0.5f));
         }
-        BuildDanceFloor(world, new Vector3(front.X, 0.005f, front.Z - 2.6f));
+        BuildDanceFloor(world, DanceFloorCentre);
     }
+
+    /// <summary>Tiles of the dance floor across (x).</summary>
+    public const int DanceFloorColumns = 8;
+
+    /// <summary>Tiles of the dance floor in depth (z).</summary>
+    public const int DanceFloorRows = 4;
+
+    /// <summary>Side of a dance-floor tile.</summary>
+    public const float DanceFloorTile = 0.9f;
+
+    /// <summary>Centre of the dance floor, on the floor in front of the stage.</summary>
+    public static Vector3 DanceFloorCentre => new(Tuning.StageFront.X, 0.005f, Tuning.StageFront.Z - 2.6f);
 
     // A solid stack of two cabinets on the floor beside the stage, facing the room.
     private static void BuildSpeakerStack(World world, Vector3 foot)
@@ -96,8 +108,8 @@ public static class StageDecor
     private static void BuildDanceFloor(World world, Vector3 centre)
     {
         var parts = new List<MeshPiece>();
-        const int columns = 8, rows = 4;
-        const float tile = 0.9f;
+        const int columns = DanceFloorColumns, rows = DanceFloorRows;
+        const float tile = DanceFloorTile;
         for (int r = 0; r < rows; r++)
         {
             for (int c = 0; c < columns; c++)

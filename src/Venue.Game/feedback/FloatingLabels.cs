@@ -74,7 +74,7 @@ public sealed class FloatingLabels
         else if (_flying.Count < PoolSize)
         {
             var o = _world.CreateObject("FloatingLabel", _root.Transform);
-            var text = o.AddComponent(new WorldText { CharacterSize = 0.02f });
+            var text = o.AddComponent(new WorldText { CharacterSize = 0.013f });
             label = new Label(this, text);
         }
         else
