@@ -22,6 +22,8 @@ public sealed class Stage7 : tutorialStage
         if (!other.CompareTag("Player")) return;
         var tutorial = GameManager.instance?.tutorialManager;
         if (tutorial is null || tutorial.IsPresent(PreviousIndex)) return;
+        // A player hidden inside sends no leave: shown again, it replaces the wait, not doubles it.
+        StopRoutine(RoutineName);
         StartRoutine(RoutineName, StageCoroutine());
     }
 

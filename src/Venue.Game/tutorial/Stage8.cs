@@ -30,6 +30,8 @@ public sealed class Stage8 : tutorialStage
         if (!other.CompareTag("Player") || musician is null) return;
         var tutorial = GameManager.instance?.tutorialManager;
         if (tutorial is null || tutorial.IsPresent(PreviousIndex)) return;
+        // A player hidden inside sends no leave: shown again, it replaces the wait, not doubles it.
+        StopRoutine(RoutineName);
         StartRoutine(RoutineName, StageCoroyutine());
     }
 

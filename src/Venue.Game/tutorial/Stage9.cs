@@ -25,6 +25,8 @@ public sealed class Stage9 : tutorialStage
         if (!other.CompareTag("Player")) return;
         var tutorial = GameManager.instance?.tutorialManager;
         if (tutorial is null || tutorial.IsPresent(PreviousIndex)) return;
+        // A player hidden inside sends no leave: shown again, it replaces the wait, not doubles it.
+        StopRoutine(RoutineName);
         StartRoutine(RoutineName, StageCoroutine());
     }
 

@@ -142,6 +142,33 @@ public sealed class WaitingStageTests
         Assert.Equal([TutorialRig.Completed, TutorialRig.Started(10)], rig.AnalyticsLines()[^2..]);
     }
 
+    [Theory]
+    [InlineData(6, "StageCoroutine")]
+    [InlineData(7, "StageCoroyutine")]
+    [InlineData(8, "StageCoroutine")]
+    public void A_player_hidden_inside_a_waiting_volume_and_shown_again_leaves_one_routine_waiting(int index, string routine)
+    {
+        using var rig = new TutorialRig();
+        rig.MovePlayer(rig.VolumeOf(0));
+        rig.CompleteThrough(index - 1, first: 1);
+        if (index == 7)
+        {
+            Musician(rig, rig.VolumeOf(7) + new Vector3(1.5f, 0f, 0.5f));
+            rig.Fx.Frames(2);
+        }
+        rig.MovePlayer(rig.VolumeOf(index));
+        Assert.Equal(1, rig.Stage(index).CountRoutines(routine));
+
+        // Hidden, the player sends no leave; shown again, it enters anew.
+        rig.Player.SceneObject.SetActive(false);
+        rig.Fx.Frames(2);
+        rig.Player.SceneObject.SetActive(true);
+        rig.Fx.Frames(2);
+
+        Assert.Equal(1, rig.Stage(index).CountRoutines(routine));
+        Assert.True(rig.Tutorial.IsPresent(index));
+    }
+
     private static Musician Musician(TutorialRig rig, Vector3 at)
     {
         Musician m = null!;
