@@ -75,6 +75,23 @@ public class RosterTests
     }
 
     [Fact]
+    public void Availability_reads_the_instruments_own_flag_not_its_parents()
+    {
+        using var rig = new BandRig();
+        var off = rig.AddInstrument(new Vector3(2f, 0f, 2f), active: false);
+        var underHidden = rig.AddInstrument(new Vector3(-2f, 0f, 2f));
+        var hiddenParent = rig.World.CreateObject("HiddenSite");
+        hiddenParent.SetActive(false);
+        underHidden.Transform.SetParent(hiddenParent.Transform);
+
+        Assert.False(off.isAvailable());
+        Assert.True(underHidden.isAvailable());
+        Assert.Same(underHidden, rig.Roster.GetAvailableInstrument());
+        underHidden.free = false;
+        Assert.Null(rig.Roster.GetAvailableInstrument());
+    }
+
+    [Fact]
     public void The_microphone_completes_stage_index_2_while_it_is_present_and_always_raises_the_limit()
     {
         using var rig = new BandRig();
