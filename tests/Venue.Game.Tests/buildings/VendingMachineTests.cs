@@ -96,11 +96,16 @@ public class VendingMachineTests
     [Fact]
     public void Stored_cans_come_back_in_slots_0_to_4_and_the_next_purchase_takes_slot_5()
     {
-        using var rig = new VendingRig(money: 10, storedCans: 5);
+        // The stored cans are the game state's can, whatever the machine sells.
+        using var rig = new VendingRig(money: 10, storedCans: 5, configure: g => g.energyCan = CarryingRig.CanTemplate(Pickup.ResourceType.resource2));
         var dims = rig.Game.stackDimentions;
         var slot = rig.Game.vendingSlotDimentions;
         Assert.Equal(5, rig.MachineCans);
-        for (int i = 0; i < 5; i++) Assert.Equal(VendingMachine.SlotPosition(i, dims, slot), rig.Anchor.GetChild(i).LocalPosition);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(VendingMachine.SlotPosition(i, dims, slot), rig.Anchor.GetChild(i).LocalPosition);
+            Assert.Equal(Pickup.ResourceType.resource2, rig.Anchor.GetChild(i).SceneObject.GetComponent<Pickup>()!.resourceType);
+        }
         Assert.Equal(0, rig.Carry.Fx.LogCount("OnPickup"));
         Assert.Empty(rig.Carry.Pulses.Pulses);
 
@@ -109,6 +114,7 @@ public class VendingMachineTests
 
         Assert.Equal(6, rig.MachineCans);
         Assert.Equal(VendingMachine.SlotPosition(5, dims, slot), rig.Anchor.GetChild(5).LocalPosition);
+        Assert.Equal(Pickup.ResourceType.resource1, rig.Anchor.GetChild(5).SceneObject.GetComponent<Pickup>()!.resourceType);
         Assert.Equal(6, rig.StoredCans);
     }
 
