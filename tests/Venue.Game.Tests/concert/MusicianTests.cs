@@ -179,6 +179,39 @@ public class MusicianTests
     }
 
     [Fact]
+    public void A_waiting_musician_takes_cans_without_playing_and_plays_the_energy_on_arrival()
+    {
+        using var rig = new BandRig();
+        var m = rig.AddMusician(0f, new Vector3(3f, 0f, 3f));
+        rig.Frames(2);
+        Assert.True(m.isWaiting);
+        rig.Carrying(2);
+
+        rig.PlayerAt(Beside);
+        rig.Seconds(1f);
+        Assert.Equal(20f, m.energy);
+        Assert.Equal(0, rig.Carried);
+        Assert.False(m.isPlaying);
+        Assert.False(m.anim!.GetBool("isPlaying"));
+        Assert.Equal(0f, rig.Roster.GetTotalEnergy());
+
+        rig.PlayerAt(Away);
+        var later = rig.AddInstrument(new Vector3(-3f, 0f, 3f), active: false);
+        later.SceneObject.SetActive(true);
+        Assert.True(m.isMoving);
+        for (int i = 0; i < 600 && m.isMoving; i++)
+        {
+            rig.Frames(1);
+            Assert.True(m.isPlaying == !m.isMoving, "plays only once it stands at its instrument");
+        }
+
+        // The first drain step comes with the arrival.
+        Assert.True(m.isPlaying);
+        Assert.Equal(18f, m.energy);
+        Assert.Equal(18f, rig.Roster.GetTotalEnergy());
+    }
+
+    [Fact]
     public void Only_the_players_collider_starts_the_transfer()
     {
         using var rig = new BandRig();
