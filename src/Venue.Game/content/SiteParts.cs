@@ -44,7 +44,9 @@ public static class SiteParts
         glass.Transform.LocalScale = new Vector3(0.86f);
         glass.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = Glass });
         var label = world.CreateObject("ItemsNeeds", box.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        // On the box's face toward the camera: labels are drawn at their own depth, so one inside
+        // the glass would be hidden by it.
+        label.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.5f);
         site.itemsNeedsTxt = label.AddComponent(new WorldText { FontSize = 44f, CharacterSize = 0.012f, Color = Color.White });
         site.priceBox = box.Transform;
         site.itemReceivePoint = box.Transform;
