@@ -47,6 +47,11 @@ public class Spectator : Component
     /// <summary>Distance left below which a walk counts as arrived.</summary>
     public const float ArrivalDistance = 0.1f;
 
+    /// <summary>How far, metres, walkers passing through the line may shove a waiting spectator before it steps back to its place.</summary>
+    public const float QueueDrift = 0.5f;
+
+    private bool _queued;
+
     private static readonly WaitSeconds OneSecond = new(1f);
 
     private static SpectatorsManager? Crowd => GameManager.instance?.spectatorsManager;
@@ -64,6 +69,24 @@ public class Spectator : Component
     protected override void OnFrame()
     {
         if (isMoving && agent is not null && agent.RemainingDistance < ArrivalDistance) StopMoving();
+        // Payers leaving and newcomers walking to the back part the line as they pass; shoves add
+        // up, and a head shoved out of paying distance would stall the queue for good.
+        else if (_queued && !isMoving && agent is { HasPath: false } && Drift(agent) > QueueDrift) StepBack(agent);
+    }
+
+    private float Drift(NavigationAgent walker)
+    {
+        var d = walker.Destination - Transform.Position;
+        d.Y = 0f;
+        return d.Length();
+    }
+
+    private void StepBack(NavigationAgent walker)
+    {
+        onCheckout = false;
+        anim?.SetBool("isOnCheckOut", false);
+        walker.SetDestination(walker.Destination);
+        StartMoving();
     }
 
     /// <summary>Moves to queue place <paramref name="rowIndex"/>, out of the checkout pose.</summary>
@@ -80,6 +103,7 @@ public class Spectator : Component
     {
         var crowd = Crowd;
         crowd?.waitingSpectators.Remove(this);
+        _queued = false;
         if (crowd?.exit is not null) agent?.SetDestination(crowd.exit.Position);
         StartMoving();
         StopCheckout();
@@ -158,6 +182,7 @@ public class Spectator : Component
         agent?.SetDestination(target);
         StartMoving();
         crowd.waitingSpectators.Add(this);
+        _queued = true;
     }
 
     // The pose of a customer waiting to be served; with the player at the desk it would only flash

@@ -19,8 +19,13 @@ public sealed class FirstPlayer
     private static readonly Vector3 StageTop = new(-0.9f, 0f, 5.2f);
     private static readonly Vector3 StageRightFloor = new(4.6f, 0f, 2.5f);
     private static readonly Vector3 DeskCorner = new(4.6f, 0f, CashBoxContent.PayPadCenter.Z);
+    // Behind the counter at its pile end.
+    private static readonly Vector3 BehindDeskRight = new(CashBoxContent.CollectPadCenter.X, 0f, -0.8f);
 
     private readonly GameWorld _game;
+
+    /// <summary>Called after every frame the player steps (a probe for investigations).</summary>
+    public static Action? EachFrame;
 
     public FirstPlayer(GameWorld game) => _game = game;
 
@@ -112,11 +117,12 @@ public sealed class FirstPlayer
                 if (stage == 9 || Gm.money < owed)
                 {
                     EarnAtDesk(owed - Gm.money);
-                    WalkTo(CashBoxContent.CollectPadCenter);
+                    Collect();
                 }
                 if (Gm.money >= owed && last >= 10)
                 {
-                    WalkTo(DeskCorner, EastAisle, ConstructionContent.SecondStagePad);
+                    LeaveDesk();
+                    WalkTo(EastAisle, ConstructionContent.SecondStagePad);
                     Await(() => !Tutorial.IsPresent(10), 15f);
                 }
                 break;
@@ -144,6 +150,7 @@ public sealed class FirstPlayer
     // Onto the stage beside the singer, buying cans first when the back is empty.
     private void FeedBand()
     {
+        LeaveDesk();
         if (Gm.resource1 == 0) BuyCans();
         var singer = Gm.musiciansManager.musicians[0];
         Await(() => !singer.isMoving && !singer.isWaiting, 20f);
@@ -165,8 +172,19 @@ public sealed class FirstPlayer
         WalkTo(WestAisle);
     }
 
+    // Behind the counter from the till to the pile, and take it.
+    private void Collect() => WalkTo(BehindDeskRight, CashBoxContent.CollectPadCenter);
+
+    // Out from behind the counter by its till end.
+    private void LeaveDesk()
+    {
+        var p = Player.Transform.Position;
+        if (p.X > DeskCorner.X + 0.3f && p.Z < 0f && p.Z > CashBoxContent.DeskCenter.Z) WalkTo(DeskCorner);
+    }
+
     private void WalkToDesk()
     {
+        LeaveDesk();
         LeaveStage();
         WalkTo(StageRightFloor, DeskCorner, CashBoxContent.PayPadCenter);
     }
@@ -192,12 +210,13 @@ public sealed class FirstPlayer
             {
                 FeedHungry();
                 EarnAtDesk(cost - Gm.money, 45f);
-                WalkTo(CashBoxContent.CollectPadCenter);
+                Collect();
                 continue;
             }
             if (hire)
             {
-                WalkTo(DeskCorner, EastAisle, BandContent.UpgradePadPosition);
+                LeaveDesk();
+                WalkTo(EastAisle, BandContent.UpgradePadPosition);
                 _game.Frames(2);
                 Press(Gm.uiManager.addMusician1Button!);
                 Purchases.Add((Now, roster.musicians[^1].Name));
@@ -229,6 +248,7 @@ public sealed class FirstPlayer
     private void WalkToSite(Construction site)
     {
         var pad = site.Transform.Position;
+        LeaveDesk();
         LeaveStage();
         WalkTo(Hub);
         if (pad.Y > 0.5f) WalkTo(new Vector3(pad.X, 0f, 2.5f), new Vector3(pad.X, 0f, 5f));
@@ -240,6 +260,7 @@ public sealed class FirstPlayer
     // Feeds every musician at or under half energy, buying cans as needed.
     private void FeedHungry()
     {
+        LeaveDesk();
         foreach (var m in Gm.musiciansManager.musicians)
         {
             if (m.isWaiting || m.isMoving || m.energy > 50f) continue;
@@ -300,6 +321,7 @@ public sealed class FirstPlayer
         {
             if (done()) return true;
             _game.Frames(1);
+            EachFrame?.Invoke();
         }
         if (fail) Assert.Fail($"waited {seconds} s in vain at stage {PendingStage + 1}; {Describe()}");
         return done();
@@ -320,6 +342,7 @@ public sealed class FirstPlayer
                 var stick = Vector2.Normalize(new Vector2(to.X, to.Z)) * MathF.Min(1f, to.Length() * 2f);
                 _game.World.Joystick.Set(stick.X, stick.Y);
                 _game.Frames(1);
+                EachFrame?.Invoke();
             }
         }
         _game.World.Joystick.Set(0f, 0f);
@@ -339,11 +362,11 @@ public sealed class FirstPlayer
         _game.Frames(1);
     }
 
-    private string Describe()
+    public string Describe()
     {
         var crowd = Gm.spectatorsManager;
         return $"money {Gm.money}, cans {Gm.resource1}, band energy {Gm.musiciansManager.GetTotalEnergy():0}, " +
-               $"{crowd.spectators.Count} dancing, {crowd.waitingSpectators.Count} queued, {crowd.moneyInCashBox} in the box, player at {Player.Transform.Position}, band " +
+               $"{crowd.spectators.Count} dancing, {crowd.waitingSpectators.Count} queued, {crowd.moneyInCashBox} in the box, queue {string.Join(" ", crowd.waitingSpectators.Select(w => $"{w.Transform.Position}->{w.agent!.Destination} m{w.isMoving} p{w.agent.HasPath}/{w.agent.PathComplete} r{w.agent.RemainingDistance:0.0}"))}, on desk {Player.playerOnCheckBox}, player at {Player.Transform.Position}, band " +
                string.Join(" ", Gm.musiciansManager.musicians.Select(m => $"{m.Name}@{m.Transform.Position}:{m.energy:0}"));
     }
 }

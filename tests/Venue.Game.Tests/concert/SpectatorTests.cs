@@ -44,6 +44,28 @@ public sealed class SpectatorTests : IDisposable
         Assert.Equal(SpectatorFigure.CheckoutState, Anim(s).CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(1.5f, true)]
+    public void A_waiting_spectator_shoved_off_its_place_by_passers_by_steps_back_beyond_half_a_metre(float shove, bool stepsBack)
+    {
+        _rig.Musician(50f);
+        var s = _rig.Spectator(new Vector3(0f, 0f, -6f));
+        Assert.True(_rig.Until(() => _rig.Crowd.waitingSpectators.Contains(s) && !s.isMoving, 20f));
+        _rig.Fx.Seconds(0.5f);
+        var place = s.Transform.Position;
+
+        // What many walkers parting the line add up to, at once.
+        s.Transform.Position = place + new Vector3(shove, 0f, -shove * 0.5f);
+        _rig.Fx.Frames(1);
+        Assert.Equal(stepsBack, s.isMoving);
+        Assert.True(_rig.Until(() => !s.isMoving, 5f));
+        var back = s.Transform.Position - place;
+        back.Y = 0f;
+        Assert.Equal(stepsBack, back.Length() < 0.15f);
+        Assert.True(s.onCheckout);
+    }
+
     [Fact]
     public void With_the_player_at_the_desk_an_arriving_spectator_does_not_take_the_pose()
     {

@@ -102,6 +102,7 @@ public sealed class FirstPlayTests
         player.PlayOn(start + 60f * 60f);
 
         _output.WriteLine("after the first play: " + string.Join(", ", player.Purchases.Select(p => $"{p.What} at {(p.At - start) / 60f:0.0} min")));
+        _output.WriteLine("at the end: " + player.Describe());
         var gm = GameManager.instance!;
         Assert.Equal(gm.musiciansManager.buyMusicians.Length, gm.musiciansManager.musicians.Count);
         var sites = new List<Construction>();
