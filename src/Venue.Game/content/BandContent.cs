@@ -43,7 +43,7 @@ public static class BandContent
     /// <summary>Where the synth stands, on the side stage (shown when it is built).</summary>
     public static readonly Vector3 SynthPosition = new(6.1f, 0f, 7.2f);
 
-    private static readonly Color PadColor = new(0.75f, 0.45f, 1f);
+    private static readonly Color PadColor = Palette.HirePad;
 
     /// <summary>
     /// Builds the band's part of the venue into <paramref name="world"/> for the game state

@@ -73,9 +73,9 @@ public static class CashBoxContent
         crowd.rowStartPoint = start.Transform;
         BuildQueueMarks(world, box.Transform);
 
-        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(2f, 1.2f), new Color(0.3f, 0.55f, 0.95f), "CASH DESK");
+        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(2f, 1.2f), Palette.PayPad, "CASH DESK", Palette.TicketIcon(0.5f));
         pay.AddComponent<CashboxExchangeTigger>();
-        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.2f), new Color(0.3f, 0.8f, 0.35f), "COLLECT");
+        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.2f), Palette.CollectPad, "COLLECT", Palette.NotesIcon(0.45f));
         collect.AddComponent<CashboxCollect>();
         return cashBox;
     }
@@ -119,7 +119,7 @@ public static class CashBoxContent
     }
 
     // A coloured pad on the floor with a label, and the trigger volume above it.
-    private static SceneObject Pad(World world, Transform parent, string name, Vector3 center, Vector2 size, Color color, string label)
+    private static SceneObject Pad(World world, Transform parent, string name, Vector3 center, Vector2 size, Color color, string label, MeshPiece[] icon)
     {
         var pad = world.CreateObject(name, parent);
         pad.Layer = Layers.Triggers;
@@ -132,6 +132,8 @@ public static class CashBoxContent
             [
                 MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(size.X, 0.02f, size.Y), color),
                 MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(size.X - 0.2f, 0.02f, size.Y - 0.2f), Color.Lerp(color, Color.White, 0.35f)),
+                // The icon sits beside the label, toward the pad's far edge.
+                .. Shifted(icon, new Vector3(0f, 0f, size.Y * 0.22f)),
             ]),
             SharedMaterial = new Material(name + "Pad", Color.White),
         });
@@ -139,5 +141,10 @@ public static class CashBoxContent
         text.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         text.AddComponent(new WorldText { Text = label, FontSize = 30f, CharacterSize = 0.01f, Color = new Color(0.1f, 0.12f, 0.18f) });
         return pad;
+    }
+
+    private static IEnumerable<MeshPiece> Shifted(MeshPiece[] pieces, Vector3 by)
+    {
+        foreach (var p in pieces) yield return p with { Placement = p.Placement * Matrix4x4.CreateTranslation(by) };
     }
 }

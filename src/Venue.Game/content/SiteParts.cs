@@ -10,7 +10,7 @@ namespace Venue.Game;
 /// </summary>
 public static class SiteParts
 {
-    private static readonly Color Hazard = new(1f, 0.78f, 0.1f);
+    private static readonly Color Hazard = Palette.BuildPad;
     private static readonly Color HazardDark = new(0.16f, 0.14f, 0.12f);
     private static readonly Material Tinted = new("SiteTinted", Color.White);
     private static readonly Material Glass = new("PriceBoxGlass", new Color(0.45f, 0.75f, 1f, 0.55f));
@@ -109,13 +109,14 @@ public static class SiteParts
         o.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y * 0.5f, 0f) });
     }
 
-    // A marked pad: a dark square with a hazard border and a coin mark in the middle.
+    // A marked pad: a dark square with a hazard border and a hammer on a disc in the middle.
     private static Mesh PadMesh => _padMesh ??= MeshCombiner.Combine("sitePad",
     [
         MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(1.8f, 0.02f, 1.8f), Hazard),
         MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.02f, 1.5f), HazardDark),
-        MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.7f, 0.01f, 0.7f), Hazard),
-        MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.035f, 0f), new Vector3(0.5f, 0.01f, 0.5f), new Color(0.95f, 0.62f, 0.1f)),
+        MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.01f, 0.9f), Hazard),
+        // A hammer, not a coin: the buy pad's coin is the one that spends on goods.
+        .. Palette.HammerIcon(0.7f),
     ]);
 
     // The price box's frame: edges of a cube with a note on top, the glass inside drawn apart.

@@ -32,8 +32,8 @@ public static class VendingContent
     public const float PadSize = 2.2f;
 
     private const float PalletHeight = 0.08f;
-    private static readonly Color BuyColor = new(1f, 0.8f, 0.2f);
-    private static readonly Color CollectColor = new(0.3f, 0.85f, 1f);
+    private static readonly Color BuyColor = Palette.BuyPad;
+    private static readonly Color CollectColor = Palette.CollectPad;
 
     /// <summary>Builds the machine, its stack and its pads into <paramref name="world"/>.</summary>
     public static void Build(World world, GameManager gm)

@@ -53,7 +53,7 @@ public static class VenueScene
     private static void BuildFloorAndWalls(World world)
     {
         var half = Tuning.FloorHalfSize;
-        var floorMaterial = new Material("Floor", new Color(0.55f, 0.42f, 0.33f));
+        var floorMaterial = new Material("Floor", Palette.Floor);
         Block(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(half.X * 2f, 1f, half.Y * 2f), floorMaterial, Layers.Ground);
 
         // The street around the building, so the view past a wall never shows the void; it has no
@@ -61,9 +61,9 @@ public static class VenueScene
         var street = world.CreateObject("Street");
         street.Transform.Position = new Vector3(0f, -0.06f, 0f);
         street.Transform.LocalScale = new Vector3(half.X * 8f, 0.1f, half.Y * 8f);
-        street.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = new Material("Street", new Color(0.24f, 0.25f, 0.29f)) });
+        street.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = new Material("Street", Palette.Street) });
 
-        var wallMaterial = new Material("Wall", new Color(0.78f, 0.74f, 0.86f), CutoutShader);
+        var wallMaterial = new Material("Wall", Palette.Wall, CutoutShader);
         wallMaterial.SetVector("_CutoutPos", Vector4.Zero);
         wallMaterial.SetFloat("_CutoutSize", 0f);
         wallMaterial.SetFloat("_FalloffSize", 0f);
@@ -79,7 +79,7 @@ public static class VenueScene
     {
         var front = Tuning.StageFront;
         float height = Tuning.StageHeight;
-        var stageMaterial = new Material("Stage", new Color(0.25f, 0.2f, 0.3f));
+        var stageMaterial = new Material("Stage", Palette.Stage);
         var center = new Vector3(front.X, height * 0.5f, front.Z + Tuning.StageDepth * 0.5f);
         Block(world, "Stage", center, new Vector3(Tuning.StageWidth, height, Tuning.StageDepth), stageMaterial, Layers.Ground);
 

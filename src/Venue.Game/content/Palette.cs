@@ -1,0 +1,67 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The venue's colours, chosen together: a warm wooden floor, cool lilac walls and a dark stage,
+/// so the bright things (pads, the crowd, the lights) stand out. Each kind of pad has a colour and
+/// an icon of its own, the colours from a set that colour-blind players tell apart (orange, sky
+/// blue, bluish green, yellow, reddish purple, which also differ in lightness); the icon and the
+/// label say the same again, so no pad is known by its colour alone.
+/// </summary>
+public static class Palette
+{
+    /// <summary>The venue's floor.</summary>
+    public static readonly Color Floor = new(0.55f, 0.42f, 0.33f);
+
+    /// <summary>The street around the building.</summary>
+    public static readonly Color Street = new(0.24f, 0.25f, 0.29f);
+
+    /// <summary>The walls.</summary>
+    public static readonly Color Wall = new(0.78f, 0.74f, 0.86f);
+
+    /// <summary>The stage's body.</summary>
+    public static readonly Color Stage = new(0.25f, 0.2f, 0.3f);
+
+    /// <summary>Pads where money buys something (the machine's cans): orange, with a coin.</summary>
+    public static readonly Color BuyPad = new(0.95f, 0.6f, 0.05f);
+
+    /// <summary>Pads where the player collects (cans at the machine, the takings at the cash box): sky blue.</summary>
+    public static readonly Color CollectPad = new(0.34f, 0.71f, 0.95f);
+
+    /// <summary>The cash desk, where the player stands for the crowd to pay: bluish green, with a ticket.</summary>
+    public static readonly Color PayPad = new(0.05f, 0.65f, 0.47f);
+
+    /// <summary>Construction sites, paid into to build: yellow with dark hazard bands, with a hammer.</summary>
+    public static readonly Color BuildPad = new(0.97f, 0.88f, 0.2f);
+
+    /// <summary>The band house's pad, where musicians are hired: reddish purple, with a note.</summary>
+    public static readonly Color HirePad = new(0.82f, 0.45f, 0.7f);
+
+    /// <summary>Ink of icons drawn on a light pad.</summary>
+    public static readonly Color IconInk = new(0.12f, 0.11f, 0.16f);
+
+    /// <summary>A ticket lying flat: a light card with a dark stub line, <paramref name="size"/> long.</summary>
+    public static MeshPiece[] TicketIcon(float size) =>
+    [
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(size, 0.02f, size * 0.5f), Color.White),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(size * 0.22f, 0.05f, 0f), new Vector3(size * 0.05f, 0.02f, size * 0.42f), IconInk),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(-size * 0.12f, 0.05f, 0f), new Vector3(size * 0.4f, 0.02f, size * 0.08f), IconInk),
+    ];
+
+    /// <summary>A small stack of notes lying flat, <paramref name="size"/> long.</summary>
+    public static MeshPiece[] NotesIcon(float size) =>
+    [
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(size, 0.03f, size * 0.52f), Templates.MoneyColor),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(size * 0.08f, 0.07f, size * 0.06f), new Vector3(size, 0.03f, size * 0.52f), Templates.MoneyColor),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(size * 0.08f, 0.09f, size * 0.06f), new Vector3(size * 0.24f, 0.01f, size * 0.53f), new Color(0.16f, 0.5f, 0.2f)),
+    ];
+
+    /// <summary>A hammer lying flat: a wooden handle and a dark head, <paramref name="size"/> long.</summary>
+    public static MeshPiece[] HammerIcon(float size) =>
+    [
+        new MeshPiece(MeshPrimitives.Cube, Matrix4x4.CreateScale(size * 0.14f, 0.03f, size) * Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(0f, 0.05f, 0f), new Color(0.75f, 0.5f, 0.25f)),
+        new MeshPiece(MeshPrimitives.Cube, Matrix4x4.CreateScale(size * 0.55f, 0.05f, size * 0.2f) * Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(size * 0.27f, 0.06f, size * 0.4f), new Color(0.85f, 0.87f, 0.92f)),
+    ];
+}
