@@ -118,6 +118,19 @@ public class VendingMachineTests
         Assert.Equal(6, rig.StoredCans);
     }
 
+    [Theory]
+    [InlineData(21, 20)]
+    [InlineData(int.MaxValue, 20)]
+    [InlineData(-4, 0)]
+    public void A_stored_count_the_stack_cannot_hold_is_held_to_it_with_one_warning(int stored, int held)
+    {
+        using var rig = new VendingRig(money: 0, storedCans: stored);
+
+        Assert.Equal(held, rig.MachineCans);
+        Assert.Equal(held, rig.StoredCans);
+        Assert.Equal(1, rig.Carry.Fx.LogCount($"Stored vendingCans of {stored} does not fit the stack of 20; holding {held}"));
+    }
+
     [Fact]
     public void Handing_three_into_room_for_two_moves_two_then_flashes_the_alert()
     {
