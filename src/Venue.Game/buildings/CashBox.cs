@@ -14,7 +14,16 @@ public sealed class CashBox : Component
     /// <summary>Anchor of the cash stack: every note of the stack is a direct child, in the order it joined.</summary>
     public Transform? stackPosition;
 
+    /// <summary>
+    /// Most notes laid out at start. A larger stored pile (a hand-edited or damaged save) would build
+    /// that many objects; the notes past this are kept in the count and the money, not shown.
+    /// </summary>
+    public const int MaxRestoredNotes = 600;
+
     private const string StoreKey = "cashboxMoney";
+
+    // Stored notes past those laid out at start: counted in the store and the money until collected.
+    private int _unshownNotes;
 
     // A fixed beat between the notes of one payment, not a setting.
     private static readonly WaitSeconds NoteInterval = new(0.1f);
@@ -113,11 +122,11 @@ public sealed class CashBox : Component
         for (int i = 0; i < crowd.cashPerSpectator; i++)
         {
             var money = World.Instantiate(note, from, Quaternion.Identity);
-            crowd.moneyInCashBox += gm.moneyPickupAmount;
+            crowd.moneyInCashBox = Coins.Add(crowd.moneyInCashBox, gm.moneyPickupAmount);
             var slot = GetMoneyPosition();
             money.Transform.SetParent(stackPosition, keepWorld: true);
             World.Tweens.LocalJump(money.Transform, slot, gm.itemJumpPower, 1, gm.itemTransferTime);
-            SaveSystemManager.SaveField(StoreKey, NoteCount());
+            SaveSystemManager.SaveField(StoreKey, StoredCount());
             yield return NoteInterval;
         }
     }
@@ -134,7 +143,8 @@ public sealed class CashBox : Component
             gm.uiManager.SpawnMoneyIcon(money.Transform.Position);
             Destroy(money);
         }
-        SaveSystemManager.SaveField(StoreKey, NoteCount());
+        _unshownNotes = 0;
+        SaveSystemManager.SaveField(StoreKey, StoredCount());
     }
 
     // Notes in the stack: a note handed over this frame still hangs under the anchor until the frame ends.
@@ -149,19 +159,27 @@ public sealed class CashBox : Component
         return count;
     }
 
+    private int StoredCount() => Coins.Add(NoteCount(), _unshownNotes);
+
     // The stored notes appear in their slots at once: no jump, effect or pulse.
     private void RestoreStack()
     {
         var gm = GameManager.instance;
         if (gm?.prefabs.moneyObject is not { } note || stackPosition is null) return;
+        var crowd = gm.spectatorsManager;
         int n = SaveSystemManager.LoadField(StoreKey, NoteCount());
-        for (int i = 0; i < n; i++)
+        int shown = Math.Clamp(n, 0, MaxRestoredNotes);
+        if (shown != n) Log.Warning($"Stored cashboxMoney of {n} does not fit the pile of {MaxRestoredNotes}; showing {shown}");
+        for (int i = 0; i < shown; i++)
         {
             var slot = GetMoneyPosition();
             var money = World.Instantiate(note, Vector3.Zero, Quaternion.Identity);
             money.Transform.SetParent(stackPosition, keepWorld: true);
             money.Transform.LocalPosition = slot;
-            gm.spectatorsManager.moneyInCashBox += gm.moneyPickupAmount;
+            crowd.moneyInCashBox = Coins.Add(crowd.moneyInCashBox, gm.moneyPickupAmount);
         }
+        _unshownNotes = Math.Max(0, n - shown);
+        if (n < 0) SaveSystemManager.SaveField(StoreKey, StoredCount());
+        if (_unshownNotes > 0) crowd.moneyInCashBox = Coins.Add(crowd.moneyInCashBox, Coins.Saturate((long)_unshownNotes * gm.moneyPickupAmount));
     }
 }

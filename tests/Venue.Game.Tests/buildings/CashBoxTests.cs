@@ -105,6 +105,45 @@ public sealed class CashBoxTests : IDisposable
         Assert.Empty(_rig.Pulses.Pulses);
     }
 
+    [Theory]
+    [InlineData(CashBox.MaxRestoredNotes + 1, CashBox.MaxRestoredNotes, (CashBox.MaxRestoredNotes + 1) * 5)]
+    [InlineData(int.MaxValue, CashBox.MaxRestoredNotes, int.MaxValue)]
+    [InlineData(-3, 0, 0)]
+    public void A_stored_pile_too_large_to_lay_out_keeps_its_money_and_count_with_one_warning(int stored, int shown, int money)
+    {
+        _rig.Fx.Store.SetInt("cashboxMoney", stored);
+        var box = _rig.CashBox(StackAt, PayAt, CollectAt);
+        var player = _rig.Player(Away);
+        _rig.Fx.Frames(1);
+
+        Assert.Equal(shown, Notes(box).Count);
+        Assert.Equal(money, _rig.Crowd.moneyInCashBox);
+        Assert.Equal(1, _rig.Log.Count($"Stored cashboxMoney of {stored} does not fit the pile of {CashBox.MaxRestoredNotes}; showing {shown}", LogLevel.Warning));
+        Assert.Equal(CashBox.SlotPosition(shown, new Vector2Int(2, 3), new Vector3(0.5f)), box.GetMoneyPosition());
+
+        player.Transform.Position = CollectAt;
+        _rig.Fx.Frames(2);
+        Assert.Equal(money, _rig.Game.money);
+        Assert.Equal(0, _rig.Crowd.moneyInCashBox);
+        Assert.Equal(0, _rig.Fx.Store.GetInt("cashboxMoney"));
+    }
+
+    [Fact]
+    public void Notes_paid_into_a_pile_that_holds_nearly_all_the_coins_stop_at_the_largest_amount()
+    {
+        var box = _rig.CashBox(StackAt, PayAt, CollectAt);
+        _rig.Musician(50f);
+        var player = _rig.Player(Away);
+        _rig.Spectator(new Vector3(0f, 0f, 3f));
+        Assert.True(_rig.Until(() => _rig.Crowd.waitingSpectators.Count == 1 && !_rig.Crowd.waitingSpectators[0].isMoving, 15f));
+        _rig.Crowd.moneyInCashBox = int.MaxValue - 10;
+
+        player.Transform.Position = PayAt;
+        Assert.True(_rig.Until(() => Notes(box).Count == 5, 1.5f));
+
+        Assert.Equal(int.MaxValue, _rig.Crowd.moneyInCashBox);
+    }
+
     [Fact]
     public void Collecting_an_empty_box_or_a_stranger_in_the_zone_changes_nothing()
     {
