@@ -69,6 +69,15 @@ public class Construction : Component
     }
 
     /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // Hidden with the player on it, the site hears no leave: the price box must not stay enlarged.
+        if (priceBox is null) return;
+        World.Tweens.Kill(priceBox);
+        priceBox.LocalScale = Vector3.One;
+    }
+
+    /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player")) StartDropping(other.Transform);
@@ -83,6 +92,8 @@ public class Construction : Component
     /// <summary>Starts the drip from <paramref name="player"/> and enlarges the price box.</summary>
     public void StartDropping(Transform player)
     {
+        // A player hidden on the site sends no leave: its next enter replaces the drip, not doubles it.
+        StopRoutine("DropMoneyCoroutine");
         StartRoutine("DropMoneyCoroutine", DropMoneyCoroutine(player));
         ScaleUpPriceBox();
     }

@@ -101,6 +101,44 @@ public sealed class ConstructionTests : IDisposable
     }
 
     [Fact]
+    public void A_player_hidden_on_the_site_and_shown_again_leaves_one_drip()
+    {
+        var site = Site<Construction>("Bar", 1000);
+        var player = _rig.Player(Away);
+        _rig.Game.money = 1000;
+        _rig.Fx.Frames(1);
+        player.Transform.Position = Pad;
+        _rig.Fx.Seconds(0.5f);
+
+        player.SetActive(false);
+        _rig.Fx.Frames(2);
+        player.SetActive(true);
+        _rig.Fx.Seconds(0.5f);
+
+        Assert.Equal(1, site.CountRoutines("DropMoneyCoroutine"));
+    }
+
+    [Fact]
+    public void A_site_hidden_while_the_player_stands_on_it_shows_its_price_box_at_rest_again()
+    {
+        var site = Site<Construction>("Bar", 1000);
+        var player = _rig.Player(Away);
+        _rig.Fx.Frames(1);
+        player.Transform.Position = Pad;
+        _rig.Fx.Seconds(0.5f);
+        Assert.Equal(new Vector3(1.2f), site.priceBox!.LocalScale);
+
+        site.SceneObject.SetActive(false);
+        _rig.Fx.Frames(2);
+        player.Transform.Position = Away;
+        _rig.Fx.Frames(2);
+        site.SceneObject.SetActive(true);
+        _rig.Fx.Seconds(0.5f);
+
+        Assert.Equal(Vector3.One, site.priceBox.LocalScale);
+    }
+
+    [Fact]
     public void A_paid_site_is_rebuilt_silently_at_start_and_still_completes_a_tutorial_stage()
     {
         _rig.Fx.Store.SetInt("BarconstructionHaveMoney", 70);
