@@ -31,11 +31,20 @@ public sealed class CashBox : Component
     /// <inheritdoc />
     protected override void OnStart() => RestoreStack();
 
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // Hidden while staffed, the desk hears no leave; a player still there enters again when it shows.
+        if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = false;
+    }
+
     /// <summary>The player entered the pay zone: the desk is staffed and the queue is served.</summary>
     public void OnExchangeTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = true;
+        // A player hidden in the zone sends no leave: its next enter replaces the loop, not doubles it.
+        StopRoutine("CashboxExchangeCoroutine");
         StartRoutine("CashboxExchangeCoroutine", CashboxExchangeCoroutine());
     }
 

@@ -145,6 +145,41 @@ public sealed class CashBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_player_hidden_at_the_desk_and_shown_again_leaves_one_pay_loop()
+    {
+        var box = _rig.CashBox(StackAt, PayAt, CollectAt);
+        var player = _rig.Player(PayAt);
+        _rig.Fx.Frames(2);
+        Assert.Equal(1, box.CountRoutines("CashboxExchangeCoroutine"));
+
+        player.SetActive(false);
+        _rig.Fx.Frames(2);
+        player.SetActive(true);
+        _rig.Fx.Frames(2);
+
+        Assert.Equal(1, box.CountRoutines("CashboxExchangeCoroutine"));
+    }
+
+    [Fact]
+    public void A_desk_hidden_while_staffed_is_not_staffed_once_the_player_has_gone()
+    {
+        var box = _rig.CashBox(StackAt, PayAt, CollectAt);
+        var player = _rig.Player(PayAt);
+        _rig.Fx.Frames(2);
+        Assert.True(PlayerMovement.instance!.playerOnCheckBox);
+
+        box.SceneObject.SetActive(false);
+        _rig.Fx.Frames(2);
+        player.Transform.Position = Away;
+        _rig.Fx.Frames(2);
+        box.SceneObject.SetActive(true);
+        _rig.Fx.Frames(2);
+
+        Assert.False(PlayerMovement.instance.playerOnCheckBox);
+        Assert.Equal(0, box.CountRoutines("CashboxExchangeCoroutine"));
+    }
+
+    [Fact]
     public void Collecting_an_empty_box_or_a_stranger_in_the_zone_changes_nothing()
     {
         _rig.CashBox(StackAt, PayAt, CollectAt);
