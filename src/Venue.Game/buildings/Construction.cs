@@ -64,6 +64,12 @@ public class Construction : Component
     protected override void OnStart()
     {
         constructionHaveMoney = SaveSystemManager.LoadField(Key, constructionHaveMoney);
+        // Play never stores less than nothing paid; a damaged value would wrap the money still needed.
+        if (constructionHaveMoney < 0)
+        {
+            Log.Warning($"Stored {Key} of {constructionHaveMoney} is below 0; counting 0 paid");
+            constructionHaveMoney = 0;
+        }
         UpdateItemsNeedsText();
         if (constructionHaveMoney >= constructionPrice) Build(false);
     }
@@ -210,7 +216,7 @@ public class Construction : Component
                 var note = World.Instantiate(template, player.Position, Quaternion.Identity);
                 World.Tweens.Jump(note.Transform, itemReceivePoint.Position, gm.itemJumpPower, 1, gm.itemTransferTime).OnComplete(NoteLanded, note);
             }
-            constructionHaveMoney += moneyAmount;
+            constructionHaveMoney = Coins.Add(constructionHaveMoney, moneyAmount);
             SaveSystemManager.SaveField(Key, constructionHaveMoney);
             gm.UpdateMoney(moneyAmount, false);
             moneyAmount = NextDropAmount(moneyAmount, gm.money, constructionPrice - constructionHaveMoney);

@@ -139,6 +139,21 @@ public sealed class ConstructionTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_payment_below_nothing_counts_as_nothing_paid_with_one_warning()
+    {
+        _rig.Fx.Store.SetInt("BarconstructionHaveMoney", int.MinValue);
+        var site = Site<Construction>("Bar", 100);
+        var player = _rig.Player(Away);
+        _rig.Game.money = 3;
+        _rig.Fx.Frames(1);
+
+        Assert.Equal("100", site.itemsNeedsTxt!.Text);
+        Assert.Equal(1, _rig.Log.Count("Stored BarconstructionHaveMoney of -2147483648 is below 0; counting 0 paid", LogLevel.Warning));
+        Assert.Equal([1, 2], Drip(player, Pad));
+        Assert.Equal(3, _rig.Fx.Store.GetInt("BarconstructionHaveMoney"));
+    }
+
+    [Fact]
     public void A_paid_site_is_rebuilt_silently_at_start_and_still_completes_a_tutorial_stage()
     {
         _rig.Fx.Store.SetInt("BarconstructionHaveMoney", 70);
