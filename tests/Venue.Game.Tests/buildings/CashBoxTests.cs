@@ -90,6 +90,27 @@ public sealed class CashBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_head_farther_than_the_pay_distance_pays_only_once_it_is_back_within_it()
+    {
+        var box = _rig.CashBox(StackAt, PayAt, CollectAt);
+        _rig.Musician(50f);
+        var player = _rig.Player(Away);
+        var s = _rig.Spectator(new Vector3(0f, 0f, 3f));
+        Assert.True(_rig.Until(() => _rig.Crowd.waitingSpectators.Count == 1 && !s.isMoving, 15f));
+
+        // Shoved 4 m off its place: it walks back, and the desk waits for it.
+        s.Transform.Position += new Vector3(0f, 0f, -4f);
+        player.Transform.Position = PayAt;
+        _rig.Fx.Frames(3);
+        Assert.Empty(Notes(box));
+        Assert.Equal([s], _rig.Crowd.waitingSpectators);
+
+        Assert.True(_rig.Until(() => Notes(box).Count > 0, 4f));
+        Assert.InRange(Vector3.Distance(_rig.Crowd.rowStartPoint!.Position, s.Transform.Position), 0f, _rig.Crowd.minPayDistance);
+        Assert.Empty(_rig.Crowd.waitingSpectators);
+    }
+
+    [Fact]
     public void Seven_stored_notes_are_laid_out_at_start_and_the_next_note_takes_slot_seven()
     {
         _rig.Fx.Store.SetInt("cashboxMoney", 7);
