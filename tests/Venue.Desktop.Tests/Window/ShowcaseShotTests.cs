@@ -9,22 +9,21 @@ using Venue.TestSupport;
 namespace Venue.Desktop.Tests.Window;
 
 /// <summary>
-/// The look of the venue at four moments, drawn by the game's own painter at 1280x720 and saved as
-/// PNGs to look at (in VENUE_SHOTS_DIR, else beside the tests): the start, a full stack, the crowd
+/// The look of the venue at five moments, drawn by the game's own painter at 1280x720 and saved as
+/// PNGs to look at (in VENUE_SHOTS_DIR): the start, money picked up, a full stack, the crowd
 /// at the band's highest energy, a construction being finished. Each moment is set up through the
 /// saved keys and the world's own state, then checked before its picture is taken.
 /// </summary>
-[Trait("Category", "Window")]
+[Trait("Category", "Showcase")]
 [Collection(RunsTheGame.Name)]
 public sealed class ShowcaseShotTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string _folder = Environment.GetEnvironmentVariable("VENUE_SHOTS_DIR") is { Length: > 0 } dir
-        ? dir : Path.Combine(AppContext.BaseDirectory, "shots");
+    private readonly string _folder = Environment.GetEnvironmentVariable("VENUE_SHOTS_DIR") ?? "";
 
     public void Dispose() => GameSingletons.Reset();
 
-    [WindowFact]
+    [ShowcaseFact]
     public void The_start_a_full_stack_a_fired_up_crowd_and_a_finished_construction()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
