@@ -5,9 +5,10 @@ namespace Venue.Game;
 
 /// <summary>
 /// The cash box on the right of the room: a counter with a till on its left end and the pile of
-/// notes on its right end; behind it the pay pad where the player staffs the desk and, under the
-/// pile, the collect pad, a step apart; the queue's places marked on the floor in front of it (rows
-/// of three, growing toward the front wall).
+/// notes on its right end; the pay pad where the player staffs the desk beside the till's end, the
+/// collect pad beside the pile's end, and the queue's places marked on the floor in front of the
+/// counter (rows of three, growing toward the front wall). The pads lie beside the counter, not
+/// behind it, where the camera behind the player would see only the counter.
 /// </summary>
 public static class CashBoxContent
 {
@@ -20,11 +21,11 @@ public static class CashBoxContent
     /// <summary>Queue place 0, in front of the counter's left end.</summary>
     public static readonly Vector3 RowStart = new(6f, 0f, -3.1f);
 
-    /// <summary>Where the player stands to staff the desk, behind the counter's left end by the till.</summary>
-    public static readonly Vector3 PayPadCenter = new(6.4f, 0f, -0.75f);
+    /// <summary>Where the player stands to staff the desk: beside the counter's left end, by the till and the queue's head.</summary>
+    public static readonly Vector3 PayPadCenter = new(4.55f, 0f, -1.9f);
 
-    /// <summary>Where the player collects the pile, behind the counter's right end.</summary>
-    public static readonly Vector3 CollectPadCenter = new(8.9f, 0f, -0.75f);
+    /// <summary>Where the player collects the pile: beside the counter's right end.</summary>
+    public static readonly Vector3 CollectPadCenter = new(10.7f, 0f, -1.9f);
 
     /// <summary>The pile's first note, on the counter's right end.</summary>
     public static readonly Vector3 StackAnchor = new(8.55f, 1f, -1.62f);
@@ -73,9 +74,9 @@ public static class CashBoxContent
         crowd.rowStartPoint = start.Transform;
         BuildQueueMarks(world, box.Transform);
 
-        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(2f, 1.2f), Palette.PayPad, "CASH DESK", Palette.TicketIcon(0.5f));
+        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(1.3f, 1.4f), Palette.PayPad, "CASH DESK", Palette.TicketIcon(0.5f));
         pay.AddComponent<CashboxExchangeTigger>();
-        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.2f), Palette.CollectPad, "COLLECT", Palette.NotesIcon(0.45f));
+        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.4f), Palette.CollectPad, "COLLECT", Palette.NotesIcon(0.45f));
         collect.AddComponent<CashboxCollect>();
         return cashBox;
     }

@@ -5,9 +5,10 @@ namespace Venue.Game;
 
 /// <summary>
 /// The venue's construction sites, their prices and what each one adds. Every site stands on a
-/// marked pad with its price box; the money still needed shows on the box. The seating, the bar
-/// and the decor hang under the second stage's site, so whatever shows that site (the end of the
-/// tutorial) opens them too.
+/// marked pad with its price box; the money still needed shows on the box. The sites open in the
+/// tutorial's order (stage gear, vending site, then the second stage with the drum riser), and
+/// after it in steps: the seating, the decor, the bar and the side stage once the second stage
+/// stands, the neon sign once the side stage does.
 /// </summary>
 public static class ConstructionContent
 {
@@ -21,7 +22,7 @@ public static class ConstructionContent
     /// </summary>
     public const int StageGearPrice = 20, VendingPrice = 10, SecondStagePrice = 150;
 
-    /// <summary>Prices in coins of the sites that open with the end of the tutorial, cheapest first.</summary>
+    /// <summary>Prices in coins of the sites after the tutorial, cheapest first.</summary>
     public const int DrumRiserPrice = 120, SeatingPrice = 300, DecorPrice = 500, BarPrice = 800, SideStagePrice = 1500, NeonSignPrice = 2500;
 
     /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
@@ -101,7 +102,10 @@ public static class ConstructionContent
         ShowWhenBuilt(side.SceneObject, stage);
         var sign = BuildNeonSign(world);
         ShowWhenBuilt(sign.SceneObject, side);
-        var later = world.CreateObject("LaterSites", stage.Transform).Transform;
+        // The seating, the decor and the bar are offered once the second stage stands, so the end of
+        // the tutorial shows one site to build, not five.
+        var later = world.CreateObject("LaterSites").Transform;
+        ShowWhenBuilt(later.SceneObject, stage);
         var seating = BuildSeating(world);
         var bar = BuildBar(world);
         var decor = BuildDecor(world);
@@ -127,6 +131,8 @@ public static class ConstructionContent
         };
         refs.pointerSpots[1] = StageGearPad;
         refs.pointerSpots[4] = VendingPad;
+        // Up on the stage before the singer, where its cans are handed over.
+        refs.pointerSpots[7] = new Vector3(BandContent.MicrophonePosition.X, Tuning.StageHeight, BandContent.MicrophonePosition.Z - 0.4f);
         refs.pointerSpots[8] = CashBoxContent.PayPadCenter;
         refs.pointerSpots[9] = CashBoxContent.CollectPadCenter;
         refs.pointerSpots[10] = SecondStagePad;

@@ -82,7 +82,7 @@ public static class CrowdContent
         lit.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = new Material(name + "Sign", sign, "Unlit") });
         var label = world.CreateObject(name + "Sign", door.Transform);
         label.Transform.LocalPosition = new Vector3(0f, Tuning.WallHeight + 0.75f, -0.2f);
-        label.AddComponent(new WorldText { Text = name.ToUpperInvariant(), FontSize = 30f, CharacterSize = 0.012f, Color = Color.White });
+        label.AddComponent(new WorldText { Text = name.ToUpperInvariant(), FontSize = 30f, CharacterSize = 0.007f, Color = Color.White });
         return door.Transform;
     }
 

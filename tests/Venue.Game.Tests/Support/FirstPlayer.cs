@@ -19,7 +19,8 @@ public sealed class FirstPlayer
     private static readonly Vector3 StageTop = new(-0.9f, 0f, 5.2f);
     private static readonly Vector3 StageRightFloor = new(4.6f, 0f, 2.5f);
     private static readonly Vector3 DeskCorner = new(4.6f, 0f, CashBoxContent.PayPadCenter.Z);
-    // Behind the counter at its pile end.
+    // Behind the counter, past its till end and past its pile end.
+    private static readonly Vector3 BehindDeskLeft = new(CashBoxContent.PayPadCenter.X, 0f, -0.8f);
     private static readonly Vector3 BehindDeskRight = new(CashBoxContent.CollectPadCenter.X, 0f, -0.8f);
 
     private readonly GameWorld _game;
@@ -172,14 +173,14 @@ public sealed class FirstPlayer
         WalkTo(WestAisle);
     }
 
-    // Behind the counter from the till to the pile, and take it.
-    private void Collect() => WalkTo(BehindDeskRight, CashBoxContent.CollectPadCenter);
+    // Round the back of the counter from the till's end to the pile's, and take the pile.
+    private void Collect() => WalkTo(BehindDeskLeft, BehindDeskRight, CashBoxContent.CollectPadCenter);
 
-    // Out from behind the counter by its till end.
+    // From beside the pile's end to behind the counter, where the ways to the rest of the room start.
     private void LeaveDesk()
     {
         var p = Player.Transform.Position;
-        if (p.X > DeskCorner.X + 0.3f && p.Z < 0f && p.Z > CashBoxContent.DeskCenter.Z) WalkTo(DeskCorner);
+        if (p.X > CashBoxContent.DeskCenter.X + CashBoxContent.DeskSize.X * 0.5f && p.Z < 0f) WalkTo(BehindDeskRight);
     }
 
     private void WalkToDesk()

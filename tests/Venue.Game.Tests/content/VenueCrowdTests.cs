@@ -57,6 +57,8 @@ public sealed class VenueCrowdTests : IDisposable
         // hired and ten cans on the player's back.
         _game.Store.SetInt("tutorialCompleted", 1);
         _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        // The second stage built opens the later sites, the decor among them.
+        _game.Store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         _game.Store.SetInt("MusiciansCount", 1);
         _game.Store.SetInt("resource1", 10);
         // Savings that, with the takings, pay for the decor.
@@ -103,7 +105,7 @@ public sealed class VenueCrowdTests : IDisposable
         var decor = Site("Decor");
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
-        WalkTo(player, new Vector3(4.6f, 0f, CashBoxContent.CollectPadCenter.Z), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
+        WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), new Vector3(4.6f, 0f, -0.6f), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
         Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
