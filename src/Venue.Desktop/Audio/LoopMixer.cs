@@ -5,10 +5,16 @@ namespace Venue.Desktop.Audio;
 /// <summary>
 /// Mixes a looping source's clip, layer by layer at the source's layer volumes, into 16-bit
 /// samples for a stream, wrapping from the clip's last sample to its first with no gap. A change
-/// of a layer's volume ramps across one block, so it never clicks.
+/// of a layer's volume ramps across one block, so it never clicks. The stream keeps to the
+/// source's own playback time, which the game's beat follows: when the two drift apart by more
+/// than <see cref="MaxDriftSeconds"/> (the stream held by the pause menu while the source's time
+/// ran on) the stream jumps to the source's place and fades in there.
 /// </summary>
 internal sealed class LoopMixer
 {
+    /// <summary>Largest gap, seconds, between the stream and the source's time before the stream jumps.</summary>
+    public const float MaxDriftSeconds = 0.25f;
+
     private readonly float[] _gains = new float[AudioClip.MaxLayers];
     private float[] _mix = [];
 
@@ -35,9 +41,10 @@ internal sealed class LoopMixer
         var mix = _mix.AsSpan(0, block.Length);
         mix.Clear();
         if (Cursor >= n) Cursor = 0;
+        bool jumped = Follow(source, clip, block.Length);
         for (int l = 0; l < clip.LayerCount; l++)
         {
-            float from = _gains[l], to = source.GetLayerVolume(l);
+            float from = jumped ? 0f : _gains[l], to = source.GetLayerVolume(l);
             _gains[l] = to;
             if (from == 0f && to == 0f) continue;
             var layer = clip.Layer(l);
@@ -56,5 +63,18 @@ internal sealed class LoopMixer
             s = float.IsFinite(s) ? Math.Clamp(s, -1f, 1f) : 0f;
             block[i] = (short)MathF.Round(s * short.MaxValue);
         }
+    }
+
+    // What is heard trails what is written by the block still queued, so the block written now
+    // starts about one block after the source's time; up to two blocks ahead is no drift.
+    private bool Follow(AudioSource source, AudioClip clip, int block)
+    {
+        int n = clip.SampleCount;
+        long at = (long)(source.Time * clip.SampleRate);
+        long ahead = ((Cursor - at) % n + n) % n;
+        long gap = Math.Min(ahead, n - ahead);
+        if (gap <= (long)(MaxDriftSeconds * clip.SampleRate) + 2L * block) return false;
+        Cursor = (int)((at + block) % n);
+        return true;
     }
 }

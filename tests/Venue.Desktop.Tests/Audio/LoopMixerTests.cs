@@ -70,4 +70,29 @@ public class LoopMixerTests
         mixer.Fill(source.Clip!, source, block);
         Assert.Equal([short.MaxValue, (short)-short.MaxValue, 0, 0], block);
     }
+
+    [Fact]
+    public void A_stream_held_while_the_source_ran_on_jumps_to_the_source_and_fades_in()
+    {
+        var samples = Enumerable.Repeat(0.5f, 1000).ToArray();
+        var (world, source) = Source(new AudioClip("loop", samples, 100));
+        source.Play();
+        var mixer = new LoopMixer();
+        mixer.Restart(source);
+        var block = new short[20];
+        mixer.Fill(source.Clip!, source, block);
+        mixer.Fill(source.Clip!, source, block);
+        Assert.Equal(40, mixer.Cursor);
+
+        // The pause menu held the stream for three seconds; the source's time went on.
+        for (int i = 0; i < 30; i++) world.Step(0.1f);
+        Assert.InRange(source.Time, 2.9f, 3.1f);
+        mixer.Fill(source.Clip!, source, block);
+        int at = (int)(source.Time * 100);
+        Assert.Equal((at + 20 + 20) % 1000, mixer.Cursor);
+        Assert.Equal(0, block[0]);
+        Assert.True(block[^1] > block[0]);
+        mixer.Fill(source.Clip!, source, block);
+        Assert.All(block, s => Assert.Equal((short)MathF.Round(0.5f * short.MaxValue), s));
+    }
 }
