@@ -13,8 +13,21 @@ public class Speaker : Component
     /// <summary>Seconds of one pulse, and between the starts of two pulses.</summary>
     public float duration = 0.3f;
 
+    private bool _started;
+
     /// <inheritdoc />
-    protected override void OnStart() => StartRoutine("SpeakerForce", SpeakerForce());
+    protected override void OnStart()
+    {
+        _started = true;
+        StartRoutine("SpeakerForce", SpeakerForce());
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Hiding stops the pulse; shown again, the speaker pulses on.
+        if (_started && CountRoutines("SpeakerForce") == 0) StartRoutine("SpeakerForce", SpeakerForce());
+    }
 
     /// <summary>Index into the speaker modes for a band level (-1 none, 0, 1, 2): the level shifted by one.</summary>
     public static int ModeIndex(int totalEnergyLevel) => totalEnergyLevel + 1;

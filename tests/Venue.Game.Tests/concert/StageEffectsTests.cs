@@ -46,6 +46,22 @@ public sealed class StageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_speaker_hidden_and_shown_again_pulses_on_by_the_band_s_level()
+    {
+        var band = _rig.Musician(0f);
+        var speaker = AddSpeaker();
+        _rig.Fx.Seconds(0.5f);
+        speaker.SceneObject.SetActive(false);
+        _rig.Fx.Seconds(0.5f);
+        band.energy = 150f;
+        speaker.SceneObject.SetActive(true);
+        _rig.Fx.Seconds(0.35f);
+
+        Assert.Equal(0.3f, speaker.punchScale);
+        Assert.Equal(1, speaker.CountRoutines("SpeakerForce"));
+    }
+
+    [Fact]
     public void Pulses_one_after_another_leave_the_speaker_at_its_own_size()
     {
         _rig.Musician(250f);
