@@ -12,8 +12,21 @@ public sealed class SpectatorSpawner : Component
     /// <summary>New spectators appear at its position, with its rotation.</summary>
     public Transform? spawnPosition;
 
+    private bool _started;
+
     /// <inheritdoc />
-    protected override void OnStart() => StartSpawning();
+    protected override void OnStart()
+    {
+        _started = true;
+        StartSpawning();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Hiding stops the spawning; shown again, the doors open again.
+        if (_started && CountRoutines("SpawnCoroutine") == 0) StartSpawning();
+    }
 
     private void StartSpawning() => StartRoutine("SpawnCoroutine", SpawnCoroutine());
 

@@ -51,6 +51,23 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Fact]
+    public void A_spawner_hidden_and_shown_again_lets_spectators_in_again()
+    {
+        _rig.Musician(100f);
+        var spawner = _rig.AddSpawner();
+        _rig.Fx.Frames(1);
+        spawner.SceneObject.SetActive(false);
+        _rig.Fx.Seconds(1f);
+        Assert.Single(_rig.Crowd.spectators);
+
+        spawner.SceneObject.SetActive(true);
+        SpawnTimes(3f);
+
+        Assert.Equal(5, _rig.Crowd.spectators.Count);
+        Assert.Equal(1, spawner.CountRoutines("SpawnCoroutine"));
+    }
+
+    [Fact]
     public void A_change_of_energy_right_after_a_spawn_shows_only_after_the_next_spawn()
     {
         var band = _rig.Musician(100f);
