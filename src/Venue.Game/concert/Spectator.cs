@@ -51,6 +51,7 @@ public class Spectator : Component
     public const float QueueDrift = 0.5f;
 
     private bool _queued;
+    private bool _started;
 
     private static readonly WaitSeconds OneSecond = new(1f);
 
@@ -62,7 +63,17 @@ public class Spectator : Component
         agent = GetComponent<NavigationAgent>();
         anim = GetComponentInChildren<Animator>();
         GoAndDance();
-        StartRoutine(CheckEnergyCoroutine());
+        StartRoutine("CheckEnergyCoroutine", CheckEnergyCoroutine());
+        _started = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Hiding stops both routines: shown again, a dancer dances its time anew and the mirror goes on.
+        if (!_started) return;
+        if (isDancing && CountRoutines("DancingCoroutine") == 0) StartRoutine("DancingCoroutine", DancingCoroutine());
+        if (CountRoutines("CheckEnergyCoroutine") == 0) StartRoutine("CheckEnergyCoroutine", CheckEnergyCoroutine());
     }
 
     /// <inheritdoc />

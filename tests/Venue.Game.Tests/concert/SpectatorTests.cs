@@ -112,6 +112,25 @@ public sealed class SpectatorTests : IDisposable
     }
 
     [Fact]
+    public void A_dancer_hidden_and_shown_again_mirrors_the_band_and_queues_after_a_full_dance_time()
+    {
+        var band = _rig.Musician(50f);
+        var s = _rig.Spectator(new Vector3(0f, 0f, 2f));
+        _rig.Fx.Seconds(5f);
+        s.SceneObject.SetActive(false);
+        _rig.Fx.Seconds(1f);
+        band.energy = 250f;
+        s.SceneObject.SetActive(true);
+        _rig.Fx.Frames(1);
+
+        Assert.Equal(2, Anim(s).GetInteger("energyLevel"));
+        _rig.Fx.Seconds(9.8f);
+        Assert.True(s.isDancing);
+        Assert.True(_rig.Until(() => !s.isDancing, 0.4f));
+        Assert.Equal([s], _rig.Crowd.waitingSpectators);
+    }
+
+    [Fact]
     public void A_full_queue_keeps_it_dancing_and_it_tries_again_every_eleven_seconds()
     {
         _rig.Crowd.rowWidth = 1;
