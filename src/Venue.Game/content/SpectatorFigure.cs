@@ -53,16 +53,19 @@ public sealed class SpectatorFigure : Component
     {
         var c = new AnimatorController("Spectator");
         c.AddBool("isMoving").AddBool("isDancing").AddBool("isOnCheckOut").AddInt("energyLevel");
-        c.AddState(WalkState, length: 0.7f);
-        c.AddState(DanceState(0), length: 1.6f);
-        c.AddState(DanceState(1), length: 0.55f);
-        c.AddState(DanceState(2), length: 0.6f);
+        // A boo cut short after the tomato shows (the band plays again) never reaches its hide event,
+        // so every other state hides the tomato as it starts.
+        const string hide = nameof(CrowdAnimationController.HideTomato);
+        c.AddState(WalkState, length: 0.7f).AddEvent(0f, hide);
+        c.AddState(DanceState(0), length: 1.6f).AddEvent(0f, hide);
+        c.AddState(DanceState(1), length: 0.55f).AddEvent(0f, hide);
+        c.AddState(DanceState(2), length: 0.6f).AddEvent(0f, hide);
         c.AddState(BooState, length: 3.2f)
             .AddEvent(0.9f, nameof(CrowdAnimationController.ShowTomato))
             .AddEvent(1.55f, nameof(CrowdAnimationController.Throw))
-            .AddEvent(1.6f, nameof(CrowdAnimationController.HideTomato));
-        c.AddState(QueueState, length: 2f);
-        c.AddState(CheckoutState, length: 0.8f);
+            .AddEvent(1.6f, hide);
+        c.AddState(QueueState, length: 2f).AddEvent(0f, hide);
+        c.AddState(CheckoutState, length: 0.8f).AddEvent(0f, hide);
         c.DefaultState = WalkState;
 
         // Every state follows from the parameters alone, so each is entered from any other.

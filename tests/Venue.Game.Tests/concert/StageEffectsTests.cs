@@ -131,6 +131,25 @@ public sealed class StageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_band_playing_again_while_a_tomato_is_in_the_hand_leaves_the_dancer_without_it()
+    {
+        _rig.Game.throwPoints = [_rig.World.CreateObject("ThrowPoint").Transform];
+        var band = _rig.Musician(0f);
+        var spectator = _rig.Spectator(new Vector3(0f, 0f, 3f));
+        var held = spectator.GetComponentInChildren<CrowdAnimationController>()!.tomatoInHand!;
+        _rig.Fx.Frames(1);
+        Assert.True(_rig.Until(() => held.ActiveSelf, 6f));
+
+        // The band plays before the throw: the spectator's next check ends the boo at once.
+        band.energy = 50f;
+        spectator.anim!.SetInteger("energyLevel", 0);
+        _rig.Fx.Seconds(3f);
+
+        Assert.Equal(SpectatorFigure.DanceState(0), spectator.anim.CurrentStateName);
+        Assert.False(held.ActiveSelf);
+    }
+
+    [Fact]
     public void The_exit_removes_a_spectator_walking_in_and_ignores_the_player()
     {
         var player = _rig.Player(CrowdRig.ExitAt);
