@@ -73,11 +73,16 @@ public static class TutorialContent
     /// </summary>
     public static void Build(World world, GameManager gm, TutorialRefs refs)
     {
-        // What the stages reveal waits hidden until its stage is done, or found done at the start.
-        refs.firstBuilding?.SetActive(false);
-        refs.building?.SetActive(false);
-        refs.stageExpand?.SetActive(false);
-        refs.drumConstruction?.SetActive(false);
+        // What the stages reveal waits hidden until its stage is done. What a stage revealed in an
+        // earlier run starts shown, so its buildings restore in the scene's own order: before the
+        // band house brings back the musicians who walk to the instruments those buildings hold.
+        if (!SaveSystemManager.LoadField("Stage1_Completed", false)) refs.firstBuilding?.SetActive(false);
+        if (!SaveSystemManager.LoadField("Stage4_Completed", false)) refs.building?.SetActive(false);
+        if (!SaveSystemManager.LoadField("Stage10_Completed", false))
+        {
+            refs.stageExpand?.SetActive(false);
+            refs.drumConstruction?.SetActive(false);
+        }
         world.Build(() =>
         {
             var uiArrow = refs.UI_Arrow ?? BuildUiArrow(world, gm.uiManager);

@@ -77,6 +77,14 @@ public sealed class FirstPlayTests
         Assert.Equal(stoppedAfter >= 3, Site(again, "VendingSite").SceneObject.ActiveInHierarchy);
         Assert.Equal(stoppedAfter >= 9, Site(again, "SecondStage").SceneObject.ActiveInHierarchy);
 
+        if (band > 0)
+        {
+            // The singer hired in the first run walks to the microphone again, not to whatever stood free first.
+            var mic = restored.musiciansManager.instruments[0];
+            Assert.True(mic.SceneObject.CompareTag("Microphone"));
+            Assert.Equal(mic.musicianStand!.Position, restored.musiciansManager.musicians[0].agent!.Destination);
+        }
+
         player.PlayThrough(10);
         again.Frames(3);
         Assert.True(restored.tutorialManager.tutorialCompleted);
