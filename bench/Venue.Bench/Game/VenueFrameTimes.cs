@@ -7,7 +7,8 @@ namespace Venue.Bench.Game;
 /// <c>-- frames</c>: times every frame of the real game one by one (BenchmarkDotNet averages many
 /// frames into one measurement, which hides the slow ones): for each run, after it has grown,
 /// 600 frames with the bytes each allocates and the collections they cause, then 3,000 more for
-/// the spread (median, p99, max), each as a fraction of a 60 Hz frame. "B steady" sums the bytes
+/// the spread (median, p99, max), each as a fraction of a 60 Hz frame, and 3,000 with the caches
+/// emptied before each frame (the second line of each run), as a window's drawing leaves them. "B steady" sums the bytes
 /// of the frames in which, as in the frame before, nothing was made or removed and no tween or
 /// routine started or ended. Runs: a new player's venue
 /// (the baseline), the venue at its largest without and with the bot and with the player at the
@@ -88,21 +89,41 @@ internal static class VenueFrameTimes
         }
         int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
 
-        var times = new double[TimedFrames];
-        for (int i = 0; i < TimedFrames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            run.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var f = Of(times);
+        var f = Time(run, evict: false);
+        var cold = Time(run, evict: true);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0,-44} {1,6:0.000}ms {2,6:0.000}ms {3,6:0.000}ms {4,6:0.000}ms {5,8:0} {6,8} {7,8} {8,4}  {9}{10}",
             run.Name, f.Median, f.P99, f.Max, f.Mean, total / (double)AllocationFrames, allocating, steadyBytes, gcs, run.Census(),
             run.Shortfall is { } why ? $"; NOT AS ASKED: {why}" : ""));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0,-44} {1,7:0.00%} {2,7:0.00%} of a {3:0.00} ms frame", "", f.Median / FrameMs, f.P99 / FrameMs, FrameMs));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0,-44} {1,6:0.000}ms {2,6:0.000}ms {3,6:0.000}ms {4,6:0.000}ms  cold caches: {5:0.00%} and {6:0.00%} of the frame",
+            "", cold.Median, cold.P99, cold.Max, cold.Mean, cold.Median / FrameMs, cold.P99 / FrameMs));
         return f;
+    }
+
+    // Cold: the caches emptied before each frame, as a window's drawing leaves them for the next step.
+    private static Figures Time(VenueRun run, bool evict)
+    {
+        var times = new double[TimedFrames];
+        for (int i = 0; i < TimedFrames; i++)
+        {
+            if (evict) Evict();
+            long start = Stopwatch.GetTimestamp();
+            run.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return Of(times);
+    }
+
+    // Larger than the last-level cache, written a cache line at a time.
+    private static readonly byte[] Junk = new byte[64 << 20];
+
+    private static void Evict()
+    {
+        var junk = Junk;
+        for (int k = 0; k < junk.Length; k += 64) junk[k]++;
     }
 
     private static Figures Of(double[] times)
