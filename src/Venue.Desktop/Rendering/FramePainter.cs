@@ -53,7 +53,7 @@ internal sealed class FramePainter : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColors.From(background with { A = 1f }));
         _scene.SetLight(world, width, height);
-        _scene.Collect(world, Camera, height);
+        _scene.Collect(world, Camera, width, height);
         _shadows.Collect(world, _scene);
         _particles.Collect(world, _scene);
         Raylib.BeginMode3D(Camera);
@@ -71,7 +71,7 @@ internal sealed class FramePainter : IDisposable
 
     /// <summary>Figures of the last frame for the debug overlay.</summary>
     public string Figures(int fps) =>
-        $"{fps} fps   draw calls {_scene.DrawCalls}   objects {_scene.DrawnObjects}   particles {_particles.Count}   shadows {_shadows.Count}   UI {_hud.DrawnGraphics}";
+        $"{fps} fps   draw calls {_scene.DrawCalls}   objects {_scene.DrawnObjects} (culled {_scene.CulledObjects})   particles {_particles.Count}   shadows {_shadows.Count}   UI {_hud.DrawnGraphics}";
 
     public void Dispose()
     {

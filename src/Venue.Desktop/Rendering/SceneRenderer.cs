@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     private readonly Dictionary<(EngineMesh, bool, bool), InstanceBatch> _batchByKey = new();
     private readonly List<InstanceBatch> _batches = new();
     private readonly RoundMeshDetail _detail = new();
+    private readonly ViewFrustum _frustum = new();
 
     public SceneRenderer(ShaderLibrary shaders) => _shaders = shaders;
 
@@ -30,6 +31,9 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
 
     /// <summary>Instances and single meshes drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
+
+    /// <summary>Instances left out of the last frame as wholly outside the view.</summary>
+    public int CulledObjects { get; private set; }
 
     /// <summary>Sets the frame's light from the scene (first light and ambient found, else defaults).</summary>
     public void SetLight(World world, int screenWidth, int screenHeight)
@@ -50,6 +54,11 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     /// <summary>Adds one instance to this frame's batch of its mesh (particles and the like use this too).</summary>
     public void AddInstance(EngineMesh mesh, in Matrix4x4 engineLocalToWorld, EngineColor color, bool unlit)
     {
+        if (!_frustum.MayShow(mesh, engineLocalToWorld))
+        {
+            CulledObjects++;
+            return;
+        }
         bool transparent = color.A < 0.999f;
         var key = (mesh, unlit, transparent);
         if (!_batchByKey.TryGetValue(key, out var batch))
@@ -62,9 +71,11 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     }
 
     /// <summary>Collects this frame's renderers, seen by <paramref name="camera"/>, into batches (last frame's are emptied first).</summary>
-    public void Collect(World world, in Camera3D camera, int screenHeight)
+    public void Collect(World world, in Camera3D camera, int screenWidth, int screenHeight)
     {
         _detail.SetView(camera, screenHeight);
+        _frustum.SetView(camera, screenWidth, screenHeight);
+        CulledObjects = 0;
         for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
         _renderers.Clear();
         _cutouts.Clear();

@@ -32,7 +32,7 @@ internal sealed class RenderBench(FramePainter painter)
         var shake = new ShakeState();
         var hud = ShakenHud.Of(world);
         var stepTimes = new double[Frames];
-        int frame = 0, drawCalls = 0, drawn = 0;
+        int frame = 0, drawCalls = 0, drawn = 0, culled = 0;
         void VenueFrame()
         {
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -45,6 +45,7 @@ internal sealed class RenderBench(FramePainter painter)
             Raylib.EndDrawing();
             drawCalls = painter.Scene.DrawCalls;
             drawn = painter.Scene.DrawnObjects;
+            culled = painter.Scene.CulledObjects;
         }
         for (int i = 0; i < WarmUpFrames; i++) VenueFrame();
 
@@ -82,8 +83,8 @@ internal sealed class RenderBench(FramePainter painter)
 
         var step = FrameFigures.Of(stepTimes);
         Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects: median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms)",
-            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, drawn, scene.Median, scene.Mean, scene.P95, scene.Max, step.Median, step.P95));
+            "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects ({11} outside the view left out): median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms)",
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, drawn, scene.Median, scene.Mean, scene.P95, scene.Max, step.Median, step.P95, culled));
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "bench-render baseline (the same {0} instances of {1} meshes, one instanced call a mesh): median {2:0.00} ms, mean {3:0.00} ms, p95 {4:0.00} ms, max {5:0.00} ms; venue/baseline median {6:0.00}, p95 {7:0.00}",
             instances, byMesh.Count, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
