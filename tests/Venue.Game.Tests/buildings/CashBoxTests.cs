@@ -53,6 +53,7 @@ public sealed class CashBoxTests : IDisposable
         var queue = _rig.Crowd.waitingSpectators.ToArray();
         player.Transform.Position = PayAt;
         Assert.True(_rig.Until(() => Notes(box).Count > 0, 0.2f));
+        Assert.Single(Notes(box));
         Assert.True(PlayerMovement.instance!.playerOnCheckBox);
         // One payment only: the player steps away at once; the pay-out it started runs to its end.
         player.Transform.Position = Away;
@@ -65,8 +66,11 @@ public sealed class CashBoxTests : IDisposable
             Assert.Equal(_rig.Crowd.GetQueuePlace(i - 1, 0f), queue[i].agent!.Destination);
             Assert.False(queue[i].anim!.GetBool("isOnCheckOut"));
         }
+        // The notes of one payment come a tenth of a second apart.
+        _rig.Fx.Seconds(0.25f);
+        Assert.Equal(3, Notes(box).Count);
 
-        _rig.Fx.Seconds(1.5f);
+        _rig.Fx.Seconds(1.25f);
         Assert.False(PlayerMovement.instance.playerOnCheckBox);
         var notes = Notes(box);
         Assert.Equal(5, notes.Count);
