@@ -79,6 +79,30 @@ public sealed class ConstructionTests : IDisposable
     }
 
     [Fact]
+    public void The_first_step_waits_the_initial_delay_and_the_next_come_a_drop_interval_apart()
+    {
+        var site = Site<Construction>("Bar", 100);
+        var player = _rig.Player(Away);
+        _rig.Game.money = 50;
+        _rig.Fx.Frames(1);
+        player.Transform.Position = Pad;
+        Assert.True(_rig.Until(() => site.CountRoutines("DropMoneyCoroutine") == 1, 0.1f));
+        float entered = _rig.World.Clock.Time;
+
+        var paidAt = new List<float>();
+        int last = 0;
+        while (paidAt.Count < 3 && _rig.World.Clock.Time - entered < 2f)
+        {
+            _rig.Fx.Frames(1);
+            if (site.constructionHaveMoney != last) { paidAt.Add(_rig.World.Clock.Time - entered); last = site.constructionHaveMoney; }
+        }
+
+        Assert.Equal(3, paidAt.Count);
+        Assert.InRange(paidAt[0], 0.2f - 1e-3f, 0.2f + GameWorld.FrameTime + 1e-3f);
+        for (int i = 1; i < 3; i++) Assert.InRange(paidAt[i] - paidAt[i - 1], 0.2f - 1e-3f, 0.2f + GameWorld.FrameTime + 1e-3f);
+    }
+
+    [Fact]
     public void Leaving_after_three_steps_keeps_six_paid_and_the_next_visit_starts_over_at_one()
     {
         var site = Site<Construction>("Bar", 100);
