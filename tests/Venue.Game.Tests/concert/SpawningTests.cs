@@ -93,6 +93,22 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Fact]
+    public void A_band_starting_to_play_is_seen_at_the_spawner_s_next_one_second_step()
+    {
+        var band = _rig.Musician(0f);
+        _rig.AddSpawner();
+        _rig.Fx.Frames(1);
+        float firstStep = _rig.World.Clock.Time;
+        _rig.Fx.Seconds(0.3f);
+        band.energy = 100f;
+
+        var times = SpawnTimes(1f);
+
+        Assert.NotEmpty(times);
+        Assert.InRange(times[0] - firstStep, 1f - 1e-3f, 1f + Frame + 1e-3f);
+    }
+
+    [Fact]
     public void A_spectator_leaving_the_dance_for_the_queue_is_replaced_up_to_the_limit()
     {
         _rig.Crowd.maxSpectators = 2;
