@@ -1,204 +1,155 @@
+using System.Globalization;
 using System.Numerics;
 using Venue.Engine;
 
 namespace Venue.Autoplay;
 
 /// <summary>
-/// Plays the game for <c>--autoplay</c>: walks the player (the object tagged "Player") to the
-/// nearest trigger zone (money, buildings, stages) it has not visited lately, stands in it for a while so that the zone's
-/// exchange runs, then moves on; clicks buttons that can be clicked. It lives on its own object,
-/// kept across scenes, and sets the joystick at the start of every fixed step and frame step, so
-/// it works the same with and without a window. It never throws: a failure is logged once and
-/// the bot lets go of the stick.
+/// Plays the game for <c>--autoplay</c> as a player would: looks at the screen (<see cref="PlayerView"/>),
+/// decides what to do (<see cref="Planner"/>), and works the input (<see cref="Walker"/> and
+/// <see cref="BotHands"/>), never touching the game's state. It follows the tutorial's arrow, then
+/// plays the venue's round until every site is built and every musician's place is taken, writing
+/// a line per milestone (<see cref="ProgressLog"/>). It stops with <see cref="Outcome"/> complete,
+/// or stalled when nothing progressed for <see cref="StallSeconds"/> of game time. It lives on its
+/// own object, kept across scenes. It never throws: a failure is logged once and the bot lets go.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    /// <summary>Seconds of game time spent standing in a zone once reached.</summary>
-    public const float DwellSeconds = 6f;
+    /// <summary>Seconds of game time without progress after which the bot gives up.</summary>
+    public const double StallSeconds = 120;
 
-    /// <summary>Seconds before a visited zone is chosen again.</summary>
-    public const float RevisitSeconds = 25f;
+    /// <summary>Seconds between two taps of the same button.</summary>
+    public const float TapIntervalSeconds = 0.6f;
 
-    /// <summary>Seconds without getting closer after which a zone is given up as unreachable.</summary>
-    public const float StuckSeconds = 2.5f;
-
-    /// <summary>Horizontal distance to a zone's centre that counts as arrived.</summary>
-    public const float ArriveDistance = 0.5f;
-
-    private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<Collider, double> _visitedAt = new();
-    private readonly ButtonPresser _buttons = new();
-    private Collider? _target;
-    private double _arrivedAt = -1;
-    private float _bestDistance;
-    private double _improvedAt;
-    private Vector2 _axes;
+    private readonly PlayerView _view = new();
+    private readonly Planner _planner = new();
+    private readonly Walker _walker = new();
+    private readonly ProgressLog _progress = new();
+    private BotHands? _hands;
+    private double _lastTap = double.NegativeInfinity;
     private bool _failureReported;
 
     /// <summary>Creates the bot's object in <paramref name="world"/>; do it before the game's scenes are loaded.</summary>
-    public static AutoplayBot Attach(World world)
+    public static AutoplayBot Attach(World world, InputMethod input = InputMethod.Direct)
     {
         var o = world.CreateObject("Autoplay");
         o.KeepAcrossScenes = true;
-        return o.AddComponent<AutoplayBot>();
+        var bot = o.AddComponent<AutoplayBot>();
+        bot._hands = new BotHands(world, input);
+        return bot;
     }
 
-    /// <summary>The zone being walked to or stood in, or null.</summary>
-    public Collider? Target => _target;
+    /// <summary>How the run stands.</summary>
+    public AutoplayOutcome Outcome { get; private set; }
 
-    /// <summary>Buttons tapped so far.</summary>
-    public int Taps => _buttons.Taps;
+    /// <summary>The line that ended the run, when it ended.</summary>
+    public string? Ending { get; private set; }
+
+    /// <summary>The process exit code for the run so far: 0 playing or complete, 1 stalled.</summary>
+    public int ExitCode => Outcome == AutoplayOutcome.Stalled ? 1 : 0;
+
+    /// <summary>What the bot sees.</summary>
+    public PlayerView View => _view;
+
+    /// <summary>The goal being worked on.</summary>
+    public Goal Goal => _planner.Current;
+
+    /// <summary>Milestones reached in this run.</summary>
+    public ProgressLog Progress => _progress;
+
+    /// <summary>The hands: their input method and, for a device, this frame's signals.</summary>
+    public BotHands Hands => _hands ??= new BotHands(World, InputMethod.Direct);
 
     /// <summary>The stick position the bot holds, horizontal and vertical.</summary>
-    public Vector2 Axes => _axes;
+    public Vector2 Axes => Hands.Axes;
+
+    /// <summary>Buttons tapped so far.</summary>
+    public int Taps => Hands.Taps;
 
     /// <inheritdoc />
-    protected override void OnFixedStep() => World.Joystick.Set(_axes.X, _axes.Y);
+    protected override void OnFixedStep() => Hands.FixedStep();
 
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        var hands = Hands;
         try
         {
-            // A paused game (its menu open) is left alone: no walking, no tapping.
-            if (Clock.TimeScale <= 0f)
+            // A paused game (its menu open) is left alone, and so is a finished run.
+            if (Clock.TimeScale <= 0f || Outcome != AutoplayOutcome.Playing)
             {
-                _axes = Vector2.Zero;
+                hands.LetGo();
                 return;
             }
-            Steer();
-            _buttons.Update(World);
+            Play(hands);
         }
         catch (Exception e)
         {
-            _axes = Vector2.Zero;
-            _target = null;
+            hands.LetGo();
             if (!_failureReported)
             {
                 _failureReported = true;
                 Log.Warning($"Autoplay: {e.GetType().Name}: {e.Message}; later failures are not reported");
             }
         }
-        finally
-        {
-            World.Joystick.Set(_axes.X, _axes.Y);
-        }
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        _axes = Vector2.Zero;
-        if (SceneObject.Exists(SceneObject)) World.Joystick.Set(0f, 0f);
+        if (SceneObject.Exists(SceneObject)) Hands.LetGo();
     }
 
-    private void Steer()
+    private void Play(BotHands hands)
     {
-        var player = World.FindWithTag("Player");
-        if (player is null)
-        {
-            _axes = Vector2.Zero;
-            _target = null;
-            return;
-        }
-        var position = player.Transform.Position;
         double now = Clock.TimeAsDouble;
-
-        if (_target is not null && !IsCandidate(_target, player.Transform)) _target = null;
-        if (_target is null) ChooseTarget(position, player.Transform, now);
-        if (_target is null)
+        _view.Update(World);
+        if (!_view.HasPlayer)
         {
-            _axes = Vector2.Zero;
+            _walker.Reset();
+            hands.Frame(Vector2.Zero);
+            return;
+        }
+        var current = _planner.Current;
+        var offset = current.Place - _view.PlayerPosition;
+        bool arrived = current.Kind != GoalKind.None && offset.X * offset.X + offset.Z * offset.Z <= current.Arrive * current.Arrive;
+        var goal = _planner.Decide(_view, now, arrived);
+        _progress.Update(_view, now, _planner.TutorialOver);
+
+        if (_planner.VenueComplete(_view))
+        {
+            End(AutoplayOutcome.Complete, string.Format(CultureInfo.InvariantCulture,
+                "Autoplay {0:0.0} s: venue complete: every site built, {1} of {2} musicians hired", now, _view.Hired, _view.HireLimit));
+            hands.LetGo();
+            return;
+        }
+        if (_progress.StalledFor(now) >= StallSeconds)
+        {
+            End(AutoplayOutcome.Stalled, string.Format(CultureInfo.InvariantCulture,
+                "Autoplay {0:0.0} s: nothing progressed for {1:0} s of game time; waiting for {2}", now, StallSeconds, goal.Describe(_view)));
+            hands.LetGo();
             return;
         }
 
-        var toCentre = _target.Bounds.Center - position;
-        toCentre.Y = 0f;
-        float distance = toCentre.Length();
-        if (distance <= ArriveDistance || InsideCore(_target.Bounds, position))
+        var axes = Vector2.Zero;
+        if (goal.Kind != GoalKind.None)
         {
-            _axes = Vector2.Zero;
-            if (_arrivedAt < 0) _arrivedAt = now;
-            if (now - _arrivedAt >= DwellSeconds) LeaveTarget(now);
-            return;
+            _walker.Walk(World, _view, goal.Place, goal.Arrive);
+            axes = _walker.Axes;
         }
-        if (distance < _bestDistance - 0.1f)
+        if (_planner.WantsHireTap && !hands.Tapping && now - _lastTap >= TapIntervalSeconds && TapTarget.TryFind(World, _view.HireButton, out var centre))
         {
-            _bestDistance = distance;
-            _improvedAt = now;
+            _lastTap = now;
+            hands.Tap(centre);
         }
-        else if (now - _improvedAt >= StuckSeconds)
-        {
-            LeaveTarget(now);
-            _axes = Vector2.Zero;
-            return;
-        }
-
-        var camera = World.FindWithTag("MainCamera");
-        var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
-        var right = camera?.Transform.Right ?? Vector3.UnitX;
-        _axes = StickMapping.AxesFor(toCentre, forward, right);
+        hands.Frame(axes);
     }
 
-    private void ChooseTarget(Vector3 position, Transform player, double now)
+    private void End(AutoplayOutcome outcome, string line)
     {
-        _colliders.Clear();
-        World.FindAll(_colliders);
-        Collider? best = null;
-        float bestDistance = float.MaxValue;
-        bool anyCandidate = false;
-        foreach (var c in _colliders)
-        {
-            if (!IsCandidate(c, player)) continue;
-            anyCandidate = true;
-            if (_visitedAt.TryGetValue(c, out double at) && now - at < RevisitSeconds) continue;
-            var d = c.Bounds.Center - position;
-            d.Y = 0f;
-            float distance = d.LengthSquared();
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = c;
-            }
-        }
-        // Every zone visited lately: start the round again rather than stand still.
-        if (best is null && anyCandidate && _visitedAt.Count > 0)
-        {
-            _visitedAt.Clear();
-            ChooseTarget(position, player, now);
-            return;
-        }
-        _target = best;
-        _arrivedAt = -1;
-        _bestDistance = best is null ? 0f : MathF.Sqrt(bestDistance);
-        _improvedAt = now;
+        Outcome = outcome;
+        Ending = line;
+        if (outcome == AutoplayOutcome.Stalled) Log.Warning(line);
+        else Log.Info(line);
     }
-
-    private void LeaveTarget(double now)
-    {
-        if (_target is not null) _visitedAt[_target] = now;
-        _target = null;
-        _arrivedAt = -1;
-        // Forget zones that are gone so the table does not keep them alive.
-        if (_visitedAt.Count > 64) PruneVisited();
-    }
-
-    private void PruneVisited()
-    {
-        var gone = new List<Collider>();
-        foreach (var c in _visitedAt.Keys)
-        {
-            if (c.IsDestroyed) gone.Add(c);
-        }
-        foreach (var c in gone) _visitedAt.Remove(c);
-    }
-
-    // Zones are triggers that are in physics and not part of the player (its carried items), of
-    // the walking crowd, or a stage edge (crossed on the way anyway; aiming at it only hops).
-    private static bool IsCandidate(Collider c, Transform player) =>
-        c.IsTrigger && c.IsActiveAndEnabled && !c.IsDestroyed
-        && !c.Transform.IsChildOf(player) && !c.CompareTag("Spectator") && !c.CompareTag("Edge");
-
-    private static bool InsideCore(Bounds b, Vector3 p) =>
-        MathF.Abs(p.X - b.Center.X) <= b.Extents.X * 0.75f && MathF.Abs(p.Z - b.Center.Z) <= b.Extents.Z * 0.75f;
 }

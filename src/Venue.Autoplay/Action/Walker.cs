@@ -1,0 +1,141 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Autoplay;
+
+/// <summary>
+/// Walks the player to a place: plans a way round the furniture on the engine's walking map (when
+/// the venue has one; straight otherwise), follows its corners with the stick, and when it stops
+/// getting nearer sidesteps a moment and plans again. It walks round the pads of the sites it is
+/// not going to, as a player does who does not want to pay into them in passing. The stick it
+/// wants is <see cref="Axes"/>.
+/// </summary>
+public sealed class Walker
+{
+    /// <summary>Seconds without getting nearer after which the walker sidesteps and plans again.</summary>
+    public const float StuckSeconds = 1.2f;
+
+    /// <summary>Seconds of one sidestep.</summary>
+    public const float SidestepSeconds = 0.4f;
+
+    /// <summary>Distance to a corner of the way that counts as passed.</summary>
+    public const float CornerReach = 0.35f;
+
+    /// <summary>How far from the centre of a site's pad the way keeps, when the site is not the goal.</summary>
+    public const float PadClearance = 1.7f;
+
+    private readonly List<Vector3> _corners = new(32);
+    private int _next;
+    private Vector3 _goal;
+    private bool _hasGoal;
+    private float _best;
+    private double _improvedAt;
+    private double _sidestepUntil = double.NegativeInfinity;
+    private int _sidesteps;
+
+    /// <summary>The stick position wanted this frame.</summary>
+    public Vector2 Axes { get; private set; }
+
+    /// <summary>True when the player stood within the arrive distance of the goal this frame.</summary>
+    public bool Arrived { get; private set; }
+
+    /// <summary>Times the walker found itself stuck on the way to the current goal.</summary>
+    public int Sidesteps => _sidesteps;
+
+    /// <summary>Forgets the goal: the next <see cref="Walk"/> plans afresh.</summary>
+    public void Reset() => _hasGoal = false;
+
+    /// <summary>Steers toward <paramref name="goal"/>, stopping within <paramref name="arrive"/> of it (on the floor).</summary>
+    public void Walk(World world, PlayerView view, Vector3 goal, float arrive)
+    {
+        double now = world.Clock.TimeAsDouble;
+        var at = view.PlayerPosition;
+        if (!_hasGoal || Flat(goal - _goal) > 0.25f * 0.25f)
+        {
+            _goal = goal;
+            _hasGoal = true;
+            _sidesteps = 0;
+            Plan(world, at, now);
+        }
+        float distance = Flat(goal - at);
+        Arrived = distance <= arrive;
+        if (Arrived)
+        {
+            Axes = Vector2.Zero;
+            _best = distance;
+            _improvedAt = now;
+            return;
+        }
+        if (now < _sidestepUntil) return;
+
+        int passed = _next;
+        while (_next < _corners.Count - 1 && Flat(_corners[_next] - at) <= CornerReach) _next++;
+        var toward = _next >= _corners.Count - 1 ? goal : _corners[_next];
+        // Progress is measured toward the corner ahead: a way round may lead away from the goal.
+        float ahead = Flat(toward - at);
+        if (_next != passed) _best = float.PositiveInfinity;
+        if (ahead < _best - 0.05f)
+        {
+            _best = ahead;
+            _improvedAt = now;
+        }
+        else if (now - _improvedAt >= StuckSeconds)
+        {
+            // Blocked (a person in the way, a corner clipped): step aside, then plan again from there.
+            _sidesteps++;
+            var d = toward - at;
+            var side = (_sidesteps & 1) == 0 ? new Vector3(d.Z, 0f, -d.X) : new Vector3(-d.Z, 0f, d.X);
+            Axes = StickMapping.AxesFor(side, view.CameraForward, view.CameraRight);
+            _sidestepUntil = now + SidestepSeconds;
+            Plan(world, at, now + SidestepSeconds);
+            return;
+        }
+        Axes = StickMapping.AxesFor(AroundPads(view, at, toward, goal) - at, view.CameraForward, view.CameraRight);
+    }
+
+    // The first pad of another site that the straight way ahead crosses is passed on its near side.
+    private static Vector3 AroundPads(PlayerView view, Vector3 at, Vector3 toward, Vector3 goal)
+    {
+        var way = toward - at;
+        way.Y = 0f;
+        float length = way.Length();
+        if (length < 1e-4f) return toward;
+        var dir = way / length;
+        float nearest = float.PositiveInfinity;
+        var detour = toward;
+        foreach (var site in view.Sites)
+        {
+            if (Flat(site.Pad - goal) < 0.5f) continue;
+            var rel = site.Pad - at;
+            rel.Y = 0f;
+            float along = Vector3.Dot(rel, dir);
+            if (along <= 0f || along > length + PadClearance || along >= nearest) continue;
+            var offset = rel - dir * along;
+            float across = offset.Length();
+            if (across >= PadClearance) continue;
+            // Already beside it: go on past; else aim at the edge of its clearance, on the side the way leans to.
+            if (rel.Length() < PadClearance * 0.9f && across > 0.3f) continue;
+            var side = across > 1e-3f ? -offset / across : new Vector3(-dir.Z, 0f, dir.X);
+            nearest = along;
+            detour = (site.Pad + side * (PadClearance + 0.2f)) with { Y = at.Y };
+        }
+        return detour;
+    }
+
+    private void Plan(World world, Vector3 from, double now)
+    {
+        _corners.Clear();
+        var grid = world.GetService<NavigationGrid>();
+        if (grid is null || !grid.FindPath(from, _goal, _corners) || _corners.Count < 2)
+        {
+            _corners.Clear();
+            _corners.Add(from);
+            _corners.Add(_goal);
+        }
+        _next = 1;
+        _best = float.PositiveInfinity;
+        _improvedAt = now;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Venue.Engine;
+
+namespace Venue.Autoplay;
+
+/// <summary>
+/// Watches what the player sees for progress and writes one line per milestone with its game time:
+/// each step of the tutorial done, its end, each musician hired, each site built. Money saved up
+/// past its best since the last milestone, or paid into a site, counts as progress too, so a long
+/// saving for a dear site is not taken for a stall; <see cref="StalledFor"/> says how long nothing
+/// of the sort happened.
+/// </summary>
+public sealed class ProgressLog
+{
+    private readonly HashSet<string> _sites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _stillThere = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = new();
+    private int _stage;
+    private string _stageLine = "";
+    private int _stageCount;
+    private int _musicians = -1;
+    private int _moneyBest = int.MinValue;
+    private int _paidIn = int.MaxValue;
+    private double _progressAt;
+    private bool _tutorialReported;
+    private bool _moneyReset;
+
+    /// <summary>Game time of the tutorial's end as seen in this run, or null.</summary>
+    public double? TutorialDoneAt { get; private set; }
+
+    /// <summary>Musicians hired and sites built in this run.</summary>
+    public int Hires { get; private set; }
+
+    /// <inheritdoc cref="Hires"/>
+    public int SitesBuilt { get; private set; }
+
+    /// <summary>Seconds of game time since the last progress.</summary>
+    public double StalledFor(double now) => now - _progressAt;
+
+    /// <summary>Compares this frame's view with the last and logs what was reached.</summary>
+    public void Update(PlayerView v, double now, bool tutorialOver)
+    {
+        if (v.StageShown && v.StageCount > 0)
+        {
+            // Steps done in one frame show only the last one's successor: each gets its line.
+            for (int s = _stage; s >= 1 && s < v.StageNumber; s++)
+            {
+                Milestone(now, s == _stage ? $"step {s}/{_stageCount} done (\"{_stageLine}\")" : $"step {s}/{_stageCount} done");
+            }
+            _stage = v.StageNumber;
+            _stageLine = v.StageLine;
+            _stageCount = v.StageCount;
+        }
+        if (tutorialOver && !_tutorialReported)
+        {
+            _tutorialReported = true;
+            TutorialDoneAt = now;
+            if (_stage > 0) Milestone(now, $"step {_stage}/{_stageCount} done (\"{_stageLine}\")");
+            Milestone(now, "tutorial finished");
+        }
+
+        int musicians = v.Musicians.Count;
+        if (_musicians >= 0 && musicians > _musicians)
+        {
+            for (int i = _musicians; i < musicians; i++)
+            {
+                Hires++;
+                Milestone(now, $"musician {i + 1} hired");
+            }
+        }
+        _musicians = musicians;
+
+        TrackSites(v, now);
+
+        if (_moneyReset || _moneyBest == int.MinValue)
+        {
+            _moneyReset = false;
+            _moneyBest = v.Money;
+        }
+        else if (v.Money > _moneyBest)
+        {
+            _progressAt = now;
+            _moneyBest = v.Money;
+        }
+    }
+
+    private void TrackSites(PlayerView v, double now)
+    {
+        int paid = 0;
+        _stillThere.Clear();
+        for (int i = 0; i < v.Sites.Count; i++)
+        {
+            var s = v.Sites[i];
+            paid += s.Remaining;
+            _stillThere.Add(s.Name);
+            _sites.Add(s.Name);
+        }
+        // A price box going down is money paid in; a new site shown raises the sum and is no progress.
+        if (paid < _paidIn && _paidIn != int.MaxValue) _progressAt = now;
+        _paidIn = paid;
+        if (_sites.Count == _stillThere.Count) return;
+        _gone.Clear();
+        foreach (var name in _sites)
+        {
+            if (!_stillThere.Contains(name)) _gone.Add(name);
+        }
+        foreach (var name in _gone)
+        {
+            _sites.Remove(name);
+            SitesBuilt++;
+            Milestone(now, $"site {name} built");
+        }
+    }
+
+    private void Milestone(double now, string what)
+    {
+        _progressAt = now;
+        // Saving up starts again from what is left after the spending that a milestone usually is.
+        _moneyReset = true;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay {0:0.0} s: {1}", now, what));
+    }
+}

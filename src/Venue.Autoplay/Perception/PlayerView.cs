@@ -1,0 +1,373 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Autoplay;
+
+/// <summary>
+/// What a player sees, read from the objects that are drawn: the counters and the line at the top
+/// of the HUD, the guidance arrow, the labels on the floor pads, the price boxes over the sites,
+/// the musicians' energy bars, the people queueing at the cash desk, the piles of cans and notes,
+/// and the band panel when it is open. Nothing here reads a game component: the bot knows the
+/// venue only as a player does, by what is shown and where. Which objects are which goes by the
+/// names and texts the venue shows (the "BUY" pad, the "Count" of the "MoneyBox"); the objects are
+/// looked up again twice a second and read every frame, allocating nothing once round.
+/// </summary>
+public sealed class PlayerView
+{
+    /// <summary>Seconds of game time between two look-ups of the drawn objects.</summary>
+    public const float RescanSeconds = 0.5f;
+
+    /// <summary>How far from the cash desk a waiting spectator counts as queueing.</summary>
+    public const float QueueReach = 7f;
+
+    private readonly List<WorldText> _worldTexts = new();
+    private readonly List<WorldText> _priceBoxes = new();
+    private readonly List<Image> _images = new();
+    private readonly List<Image> _bars = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Transform> _spectators = new();
+    private double _scannedAt = double.NegativeInfinity;
+
+    private Transform? _player, _camera, _pointer, _pointerArrow, _pointerSpot;
+    private Text? _money, _carried, _stageLine, _stageNumber, _hireCount, _hirePrice;
+    private SceneObject? _hintBox, _alertBox, _uiArrow, _panel;
+    private Button? _hireButton;
+    private WorldText? _canPrice, _deskSign;
+    private Transform? _machinePile, _cashPile;
+
+    /// <summary>The sites with a price box showing, refreshed every frame.</summary>
+    public List<SiteView> Sites { get; } = new();
+
+    /// <summary>The musicians whose energy bar shows, refreshed every frame.</summary>
+    public List<MusicianView> Musicians { get; } = new();
+
+    /// <summary>True while the player character is in the scene.</summary>
+    public bool HasPlayer { get; private set; }
+
+    /// <summary>Where the player stands.</summary>
+    public Vector3 PlayerPosition { get; private set; }
+
+    /// <summary>The camera's forward and right vectors, which the stick is relative to.</summary>
+    public Vector3 CameraForward { get; private set; } = Vector3.UnitZ;
+
+    /// <inheritdoc cref="CameraForward"/>
+    public Vector3 CameraRight { get; private set; } = Vector3.UnitX;
+
+    /// <summary>The money counter.</summary>
+    public int Money { get; private set; }
+
+    /// <summary>The carried-cans counter.</summary>
+    public int Carried { get; private set; }
+
+    /// <summary>True while the stack's full alert shows.</summary>
+    public bool StackFull { get; private set; }
+
+    /// <summary>True while the line at the top says what to do next.</summary>
+    public bool StageShown { get; private set; }
+
+    /// <summary>The step badge beside the line, "3/11": its number, and the number of steps (0 while hidden).</summary>
+    public int StageNumber { get; private set; }
+
+    /// <inheritdoc cref="StageNumber"/>
+    public int StageCount { get; private set; }
+
+    /// <summary>The line at the top, or "" while hidden.</summary>
+    public string StageLine { get; private set; } = "";
+
+    /// <summary>The guidance arrow.</summary>
+    public PointerView Pointer { get; private set; }
+
+    /// <summary>True while the on-screen arrow points at the add-musician button.</summary>
+    public bool UiArrowShown { get; private set; }
+
+    /// <summary>Centres of the labelled pads, when shown: "BUY", the machine's and the cash box's "COLLECT", "HIRE", "CASH DESK".</summary>
+    public Vector3? BuyPad { get; private set; }
+
+    /// <inheritdoc cref="BuyPad"/>
+    public Vector3? MachineCollectPad { get; private set; }
+
+    /// <inheritdoc cref="BuyPad"/>
+    public Vector3? CashCollectPad { get; private set; }
+
+    /// <inheritdoc cref="BuyPad"/>
+    public Vector3? HirePad { get; private set; }
+
+    /// <inheritdoc cref="BuyPad"/>
+    public Vector3? DeskPad { get; private set; }
+
+    /// <summary>The price over the buy pad, or 0 when none shows.</summary>
+    public int CanPrice { get; private set; }
+
+    /// <summary>Cans standing beside the machine, notes lying on the cash desk.</summary>
+    public int MachinePile { get; private set; }
+
+    /// <inheritdoc cref="MachinePile"/>
+    public int CashPile { get; private set; }
+
+    /// <summary>Spectators standing in the queue in front of the cash desk.</summary>
+    public int Queue { get; private set; }
+
+    /// <summary>True while the band panel is open.</summary>
+    public bool PanelOpen { get; private set; }
+
+    /// <summary>The add-musician button while the panel is open, else null.</summary>
+    public Button? HireButton { get; private set; }
+
+    /// <summary>The last price, musicians hired and places for musicians the panel showed; -1 until it has been seen open.</summary>
+    public int HirePrice { get; private set; } = -1;
+
+    /// <inheritdoc cref="HirePrice"/>
+    public int Hired { get; private set; } = -1;
+
+    /// <inheritdoc cref="HirePrice"/>
+    public int HireLimit { get; private set; } = -1;
+
+    /// <summary>Looks at the screen: the drawn objects are found again when due, and read.</summary>
+    public void Update(World world)
+    {
+        double now = world.Clock.TimeAsDouble;
+        if (now - _scannedAt >= RescanSeconds || now < _scannedAt || !Valid(_player))
+        {
+            _scannedAt = now;
+            Scan(world);
+        }
+        Read();
+    }
+
+    /// <summary>Forces the next <see cref="Update"/> to look the objects up again (a scene changed).</summary>
+    public void Invalidate() => _scannedAt = double.NegativeInfinity;
+
+    private static bool Valid(Transform? t) => t is not null && SceneObject.Exists(t.SceneObject) && t.SceneObject.ActiveInHierarchy;
+
+    private static bool Shown(SceneObject? o) => o is not null && SceneObject.Exists(o) && o.ActiveInHierarchy;
+
+    private void Scan(World world)
+    {
+        _player = world.FindWithTag("Player")?.Transform;
+        _camera = world.FindWithTag("MainCamera")?.Transform;
+        _pointer = world.Find("Pointer")?.Transform;
+        _pointerArrow = _pointer?.Find("Arrow");
+        _pointerSpot = _pointer?.Find("Spot");
+        _money = CounterText(world, "MoneyBox");
+        _carried = CounterText(world, "Resource1Box");
+        _alertBox = _player?.Find("AlertBox")?.SceneObject;
+
+        // Hidden objects too: the line, the panel and the arrow come and go, and are read as shown or not.
+        _hintBox = null;
+        _uiArrow = null;
+        _panel = null;
+        _stageLine = _stageNumber = _hireCount = _hirePrice = null;
+        _hireButton = null;
+        _images.Clear();
+        _bars.Clear();
+        world.FindAll(_images, includeInactive: true);
+        foreach (var image in _images)
+        {
+            var o = image.SceneObject;
+            switch (o.Name)
+            {
+                case "HintBox":
+                    _hintBox = o;
+                    _stageLine = o.Transform.Find("Line")?.SceneObject.GetComponent<Text>();
+                    _stageNumber = o.Transform.Find("Step")?.Find("Number")?.SceneObject.GetComponent<Text>();
+                    break;
+                case "UI_Arrow":
+                    _uiArrow = o;
+                    break;
+                case "UpgradePanel":
+                    _panel = o;
+                    _hireCount = o.Transform.Find("Count")?.SceneObject.GetComponent<Text>();
+                    break;
+                case "AddMusician":
+                    _hireButton = o.GetComponent<Button>();
+                    _hirePrice = o.Transform.Find("Price")?.Find("Amount")?.SceneObject.GetComponent<Text>();
+                    break;
+                case "Fill" when o.ActiveInHierarchy && o.Transform.Parent is { } bar && bar.SceneObject.Name == "EnergyBar":
+                    _bars.Add(image);
+                    break;
+            }
+        }
+
+        _worldTexts.Clear();
+        _priceBoxes.Clear();
+        world.FindAll(_worldTexts);
+        WorldText? buy = null, desk = null, hire = null, collectA = null, collectB = null;
+        _canPrice = _deskSign = null;
+        foreach (var t in _worldTexts)
+        {
+            switch (t.SceneObject.Name)
+            {
+                case "ItemsNeeds": _priceBoxes.Add(t); continue;
+                case "Resource1Price": _canPrice = t; continue;
+            }
+            switch (t.Text)
+            {
+                case "BUY": buy = t; break;
+                case "HIRE": hire = t; break;
+                case "CASH DESK": desk = t; break;
+                case "COLLECT" when collectA is null: collectA = t; break;
+                case "COLLECT": collectB = t; break;
+                case "$ TICKETS $": _deskSign = t; break;
+            }
+        }
+        BuyPad = PadOf(buy);
+        HirePad = PadOf(hire);
+        DeskPad = PadOf(desk);
+        // Two pads say COLLECT: the machine's is the one nearer the buy pad.
+        var a = PadOf(collectA);
+        var b = PadOf(collectB);
+        if (a is Vector3 pa && b is Vector3 pb && BuyPad is Vector3 by && Flat(pb - by) < Flat(pa - by)) (a, b) = (b, a);
+        else if (b is null && a is Vector3 only && BuyPad is Vector3 buyAt && DeskPad is Vector3 deskAt && Flat(only - deskAt) < Flat(only - buyAt)) (a, b) = (null, a);
+        MachineCollectPad = a;
+        CashCollectPad = b;
+
+        _machinePile = world.Find("VendingMachine")?.Transform.Find("StackPosition");
+        _cashPile = world.Find("CashBox")?.Transform.Find("StackPosition");
+
+        _colliders.Clear();
+        _spectators.Clear();
+        world.FindAll(_colliders);
+        foreach (var c in _colliders)
+        {
+            if (c.CompareTag("Spectator") && c.Transform.Parent is null) _spectators.Add(c.Transform);
+        }
+    }
+
+    private static Text? CounterText(World world, string box) => world.Find(box)?.Transform.Find("Count")?.SceneObject.GetComponent<Text>();
+
+    // A pad's centre is its trigger's object, the label's nearest ancestor with a trigger volume.
+    private static Vector3? PadOf(WorldText? label)
+    {
+        if (label is null) return null;
+        for (var t = label.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Collider>();
+            if (c is { IsTrigger: true }) return t.Position with { Y = 0f };
+        }
+        return label.Transform.Position with { Y = 0f };
+    }
+
+    private static float Flat(Vector3 v) => v.X * v.X + v.Z * v.Z;
+
+    private void Read()
+    {
+        HasPlayer = Valid(_player);
+        if (HasPlayer) PlayerPosition = _player!.Position;
+        if (Valid(_camera))
+        {
+            CameraForward = _camera!.Forward;
+            CameraRight = _camera.Right;
+        }
+        Money = Number(_money);
+        Carried = Number(_carried);
+        StackFull = Shown(_alertBox);
+
+        StageShown = Shown(_hintBox);
+        StageLine = StageShown ? _stageLine?.text ?? "" : "";
+        (StageNumber, StageCount) = StageShown ? Fraction(_stageNumber?.text) : (0, 0);
+
+        ReadPointer();
+        UiArrowShown = Shown(_uiArrow);
+
+        PanelOpen = Shown(_panel);
+        HireButton = PanelOpen && _hireButton is not null && Shown(_hireButton.SceneObject) ? _hireButton : null;
+        if (PanelOpen)
+        {
+            if (_hirePrice is not null && int.TryParse(_hirePrice.text, out int price)) HirePrice = price;
+            var (hired, limit) = Fraction(_hireCount?.text);
+            if (limit > 0)
+            {
+                Hired = hired;
+                HireLimit = limit;
+            }
+        }
+
+        CanPrice = _canPrice is not null && Shown(_canPrice.SceneObject) ? Number(_canPrice.Text) : 0;
+        MachinePile = _machinePile is not null && Shown(_machinePile.SceneObject) ? _machinePile.ChildCount : 0;
+        CashPile = _cashPile is not null && Shown(_cashPile.SceneObject) ? _cashPile.ChildCount : 0;
+
+        Sites.Clear();
+        foreach (var label in _priceBoxes)
+        {
+            if (!Shown(label.SceneObject)) continue;
+            var site = SiteRoot(label.Transform);
+            Sites.Add(new SiteView(site.SceneObject.Name, site.Position with { Y = 0f }, Number(label.Text)));
+        }
+        Musicians.Clear();
+        foreach (var fill in _bars)
+        {
+            // The bar hangs from its own small canvas on the musician.
+            var musician = fill.Transform.Parent?.Parent?.Parent;
+            if (!Shown(fill.SceneObject) || musician is null) continue;
+            // A faded bar is a musician not asking for cans: as good as full to the eye.
+            bool asking = CanvasGroup.AlphaOf(fill.SceneObject) >= 0.05f;
+            Musicians.Add(new MusicianView(musician.Position, asking ? fill.FillAmount : 1f, asking));
+        }
+        Queue = CountQueue();
+    }
+
+    private void ReadPointer()
+    {
+        if (!Valid(_pointer) || _pointerArrow is null)
+        {
+            Pointer = default;
+            return;
+        }
+        bool arrow = Shown(_pointerArrow.SceneObject);
+        bool spot = _pointerSpot is not null && Shown(_pointerSpot.SceneObject);
+        // Riding with the player it turns toward the spot; hovering it stands over it, pointing down.
+        bool riding = _player is not null && _pointer!.Parent == _player;
+        if (riding)
+        {
+            var f = _pointer!.Forward;
+            Pointer = new PointerView(arrow, false, default, Vector3.Normalize(new Vector3(f.X, 0f, f.Z) + new Vector3(1e-6f, 0f, 0f)));
+            return;
+        }
+        Pointer = new PointerView(arrow || spot, true, _pointer!.Position with { Y = 0f }, default);
+    }
+
+    // People waiting in front of the desk: near it, on the side away from the pad the player staffs.
+    private int CountQueue()
+    {
+        if (_deskSign is null || DeskPad is not Vector3 pad || !Shown(_deskSign.SceneObject)) return 0;
+        var desk = _deskSign.Transform.Position with { Y = 0f };
+        var behind = pad - desk;
+        int n = 0;
+        foreach (var s in _spectators)
+        {
+            if (!Shown(s.SceneObject)) continue;
+            var d = s.Position with { Y = 0f } - desk;
+            if (Vector3.Dot(d, behind) < 0f && d.Length() <= QueueReach) n++;
+        }
+        return n;
+    }
+
+    private static Transform SiteRoot(Transform label)
+    {
+        for (var t = label; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Collider>() is { IsTrigger: true }) return t;
+        }
+        return label;
+    }
+
+    private static int Number(Text? t) => t is null ? 0 : Number(t.text);
+
+    // "$12" or "12"; anything else reads as 0.
+    private static int Number(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return 0;
+        var span = s.AsSpan().Trim();
+        if (span.Length > 0 && span[0] == '$') span = span[1..];
+        return int.TryParse(span, out int v) ? v : 0;
+    }
+
+    private static (int, int) Fraction(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return (0, 0);
+        var span = s.AsSpan();
+        int slash = span.IndexOf('/');
+        if (slash < 0) return (0, 0);
+        return int.TryParse(span[..slash], out int a) && int.TryParse(span[(slash + 1)..], out int b) ? (a, b) : (0, 0);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Venue.Autoplay.Tests.Support;
+
+namespace Venue.Autoplay.Tests.Decision;
+
+public sealed class PlannerTests
+{
+    private readonly SeenVenue _venue = new();
+    private readonly PlayerView _view = new();
+    private readonly Planner _planner = new();
+
+    private static readonly Vector3 Desk = new(8f, 0f, -2f);
+    private static readonly Vector3 MachineAt = new(-11f, 0f, -4f);
+
+    private Goal Decide(double now = 5.0)
+    {
+        _venue.Frame();
+        _view.Invalidate();
+        _view.Update(_venue.World);
+        return _planner.Decide(_view, now, arrived: false);
+    }
+
+    public enum Scene { HungryBand, Queue, Pile, TwoSites, OnlyMoney }
+
+    [Theory]
+    [InlineData(Scene.HungryBand, GoalKind.Feed, null)]
+    [InlineData(Scene.Queue, GoalKind.Serve, null)]
+    [InlineData(Scene.Pile, GoalKind.Collect, null)]
+    [InlineData(Scene.TwoSites, GoalKind.Build, "Decor")]
+    [InlineData(Scene.OnlyMoney, GoalKind.Buy, null)]
+    public void After_the_tutorial_the_round_goes_band_queue_pile_cheapest_site_then_cans(Scene scene, GoalKind wanted, string? site)
+    {
+        // Everything below the scene's own reason to act is there too, so the order is what decides.
+        _venue.Money.text = "100";
+        _venue.Carried.text = scene <= Scene.HungryBand ? "3" : "0";
+        _venue.Machine(MachineAt, price: 5, cans: 0);
+        _venue.CashBox(Desk, notes: scene <= Scene.Pile ? 4 : 0);
+        if (scene <= Scene.Queue) _venue.Spectator(Desk + new Vector3(-1f, 0f, -2f));
+        _venue.Musician(new Vector3(0f, 1f, 5.6f), 0.2f);
+        if (scene <= Scene.TwoSites)
+        {
+            _venue.Site("Bar", new Vector3(-8f, 0f, 1f), 90);
+            _venue.Site("Decor", new Vector3(2.5f, 0f, -2.5f), 80);
+            _venue.Site("SecondStage", new Vector3(-6f, 0f, 1.5f), 150);
+        }
+
+        var goal = Decide();
+
+        Assert.Equal(wanted, goal.Kind);
+        Assert.Equal(site, goal.Site);
+    }
+
+    [Fact]
+    public void During_the_tutorial_the_arrow_leads_and_its_money_goes_to_no_other_site()
+    {
+        _venue.Money.text = "100";
+        _venue.Line("Build the vending machine", 5);
+        _venue.Site("Decor", new Vector3(2.5f, 0f, -2.5f), 80);
+        var spot = new Vector3(-9.2f, 0f, -4.5f);
+        _venue.Site("VendingSite", spot, 20);
+        _venue.Arrow(spot, hovering: true);
+        _venue.CashBox(Desk, notes: 0);
+        _venue.Musician(new Vector3(0f, 1f, 5.6f), 1f, alpha: 0f);
+
+        var goal = Decide();
+        Assert.Equal(GoalKind.FollowPointer, goal.Kind);
+        VectorAssert.Near(spot, goal.Place);
+
+        // Standing at the spot a while with the step not done: an errand, but not a site of its own choosing.
+        _planner.Decide(_view, 6.0, arrived: true);
+        goal = _planner.Decide(_view, 6.0 + Planner.StepStallSeconds + 0.1, arrived: true);
+        Assert.NotEqual(GoalKind.FollowPointer, goal.Kind);
+        Assert.NotEqual(GoalKind.Build, goal.Kind);
+    }
+
+    [Fact]
+    public void The_arrow_at_the_band_sends_for_cans_first_and_with_cans_to_the_hungriest_musician()
+    {
+        _venue.Money.text = "50";
+        _venue.Line("Feed your musician until full", 8);
+        _venue.Machine(MachineAt, price: 5, cans: 0);
+        _venue.Musician(new Vector3(-2.5f, 1f, 6f), 0.6f);
+        var hungry = new Vector3(2.5f, 1f, 6f);
+        _venue.Musician(hungry, 0.1f);
+        _venue.Arrow(new Vector3(0f, 0f, 3.6f), hovering: true);
+
+        Assert.Equal(GoalKind.Buy, Decide().Kind);
+
+        _venue.Carried.text = "20";
+        var planner = new Planner();
+        _venue.Frame();
+        _view.Invalidate();
+        _view.Update(_venue.World);
+        var goal = planner.Decide(_view, 5.0, arrived: false);
+        Assert.Equal(GoalKind.Feed, goal.Kind);
+        VectorAssert.Near(hungry with { Y = 0f }, goal.Place);
+    }
+
+    [Fact]
+    public void The_venue_is_complete_once_the_tutorial_is_over_no_site_is_left_and_the_band_is_full()
+    {
+        var button = _venue.Panel(price: 30, hired: 3, limit: 4, interactable: false);
+        Decide();
+        Assert.False(_planner.VenueComplete(_view));
+
+        _venue.World.Find("UpgradePanel")!.Transform.Find("Count")!.SceneObject.GetComponent<Venue.Engine.Text>()!.text = "4/4";
+        Decide();
+        Assert.True(_planner.TutorialOver);
+        Assert.True(_planner.VenueComplete(_view));
+
+        _venue.Site("Bar", new Vector3(-8f, 0f, 1f), 120);
+        Decide();
+        Assert.False(_planner.VenueComplete(_view));
+        Assert.NotNull(button);
+    }
+}
