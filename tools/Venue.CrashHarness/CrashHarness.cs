@@ -64,7 +64,8 @@ public static class CrashHarness
                 : run.KillAt(random.NextDouble() * 1500);
             var lines = run.Lines;
             var problems = new List<string>();
-            if (run.ExitCode != 137) problems.Add($"the run was not killed but ended with exit code {run.ExitCode}");
+            // A run may end before its kill when the bot finishes or gives up; its save is checked all the same.
+            if (run.ExitCode != 137 && !EndedByBot(lines, run.ExitCode)) problems.Add($"the run was not killed but ended with exit code {run.ExitCode}");
             checker.CheckRun(before, lines, problems, tally);
             tally.Count(aimed, landed, lines);
             if (problems.Count > 0) return Fail(output, kill, problems, lines);
@@ -110,6 +111,10 @@ public static class CrashHarness
         Directory.CreateDirectory(path);
         return path;
     }
+
+    private static bool EndedByBot(List<(double Ms, string Text)> lines, int exitCode) =>
+        exitCode is 0 or 1 && lines.Exists(l => l.Text.StartsWith("info Headless run ended", StringComparison.Ordinal))
+        && lines.Exists(l => l.Text.Contains("venue complete", StringComparison.Ordinal) || l.Text.Contains("nothing progressed", StringComparison.Ordinal));
 
     private static bool IsWriteStart(string line) =>
         line.StartsWith("info Save: writing ", StringComparison.Ordinal) || line.StartsWith("info Save: loaded ", StringComparison.Ordinal);

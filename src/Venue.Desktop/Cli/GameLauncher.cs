@@ -1,6 +1,7 @@
 using Venue.Desktop.Audio;
 using Venue.Autoplay;
 using Venue.Desktop.Headless;
+using Venue.Desktop.Input;
 using Venue.Desktop.Platform;
 using Venue.Desktop.Window;
 using Venue.Engine;
@@ -97,14 +98,21 @@ public static class GameLauncher
 
         // Attached before the game's scenes so that, in every fixed step, the bot's stick comes
         // before the player's movement reads it.
-        if (options.Autoplay) AutoplayBot.Attach(world);
+        var bot = options.Autoplay ? AutoplayBot.Attach(world, options.AutoplayInput) : null;
 
         VenueGame.Install(world, analytics);
 
         if (options.Headless)
         {
             world.Audio = new SilentAudioOutput();
-            return new HeadlessRunner(world).Run(options.Seconds, context.ListenForInterrupt());
+            // A bot on a device is read through the window's own input handling, frame by frame.
+            Action? devices = null;
+            if (bot is not null && bot.Hands.Method != InputMethod.Direct)
+            {
+                var router = new InputRouter();
+                devices = () => router.Update(world, bot.Hands.Signals, world.Screen.Width, world.Screen.Height);
+            }
+            return new HeadlessRunner(world, devices, bot).Run(options.Seconds, context.ListenForInterrupt());
         }
 
         try
@@ -115,7 +123,7 @@ public static class GameLauncher
                 analytics.Enabled = next.AnalyticsOn;
                 settingsFile.Save(next);
             }
-            return new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt()).Run();
+            return new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot).Run();
         }
         catch (DllNotFoundException e)
         {

@@ -1,3 +1,5 @@
+using Venue.Autoplay;
+
 namespace Venue.Desktop.Cli;
 
 /// <summary>
@@ -15,6 +17,9 @@ public sealed record LaunchOptions
 
     /// <summary>A bot works the joystick and the buttons.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The one input method the bot plays through (<c>--autoplay-input</c>); direct onto the joystick when not given.</summary>
+    public InputMethod AutoplayInput { get; init; } = InputMethod.Direct;
 
     /// <summary>Folder of the save, the settings and the analytics file; null uses the user's data folder.</summary>
     public string? DataDir { get; init; }

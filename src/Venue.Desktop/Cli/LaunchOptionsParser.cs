@@ -1,4 +1,5 @@
 using System.Globalization;
+using Venue.Autoplay;
 
 namespace Venue.Desktop.Cli;
 
@@ -15,7 +16,12 @@ public static class LaunchOptionsParser
           --headless              no window and no Raylib call; the world steps at 60 frames per second of
                                   game time, as fast as the machine allows
           --seconds S             stop after S seconds of game time (default: until the window is closed)
-          --autoplay              a bot works the joystick and the buttons and plays the game
+          --autoplay              a bot plays the game through the player's input, from the tutorial to
+                                  the complete venue, writing a line per milestone; it ends the run with
+                                  exit code 0 when the venue is complete, 1 when nothing progressed for
+                                  120 s of game time
+          --autoplay-input M      the bot plays through one input method alone: keys, drag (the mouse on
+                                  the on-screen stick), gamepad or touch (default: onto the joystick)
           --data-dir DIR          where the save file and the analytics events live (without it,
                                   --headless and --autoplay use a fresh temporary folder)
           --reset                 erase the save before starting
@@ -64,7 +70,7 @@ public static class LaunchOptionsParser
                 inlineValue = arg[(equals + 1)..];
             }
 
-            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon";
+            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input";
             bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
@@ -107,6 +113,10 @@ public static class LaunchOptionsParser
                     if (!TryParseSeconds(value, out double at)) return BadSeconds(name, value);
                     options = options with { ScreenshotAt = at };
                     break;
+                case "--autoplay-input":
+                    if (!TryParseInput(value, out var method)) return LaunchParseResult.Fail($"--autoplay-input needs keys, drag, gamepad or touch, not '{value}'");
+                    options = options with { AutoplayInput = method };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -122,6 +132,7 @@ public static class LaunchOptionsParser
 
     private static LaunchParseResult Check(LaunchOptions o)
     {
+        if (o.AutoplayInput != InputMethod.Direct && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-input chooses the bot's input; it needs --autoplay");
         if (o.ScreenshotAt is not null && o.ScreenshotFile is null) return LaunchParseResult.Fail("--at is only used with --screenshot FILE");
         if (o.ScreenshotFile is not null && o.ScreenshotAt is null) return LaunchParseResult.Fail("--screenshot needs --at S, the game time of the frame to save");
         if (o.Headless && o.ScreenshotFile is not null) return LaunchParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
@@ -132,6 +143,19 @@ public static class LaunchOptionsParser
             return LaunchParseResult.Fail($"--at {Format(at)} is after the end of the run (--seconds {Format(s)})");
         }
         return LaunchParseResult.Ok(o);
+    }
+
+    private static bool TryParseInput(string text, out InputMethod method)
+    {
+        method = text switch
+        {
+            "keys" => InputMethod.Keys,
+            "drag" => InputMethod.Drag,
+            "gamepad" => InputMethod.Gamepad,
+            "touch" => InputMethod.Touch,
+            _ => InputMethod.Direct,
+        };
+        return method != InputMethod.Direct;
     }
 
     private static bool TryParseSeconds(string text, out double seconds) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Venue.Autoplay;
 using Venue.Engine;
 
 namespace Venue.Desktop.Headless;
@@ -18,14 +19,17 @@ public sealed class HeadlessRunner
 
     private readonly World _world;
     private readonly Action? _beforeFrame;
+    private readonly AutoplayBot? _bot;
 
     /// <summary>Creates a runner of <paramref name="world"/>.</summary>
     /// <param name="world">The world, with its scenes installed and loaded.</param>
-    /// <param name="beforeFrame">Called before each frame (a test stops the run from it), or null.</param>
-    public HeadlessRunner(World world, Action? beforeFrame = null)
+    /// <param name="beforeFrame">Called before each frame (a test stops the run from it; the bot's devices are read in it), or null.</param>
+    /// <param name="bot">The bot playing, whose end ends the run and gives its exit code, or null.</param>
+    public HeadlessRunner(World world, Action? beforeFrame = null, AutoplayBot? bot = null)
     {
         _world = world;
         _beforeFrame = beforeFrame;
+        _bot = bot;
     }
 
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
@@ -33,7 +37,8 @@ public sealed class HeadlessRunner
 
     /// <summary>
     /// Steps the world for <paramref name="seconds"/> of game time (rounded to whole frames), or
-    /// until <paramref name="cancel"/> is signalled when null. Returns the process exit code, 0.
+    /// until <paramref name="cancel"/> is signalled when null, or until the bot's run ends. Returns
+    /// the process exit code: the bot's (1 when it stalled), else 0.
     /// </summary>
     public int Run(double? seconds, CancellationToken cancel = default)
     {
@@ -41,7 +46,7 @@ public sealed class HeadlessRunner
         double wanted = seconds is double s ? Math.Round(s * FramesPerSecond) : double.PositiveInfinity;
         long frames = wanted >= long.MaxValue ? long.MaxValue : (long)Math.Max(wanted, 0);
         FramesStepped = 0;
-        while (FramesStepped < frames && !cancel.IsCancellationRequested)
+        while (FramesStepped < frames && !cancel.IsCancellationRequested && _bot is not { Outcome: not AutoplayOutcome.Playing })
         {
             _beforeFrame?.Invoke();
             _world.Step(FrameSeconds);
@@ -51,6 +56,6 @@ public sealed class HeadlessRunner
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "Headless run ended after {0} frames ({1:0.###} s of game time), {2} exceptions logged",
             FramesStepped, FramesStepped / (double)FramesPerSecond, _world.ExceptionCount));
-        return 0;
+        return _bot?.ExitCode ?? 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Venue.Autoplay;
 using Venue.Desktop.Menu;
 using Venue.Engine;
 
@@ -9,7 +10,9 @@ namespace Venue.Desktop.Input;
 /// Feeds the world's input each frame: a press on the pause button asks for the menu, a press over
 /// the UI goes to the UI's hit test (so buttons get their press and release), a press anywhere else
 /// works the drag joystick; the direction keys and a gamepad's left stick work the joystick at the
-/// same time.
+/// same time. The devices are read from the window (<see cref="Update(World, PointerButton, int, int)"/>)
+/// or, for the bot's hands, taken as they are given (<see cref="Update(World, DeviceSignals, int, int)"/>);
+/// the routing is the same.
 /// </summary>
 internal sealed class InputRouter
 {
@@ -23,15 +26,32 @@ internal sealed class InputRouter
     public bool PauseRequested { get; private set; }
 
     /// <summary>
-    /// One frame: the pointer's presses and releases of <paramref name="button"/> in order (a quick
-    /// click is both), the drag while held, the keys and the gamepad's stick.
+    /// One frame from the window's devices: the pointer's presses and releases of
+    /// <paramref name="button"/> in order (a quick click is both), the drag while held, the keys
+    /// and the gamepad's stick.
     /// </summary>
     public void Update(World world, PointerButton button, int screenWidth, int screenHeight)
     {
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        var stick = pad ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)) : Vector2.Zero;
+        Route(world, Raylib.GetMousePosition(), button.Edges,
+            Held(KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft),
+            Held(KeyboardKey.D, KeyboardKey.Right, GamepadButton.LeftFaceRight),
+            Held(KeyboardKey.W, KeyboardKey.Up, GamepadButton.LeftFaceUp),
+            Held(KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftFaceDown),
+            pad, stick, screenWidth, screenHeight);
+    }
+
+    /// <summary>One frame from the bot's hands: the devices as they give them, routed as the window's are.</summary>
+    public void Update(World world, DeviceSignals devices, int screenWidth, int screenHeight) =>
+        Route(world, devices.Pointer, devices.PointerEdges, devices.Left, devices.Right, devices.Up, devices.Down,
+            devices.GamepadConnected, devices.GamepadStick, screenWidth, screenHeight);
+
+    private void Route(World world, Vector2 pointer, IReadOnlyList<bool> edges, bool left, bool right, bool up, bool down,
+        bool padConnected, Vector2 padStick, int screenWidth, int screenHeight)
+    {
         var ui = UIEventSystem.For(world);
-        var pointer = Raylib.GetMousePosition();
         PauseRequested = false;
-        var edges = button.Edges;
         for (int i = 0; i < edges.Count; i++)
         {
             if (edges[i])
@@ -54,14 +74,8 @@ internal sealed class InputRouter
         }
         if (_pointerDown && !_pointerOnUi) Stick.Move(pointer);
 
-        var keys = StickMixer.FromKeys(
-            Held(KeyboardKey.A, KeyboardKey.Left, GamepadButton.LeftFaceLeft),
-            Held(KeyboardKey.D, KeyboardKey.Right, GamepadButton.LeftFaceRight),
-            Held(KeyboardKey.W, KeyboardKey.Up, GamepadButton.LeftFaceUp),
-            Held(KeyboardKey.S, KeyboardKey.Down, GamepadButton.LeftFaceDown));
-        var pad = Raylib.IsGamepadAvailable(Gamepad)
-            ? StickMixer.FromGamepad(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
-            : Vector2.Zero;
+        var keys = StickMixer.FromKeys(left, right, up, down);
+        var pad = padConnected ? StickMixer.FromGamepad(padStick.X, padStick.Y) : Vector2.Zero;
         var axes = StickMixer.Combine(Stick.Axes, keys, pad);
         world.Joystick.Set(axes.X, axes.Y);
     }

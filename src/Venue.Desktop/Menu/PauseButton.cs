@@ -26,9 +26,12 @@ internal static class PauseButton
         return new Rectangle(screenWidth - margin - side, margin, side, side);
     }
 
-    /// <summary>True when a pointer (y down) is on the button.</summary>
-    public static bool Contains(Vector2 pointer, int screenWidth, int screenHeight) =>
-        Raylib.CheckCollisionPointRec(pointer, Rect(screenWidth, screenHeight));
+    /// <summary>True when a pointer (y down) is on the button; plain arithmetic, so a run with no window can ask too.</summary>
+    public static bool Contains(Vector2 pointer, int screenWidth, int screenHeight)
+    {
+        var r = Rect(screenWidth, screenHeight);
+        return pointer.X >= r.X && pointer.X < r.X + r.Width && pointer.Y >= r.Y && pointer.Y < r.Y + r.Height;
+    }
 
     public static void Draw(Vector2 pointer, int screenWidth, int screenHeight)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Venue.Autoplay;
 using Venue.Desktop.Audio;
 using Venue.Desktop.Cli;
 using Venue.Desktop.Input;
@@ -34,6 +35,7 @@ public sealed class WindowHost
     private X11RawButtons? _rawButtons;
     private readonly MenuActions _actions;
     private readonly ScreenNotices _notices;
+    private readonly AutoplayBot? _bot;
     private RaylibAudioOutput? _audio;
     private float _timeScaleBeforePause = 1f;
     private bool _screenshotTaken;
@@ -41,8 +43,10 @@ public sealed class WindowHost
     private double _figuresAge = 1;
 
     /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
-    public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, ScreenNotices notices, CancellationToken cancel = default)
+    public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, ScreenNotices notices,
+        CancellationToken cancel = default, AutoplayBot? bot = null)
     {
+        _bot = bot;
         _world = world;
         _options = options;
         _cancel = cancel;
@@ -122,7 +126,9 @@ public sealed class WindowHost
             }
             else
             {
-                _input.Update(_world, _button, width, height);
+                // A bot on a device stands in for the hardware; its signals take the same way in.
+                if (_bot is not null && _bot.Hands.Method != InputMethod.Direct) _input.Update(_world, _bot.Hands.Signals, width, height);
+                else _input.Update(_world, _button, width, height);
                 if (_input.PauseRequested) OpenMenu();
             }
             if (_actions.QuitRequested) break;
@@ -157,13 +163,14 @@ public sealed class WindowHost
                     at, at - firstFrameAt));
             }
             if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
+            if (_bot is { Outcome: not AutoplayOutcome.Playing }) break;
         }
         RememberWindowPlace();
         if (_options.ScreenshotFile is not null && !_screenshotTaken)
         {
             Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
         }
-        return 0;
+        return _bot?.ExitCode ?? 0;
     }
 
     private bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -34,6 +34,8 @@ public sealed class LaunchOptionsParserTests
         { "--bench-render", new LaunchOptions { BenchRender = true } },
         { "--bench-empty-window", new LaunchOptions { BenchEmptyWindow = true } },
         { "--write-icon out/venue.png", new LaunchOptions { WriteIconFile = "out/venue.png" } },
+        { "--autoplay --autoplay-input keys", new LaunchOptions { Autoplay = true, AutoplayInput = Venue.Autoplay.InputMethod.Keys } },
+        { "--autoplay-input=touch --autoplay", new LaunchOptions { Autoplay = true, AutoplayInput = Venue.Autoplay.InputMethod.Touch } },
     };
 
     [Theory]
@@ -64,6 +66,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--headless --bench-render", "--bench-render needs a window; it cannot be used with --headless")]
     [InlineData("--bench-empty-window --headless", "--bench-empty-window needs a window; it cannot be used with --headless")]
     [InlineData("--seconds 2 --screenshot a.png --at 5", "--at 5 is after the end of the run (--seconds 2)")]
+    [InlineData("--autoplay --autoplay-input mouse", "--autoplay-input needs keys, drag, gamepad or touch, not 'mouse'")]
+    [InlineData("--autoplay-input drag", "--autoplay-input chooses the bot's input; it needs --autoplay")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
         var result = LaunchOptionsParser.Parse(Split(commandLine));
@@ -92,7 +96,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }
