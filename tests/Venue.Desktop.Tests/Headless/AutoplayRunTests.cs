@@ -1,0 +1,116 @@
+using System.Text.Json;
+using Venue.Desktop.Cli;
+using Venue.Desktop.Platform;
+using Xunit.Abstractions;
+
+namespace Venue.Desktop.Tests.Headless;
+
+/// <summary>
+/// Whole headless <c>--autoplay</c> runs through the launcher, on their own data folders: the same
+/// seed gives the same files byte for byte, and a run stopped every 10 s of game time and started
+/// again on its folder reaches what an uninterrupted run reaches.
+/// </summary>
+[Collection(RunsTheGame.Name)]
+public sealed class AutoplayRunTests(ITestOutputHelper output) : IDisposable
+{
+    // An uninterrupted run ends by itself (complete, or stalled); this only bounds a broken one.
+    private const int RunCapSeconds = 3600;
+    private const int SegmentSeconds = 10;
+
+    // A run in pieces has no watch over stalls across its pieces: it counts as settled when the
+    // saved progress stood still for longer than the bot's own stall time.
+    private const int SettledSegments = 13;
+
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private (int Exit, string Log) Run(string folder, string arguments)
+    {
+        // A process runs one world; here the last one's singletons are let go before the next starts.
+        GameSingletons.Reset();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int exit = GameLauncher.Run(
+            $"--headless --autoplay --data-dir {folder} {arguments}".Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            new LaunchContext
+            {
+                Output = output,
+                Error = error,
+                Environment = new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
+                Time = new FixedTime(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero)),
+                SeedFromClock = () => 4242,
+                OpenDisplay = _ => throw new InvalidOperationException("a headless run opens no display"),
+            });
+        Assert.Equal("", error.ToString());
+        return (exit, output.ToString());
+    }
+
+    // What the venue has come to: the steps done, the sites' payments, the band's size.
+    private static SortedDictionary<string, int> Progress(string folder)
+    {
+        var result = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        string path = Path.Combine(folder, DataFolder.SaveFileName);
+        if (!File.Exists(path)) return result;
+        using var save = JsonDocument.Parse(File.ReadAllBytes(path));
+        foreach (var p in save.RootElement.GetProperty("ints").EnumerateObject())
+        {
+            if (p.Name.StartsWith("Stage", StringComparison.Ordinal) && p.Name.EndsWith("_Completed", StringComparison.Ordinal)
+                || p.Name.EndsWith("constructionHaveMoney", StringComparison.Ordinal) || p.Name == "MusiciansCount")
+            {
+                result[p.Name] = p.Value.GetInt32();
+            }
+        }
+        return result;
+    }
+
+    private static string Describe(SortedDictionary<string, int> progress) => string.Join(", ", progress.Select(p => $"{p.Key}={p.Value}"));
+
+    [Fact]
+    public void The_same_seed_and_the_same_inputs_give_the_same_save_and_analytics_byte_for_byte()
+    {
+        string a = Path.Combine(_temp.Path, "a"), b = Path.Combine(_temp.Path, "b");
+        var first = Run(a, "--seed 7 --seconds 90");
+        var second = Run(b, "--seed 7 --seconds 90");
+
+        Assert.Equal(first.Exit, second.Exit);
+        foreach (var name in new[] { DataFolder.SaveFileName, DataFolder.AnalyticsFileName })
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(a, name));
+            Assert.True(bytes.Length > 100, $"{name} holds almost nothing");
+            Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(b, name)));
+        }
+        // The bot did play: the files hold more than a start.
+        Assert.Contains("Autoplay ", first.Log);
+        Assert.Contains("\"Stage1_Completed\"", File.ReadAllText(Path.Combine(a, DataFolder.SaveFileName)));
+    }
+
+    [Fact]
+    public void A_run_saved_discarded_and_reloaded_every_ten_seconds_ends_where_an_uninterrupted_run_ends()
+    {
+        string whole = Path.Combine(_temp.Path, "whole"), pieces = Path.Combine(_temp.Path, "pieces");
+        var uninterrupted = Run(whole, $"--seed 3 --seconds {RunCapSeconds}");
+        bool complete = uninterrupted.Log.Contains("venue complete", StringComparison.Ordinal);
+        Assert.True(complete || uninterrupted.Exit == 1, "the uninterrupted run neither completed nor stalled");
+        var wanted = Progress(whole);
+
+        var reached = new SortedDictionary<string, int>();
+        int still = 0, segment = 0;
+        bool piecesComplete = false;
+        // Each piece is a new world built from the save the last one left, with a new seed.
+        for (; segment * SegmentSeconds < RunCapSeconds && still < SettledSegments && !piecesComplete; segment++)
+        {
+            var piece = Run(pieces, $"--seed {100 + segment} --seconds {SegmentSeconds}");
+            Assert.Contains(" 0 exceptions logged", piece.Log, StringComparison.Ordinal);
+            piecesComplete = piece.Log.Contains("venue complete", StringComparison.Ordinal);
+            var now = Progress(pieces);
+            still = now.SequenceEqual(reached) ? still + 1 : 0;
+            reached = now;
+        }
+        output.WriteLine($"uninterrupted: exit {uninterrupted.Exit}, {Describe(wanted)}");
+        output.WriteLine($"{segment} pieces of {SegmentSeconds} s: {Describe(reached)}");
+
+        Assert.Equal(complete, piecesComplete);
+        Assert.Equal(wanted, reached);
+    }
+}
