@@ -18,6 +18,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Seconds of game time without progress after which the bot gives up.</summary>
     public const double StallSeconds = 120;
 
+    /// <summary>Seconds the venue must look complete before the bot believes it: a site a build reveals shows a moment later.</summary>
+    public const double CompleteSeconds = 5;
+
     /// <summary>Seconds between two taps of the same button.</summary>
     public const float TapIntervalSeconds = 0.6f;
 
@@ -28,6 +31,7 @@ public sealed class AutoplayBot : Component
     private BotHands? _hands;
     private double _lastTap = double.NegativeInfinity;
     private bool _failureReported;
+    private double _completeSince = -1;
 
     /// <summary>Creates the bot's object in <paramref name="world"/>; do it before the game's scenes are loaded.</summary>
     public static AutoplayBot Attach(World world, InputMethod input = InputMethod.Direct)
@@ -116,7 +120,9 @@ public sealed class AutoplayBot : Component
         var goal = _planner.Decide(_view, now, arrived);
         _progress.Update(_view, now, _planner.TutorialOver);
 
-        if (_planner.VenueComplete(_view))
+        if (!_planner.VenueComplete(_view)) _completeSince = -1;
+        else if (_completeSince < 0) _completeSince = now;
+        if (_completeSince >= 0 && now - _completeSince >= CompleteSeconds)
         {
             End(AutoplayOutcome.Complete, string.Format(CultureInfo.InvariantCulture,
                 "Autoplay {0:0.0} s: venue complete: every site built, {1} of {2} musicians hired", now, _view.Hired, _view.HireLimit));

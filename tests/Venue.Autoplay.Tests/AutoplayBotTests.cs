@@ -43,10 +43,12 @@ public sealed class AutoplayBotTests
         var bot = AutoplayBot.Attach(_venue.World);
         _venue.Panel(price: 30, hired: 4, limit: 4, interactable: false);
 
+        _venue.Seconds((float)AutoplayBot.CompleteSeconds);
+        Assert.Equal(AutoplayOutcome.Playing, bot.Outcome);
         _venue.Seconds(2f);
 
         Assert.Equal((AutoplayOutcome.Complete, 0), (bot.Outcome, bot.ExitCode));
-        Assert.Equal("Autoplay 1.0 s: venue complete: every site built, 4 of 4 musicians hired", bot.Ending);
+        Assert.Equal("Autoplay 6.0 s: venue complete: every site built, 4 of 4 musicians hired", bot.Ending);
         Assert.True(log.Contains(bot.Ending!, LogLevel.Info));
         Assert.Equal(Vector2.Zero, bot.Axes);
     }

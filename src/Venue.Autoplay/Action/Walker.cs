@@ -21,10 +21,15 @@ public sealed class Walker
     /// <summary>Distance to a corner of the way that counts as passed.</summary>
     public const float CornerReach = 0.35f;
 
+    /// <summary>How wide a berth the player's map gives to what stands in the way.</summary>
+    public const float PlayerRadius = 0.45f;
+
     /// <summary>How far from the centre of a site's pad the way keeps, when the site is not the goal.</summary>
     public const float PadClearance = 1.7f;
 
     private readonly List<Vector3> _corners = new(32);
+    private NavigationGrid? _map;
+    private NavigationGrid? _mapOf;
     private int _next;
     private Vector3 _goal;
     private bool _hasGoal;
@@ -45,11 +50,38 @@ public sealed class Walker
     /// <summary>Forgets the goal: the next <see cref="Walk"/> plans afresh.</summary>
     public void Reset() => _hasGoal = false;
 
-    /// <summary>Steers toward <paramref name="goal"/>, stopping within <paramref name="arrive"/> of it (on the floor).</summary>
+    /// <summary>
+    /// Steers toward <paramref name="goal"/>, stopping within <paramref name="arrive"/> of it (on
+    /// the floor). A goal up on a stage is reached from the stage's front, as a player steps up.
+    /// </summary>
     public void Walk(World world, PlayerView view, Vector3 goal, float arrive)
     {
         double now = world.Clock.TimeAsDouble;
         var at = view.PlayerPosition;
+        if (at.Y > goal.Y + 0.5f && FrontOf(view, at, out var edge))
+        {
+            // Up on a stage, going down: straight off its front, where the step down is.
+            _hasGoal = false;
+            Arrived = false;
+            Axes = StickMapping.AxesFor(new Vector3(Math.Clamp(goal.X, edge.X - 1f, edge.X + 1f) - at.X, 0f, edge.Z - 0.5f - at.Z), view.CameraForward, view.CameraRight);
+            return;
+        }
+        if (goal.Y > at.Y + 0.5f && FrontOf(view, goal, out var front))
+        {
+            // In line with the goal before the front: straight up and on; else to that place first.
+            if (Flat(front - at) > 0.45f && !(MathF.Abs(at.X - front.X) < 0.45f && at.Z > front.Z - 0.2f))
+            {
+                goal = front;
+                arrive = 0.3f;
+            }
+            else
+            {
+                _hasGoal = false;
+                Arrived = false;
+                Axes = StickMapping.AxesFor(new Vector3(goal.X - at.X, 0f, goal.Z - at.Z), view.CameraForward, view.CameraRight);
+                return;
+            }
+        }
         if (!_hasGoal || Flat(goal - _goal) > 0.25f * 0.25f)
         {
             _goal = goal;
@@ -93,6 +125,24 @@ public sealed class Walker
         Axes = StickMapping.AxesFor(AroundPads(view, at, toward, goal) - at, view.CameraForward, view.CameraRight);
     }
 
+    // The stage front below a raised goal: the edge across its x, nearest in front of it.
+    private static bool FrontOf(PlayerView view, Vector3 goal, out Vector3 front)
+    {
+        front = default;
+        float best = float.PositiveInfinity;
+        foreach (var edge in view.StageFronts)
+        {
+            var min = edge.Min;
+            var max = edge.Max;
+            if (goal.X < min.X - 0.5f || goal.X > max.X + 0.5f || edge.Center.Z > goal.Z) continue;
+            float gap = goal.Z - edge.Center.Z;
+            if (gap >= best) continue;
+            best = gap;
+            front = new Vector3(Math.Clamp(goal.X, min.X + 0.3f, max.X - 0.3f), 0f, min.Z - 0.6f);
+        }
+        return best < float.PositiveInfinity;
+    }
+
     // The first pad of another site that the straight way ahead crosses is passed on its near side.
     private static Vector3 AroundPads(PlayerView view, Vector3 at, Vector3 toward, Vector3 goal)
     {
@@ -125,16 +175,34 @@ public sealed class Walker
     private void Plan(World world, Vector3 from, double now)
     {
         _corners.Clear();
-        var grid = world.GetService<NavigationGrid>();
-        if (grid is null || !grid.FindPath(from, _goal, _corners) || _corners.Count < 2)
+        var grid = PlayersMap(world);
+        bool reached = grid is not null && grid.FindPath(from, _goal, _corners);
+        if (_corners.Count < 2)
         {
             _corners.Clear();
             _corners.Add(from);
-            _corners.Add(_goal);
         }
+        // A way that stops short (the goal on a pad beside a wall) goes on straight from its end.
+        if (!reached) _corners.Add(_goal);
         _next = 1;
         _best = float.PositiveInfinity;
         _improvedAt = now;
+    }
+
+    // The player's own map of the room: the venue's walking area with everything standing on the
+    // floor in the way, stages too (the venue's map lets the band walk over them; a player steps
+    // up only at a stage's front, which the walker does by itself).
+    private NavigationGrid? PlayersMap(World world)
+    {
+        var venue = world.GetService<NavigationGrid>();
+        if (venue?.Area is not Bounds area) return null;
+        if (_map is null || _mapOf != venue)
+        {
+            _map = new NavigationGrid(world) { Area = area, ObstacleLayerMask = ~0, AgentRadius = PlayerRadius, CellSize = venue.CellSize };
+            _mapOf = venue;
+        }
+        _map.Area = area;
+        return _map;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

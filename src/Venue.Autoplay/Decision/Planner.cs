@@ -23,7 +23,7 @@ public sealed class Planner
     public const float HungryEnergy = 0.5f;
 
     /// <summary>After the tutorial, cans are bought while fewer than this many are carried or waiting at the machine.</summary>
-    public const int CansWanted = 12;
+    public const int CansWanted = 20;
 
     /// <summary>Seconds between two visits to the band house to read its panel.</summary>
     public const float HireLookSeconds = 30f;
@@ -42,6 +42,8 @@ public sealed class Planner
     private double _hireLookedAt = double.NegativeInfinity;
     private bool _hireStale = true;
     private int _sitesSeen = -1;
+    private GoalKind _gaveUp;
+    private double _gaveUpAt = double.NegativeInfinity;
 
     /// <summary>The goal being worked on.</summary>
     public Goal Current => _goal;
@@ -84,7 +86,7 @@ public sealed class Planner
     {
         bool there = _arrivedAt >= 0;
         double stood = there ? now - _arrivedAt : 0;
-        if (now - _since > GoalSeconds && !(_goal.Kind == GoalKind.FollowPointer && !there)) return EndErrand(true);
+        if (now - _since > GoalSeconds && !(_goal.Kind == GoalKind.FollowPointer && !there)) return GiveUp(now);
         switch (_goal.Kind)
         {
             case GoalKind.FollowPointer:
@@ -109,11 +111,15 @@ public sealed class Planner
                 return false;
             case GoalKind.Feed:
                 if (v.Pointer.Shown && v.StageNumber != _stageAtStart) return true;
-                return v.Carried == 0 || Nearest(v, _goal.Place, out var m) < 0 || m.Energy >= 0.99f || stood > 15;
+                if (stood > 15) return GiveUp(now);
+                return v.Carried == 0 || Nearest(v, _goal.Place, out var m) < 0 || m.Energy >= 0.99f;
             case GoalKind.Serve:
                 if (!there) return false;
-                if (v.Queue > 0) _watchedAt = now;
-                return EndErrand(now - _watchedAt > 2.0 || stood > 25);
+                // People standing there who do not pay (the band is not playing): no use waiting on.
+                if (Changed(v.CashPile, now) && v.CashPile > 0) _since = now;
+                // _watchedAt: when the pile last changed.
+                if (stood > 12 && now - _watchedAt > 12) return GiveUp(now);
+                return EndErrand(v.Queue == 0 && stood > 2.0);
             case GoalKind.Collect:
                 return EndErrand(there && (v.CashPile == 0 || stood > 6));
             case GoalKind.Build:
@@ -146,6 +152,14 @@ public sealed class Planner
             default:
                 return true;
         }
+    }
+
+    // Given up: not chosen again for a while, so the round moves on to something else.
+    private bool GiveUp(double now)
+    {
+        _gaveUp = _goal.Kind;
+        _gaveUpAt = now;
+        return EndErrand(true);
     }
 
     private bool EndErrand(bool done)
@@ -202,12 +216,20 @@ public sealed class Planner
 
     private Goal Round(PlayerView v, double now)
     {
+        var skip = now - _gaveUpAt < GoalSeconds * 0.5 ? _gaveUp : GoalKind.None;
+        var next = RoundGoal(v, now, skip);
+        // Nothing else to do: what was given up is worth another try after all.
+        return next.Kind == GoalKind.None && skip != GoalKind.None ? RoundGoal(v, now, GoalKind.None) : next;
+    }
+
+    private Goal RoundGoal(PlayerView v, double now, GoalKind skip)
+    {
         int hungry = Lowest(v);
         // During the tutorial cans go to the band only when the arrow points at it: a step may want them carried.
         bool feed = TutorialOver || NearBand(v);
-        if (feed && v.Carried > 0 && hungry >= 0 && v.Musicians[hungry].Energy < HungryEnergy) return FeedGoal(v, hungry);
-        if (v.Queue > 0 && v.DeskPad is Vector3 desk) return new Goal(GoalKind.Serve, desk, 0.45f);
-        if (v.CashPile > 0 && v.CashCollectPad is Vector3 collect) return new Goal(GoalKind.Collect, collect, 0.45f);
+        if (skip != GoalKind.Feed && feed && v.Carried > 0 && hungry >= 0 && v.Musicians[hungry].Energy < HungryEnergy) return FeedGoal(v, hungry);
+        if (skip != GoalKind.Serve && v.Queue > 0 && v.DeskPad is Vector3 desk) return new Goal(GoalKind.Serve, desk, 0.25f);
+        if (skip != GoalKind.Collect && v.CashPile > 0 && v.CashCollectPad is Vector3 collect) return new Goal(GoalKind.Collect, collect, 0.45f);
 
         int cheapest = -1;
         for (int i = 0; i < v.Sites.Count; i++)
@@ -217,9 +239,9 @@ public sealed class Planner
             if (cheapest < 0 || s.Remaining < v.Sites[cheapest].Remaining) cheapest = i;
         }
         // The tutorial's money is for its own steps: sites and hires wait for the arrow to ask.
-        if (cheapest >= 0 && TutorialOver) return new Goal(GoalKind.Build, v.Sites[cheapest].Pad, 0.45f, v.Sites[cheapest].Name);
+        if (skip != GoalKind.Build && cheapest >= 0 && TutorialOver) return new Goal(GoalKind.Build, v.Sites[cheapest].Pad, 0.45f, v.Sites[cheapest].Name);
 
-        if (v.HirePad is Vector3 hire && TutorialOver)
+        if (skip != GoalKind.Hire && v.HirePad is Vector3 hire && TutorialOver)
         {
             bool look = (_hireStale || v.HireLimit < 0) && now - _hireLookedAt > HireLookSeconds;
             bool afford = !_hireStale && v.Hired < v.HireLimit && v.HirePrice >= 0 && v.HirePrice <= v.Money;
@@ -227,15 +249,15 @@ public sealed class Planner
         }
 
         bool band = v.Musicians.Count > 0;
-        if (band && !v.StackFull && v.MachinePile > 0 && v.MachineCollectPad is Vector3 load) return new Goal(GoalKind.Load, load, 0.5f);
+        if (skip != GoalKind.Load && band && !v.StackFull && v.MachinePile > 0 && v.MachineCollectPad is Vector3 load) return new Goal(GoalKind.Load, load, 0.5f);
         bool wantCans = !TutorialOver || v.Carried + v.MachinePile < CansWanted;
-        if (band && wantCans && !v.StackFull && v.CanPrice > 0 && v.Money >= v.CanPrice && v.BuyPad is Vector3 buy)
+        if (skip != GoalKind.Buy && band && wantCans && !v.StackFull && v.CanPrice > 0 && v.Money >= v.CanPrice && v.BuyPad is Vector3 buy)
         {
             return new Goal(GoalKind.Buy, buy, 0.5f);
         }
         // No money for cans and nothing else to do: cans in hand earn more in the band than on the back.
-        if ((feed || v.Money < v.CanPrice) && v.Carried > 0 && hungry >= 0 && v.Musicians[hungry].Energy < 0.95f) return FeedGoal(v, hungry);
-        if (v.DeskPad is Vector3 wait && band) return new Goal(GoalKind.Serve, wait, 0.45f);
+        if (skip != GoalKind.Feed && (feed || v.Money < v.CanPrice) && v.Carried > 0 && hungry >= 0 && v.Musicians[hungry].Energy < 0.95f) return FeedGoal(v, hungry);
+        if (skip != GoalKind.Serve && v.DeskPad is Vector3 wait && band) return new Goal(GoalKind.Serve, wait, 0.25f);
         return Goal.None;
     }
 
@@ -271,13 +293,14 @@ public sealed class Planner
         return new Goal(GoalKind.FollowPointer, place, p.Hovering ? 0.4f : 0.1f);
     }
 
-    private static Goal FeedGoal(PlayerView v, int musician) => new(GoalKind.Feed, v.Musicians[musician].Position with { Y = 0f }, 0.9f);
+    // The musician's height is kept: one up on a stage is reached from its front.
+    private static Goal FeedGoal(PlayerView v, int musician) => new(GoalKind.Feed, v.Musicians[musician].Position, 0.9f);
 
     // Places that move are followed: the arrow, and the musician being fed.
     private static Goal Refresh(PlayerView v, Goal g)
     {
         if (g.Kind == GoalKind.FollowPointer && v.Pointer.Shown) return PointerGoal(v) with { Arrive = g.Arrive };
-        if (g.Kind == GoalKind.Feed && Nearest(v, g.Place, out var m) >= 0) return g with { Place = m.Position with { Y = 0f } };
+        if (g.Kind == GoalKind.Feed && Nearest(v, g.Place, out var m) >= 0) return g with { Place = m.Position };
         return g;
     }
 

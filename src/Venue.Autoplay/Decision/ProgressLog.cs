@@ -12,9 +12,9 @@ namespace Venue.Autoplay;
 /// </summary>
 public sealed class ProgressLog
 {
-    private readonly HashSet<string> _sites = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _stillThere = new(StringComparer.Ordinal);
-    private readonly List<string> _gone = new();
+    private readonly HashSet<string> _sites = new(64, StringComparer.Ordinal);
+    private readonly HashSet<string> _stillThere = new(64, StringComparer.Ordinal);
+    private readonly List<string> _gone = new(16);
     private int _stage;
     private string _stageLine = "";
     private int _stageCount;

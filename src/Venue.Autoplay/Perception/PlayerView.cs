@@ -14,18 +14,24 @@ namespace Venue.Autoplay;
 /// </summary>
 public sealed class PlayerView
 {
+    // The lists start large: objects shown after hiding (a site revealed, a spectator from the
+    // pool) add to them without any object being made, and a list that grows allocates.
+
     /// <summary>Seconds of game time between two look-ups of the drawn objects.</summary>
     public const float RescanSeconds = 0.5f;
+
+    /// <summary>How high the hovering arrow stands over its spot.</summary>
+    public const float HoverHeight = 3f;
 
     /// <summary>How far from the cash desk a waiting spectator counts as queueing.</summary>
     public const float QueueReach = 7f;
 
-    private readonly List<WorldText> _worldTexts = new();
-    private readonly List<WorldText> _priceBoxes = new();
-    private readonly List<Image> _images = new();
-    private readonly List<Image> _bars = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Transform> _spectators = new();
+    private readonly List<WorldText> _worldTexts = new(256);
+    private readonly List<WorldText> _priceBoxes = new(32);
+    private readonly List<Image> _images = new(1024);
+    private readonly List<Image> _bars = new(32);
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<Transform> _spectators = new(256);
     private double _scannedAt = double.NegativeInfinity;
 
     private Transform? _player, _camera, _pointer, _pointerArrow, _pointerSpot;
@@ -34,12 +40,16 @@ public sealed class PlayerView
     private Button? _hireButton;
     private WorldText? _canPrice, _deskSign;
     private Transform? _machinePile, _cashPile;
+    private MeshRenderer? _queueMarks;
 
     /// <summary>The sites with a price box showing, refreshed every frame.</summary>
-    public List<SiteView> Sites { get; } = new();
+    public List<SiteView> Sites { get; } = new(32);
 
     /// <summary>The musicians whose energy bar shows, refreshed every frame.</summary>
-    public List<MusicianView> Musicians { get; } = new();
+    public List<MusicianView> Musicians { get; } = new(32);
+
+    /// <summary>The fronts of the stages, where a player steps up onto them.</summary>
+    public List<Bounds> StageFronts { get; } = new(16);
 
     /// <summary>True while the player character is in the scene.</summary>
     public bool HasPlayer { get; private set; }
@@ -223,13 +233,16 @@ public sealed class PlayerView
 
         _machinePile = world.Find("VendingMachine")?.Transform.Find("StackPosition");
         _cashPile = world.Find("CashBox")?.Transform.Find("StackPosition");
+        _queueMarks = world.Find("CashBox")?.Transform.Find("QueueMarks")?.SceneObject.GetComponent<MeshRenderer>();
 
         _colliders.Clear();
         _spectators.Clear();
+        StageFronts.Clear();
         world.FindAll(_colliders);
         foreach (var c in _colliders)
         {
             if (c.CompareTag("Spectator") && c.Transform.Parent is null) _spectators.Add(c.Transform);
+            else if (c.CompareTag("Edge")) StageFronts.Add(c.Bounds);
         }
     }
 
@@ -242,9 +255,9 @@ public sealed class PlayerView
         for (var t = label.Transform; t is not null; t = t.Parent)
         {
             var c = t.SceneObject.GetComponent<Collider>();
-            if (c is { IsTrigger: true }) return t.Position with { Y = 0f };
+            if (c is { IsTrigger: true }) return t.Position;
         }
-        return label.Transform.Position with { Y = 0f };
+        return label.Transform.Position;
     }
 
     private static float Flat(Vector3 v) => v.X * v.X + v.Z * v.Z;
@@ -291,7 +304,7 @@ public sealed class PlayerView
         {
             if (!Shown(label.SceneObject)) continue;
             var site = SiteRoot(label.Transform);
-            Sites.Add(new SiteView(site.SceneObject.Name, site.Position with { Y = 0f }, Number(label.Text)));
+            Sites.Add(new SiteView(site.SceneObject.Name, site.Position, Number(label.Text)));
         }
         Musicians.Clear();
         foreach (var fill in _bars)
@@ -323,12 +336,29 @@ public sealed class PlayerView
             Pointer = new PointerView(arrow, false, default, Vector3.Normalize(new Vector3(f.X, 0f, f.Z) + new Vector3(1e-6f, 0f, 0f)));
             return;
         }
-        Pointer = new PointerView(arrow || spot, true, _pointer!.Position with { Y = 0f }, default);
+        // It hovers a fixed height over its spot.
+        Pointer = new PointerView(arrow || spot, true, _pointer!.Position - new Vector3(0f, HoverHeight, 0f), default);
     }
 
-    // People waiting in front of the desk: near it, on the side away from the pad the player staffs.
+    // People standing on the queue's marks on the floor; without marks, people near the desk on
+    // the side away from the pad the player staffs.
     private int CountQueue()
     {
+        if (_queueMarks is { Mesh: { } marks } && Shown(_queueMarks.SceneObject))
+        {
+            var t = _queueMarks.Transform;
+            var a = t.TransformPoint(marks.BoundsMin);
+            var b = t.TransformPoint(marks.BoundsMax);
+            var min = Vector3.Min(a, b) - new Vector3(0.4f);
+            var max = Vector3.Max(a, b) + new Vector3(0.4f);
+            int on = 0;
+            foreach (var s in _spectators)
+            {
+                var p = s.Position;
+                if (Shown(s.SceneObject) && p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z) on++;
+            }
+            return on;
+        }
         if (_deskSign is null || DeskPad is not Vector3 pad || !Shown(_deskSign.SceneObject)) return 0;
         var desk = _deskSign.Transform.Position with { Y = 0f };
         var behind = pad - desk;

@@ -93,7 +93,7 @@ public sealed class PlannerTests
         _view.Update(_venue.World);
         var goal = planner.Decide(_view, 5.0, arrived: false);
         Assert.Equal(GoalKind.Feed, goal.Kind);
-        VectorAssert.Near(hungry with { Y = 0f }, goal.Place);
+        VectorAssert.Near(hungry, goal.Place);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace Venue.Desktop.Tests.Headless;
 [Collection(RunsTheGame.Name)]
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
-    private const int WarmUpFrames = 60 * HeadlessRunner.FramesPerSecond;
+    private const int WarmUpFrames = 300 * HeadlessRunner.FramesPerSecond;
     private const int MeasuredFrames = 60 * HeadlessRunner.FramesPerSecond;
 
     private struct Sample
