@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Venue.Engine;
 
 namespace Venue.Desktop.Window;
 
@@ -13,34 +12,7 @@ internal static unsafe class ScreenCapture
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            int size = 0;
-            fixed (byte* type = ".png\0"u8)
-            {
-                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-                if (data is null || size <= 0)
-                {
-                    Log.Error($"Screenshot could not be encoded: {path}");
-                    return false;
-                }
-                try
-                {
-                    var full = Path.GetFullPath(path);
-                    var folder = Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                    File.WriteAllBytes(full, new ReadOnlySpan<byte>(data, size));
-                }
-                finally
-                {
-                    Raylib.MemFree(data);
-                }
-            }
-            Log.Info($"Screenshot saved: {path}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Screenshot could not be written to {path}: {e.Message}");
-            return false;
+            return PngFile.Write(image, path, "Screenshot");
         }
         finally
         {

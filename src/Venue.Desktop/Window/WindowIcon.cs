@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Venue.Desktop.Rendering;
-using Venue.Engine;
 
 namespace Venue.Desktop.Window;
 
@@ -29,34 +28,7 @@ internal static unsafe class WindowIcon
         var image = ToImage(AppIcon.Paint(AppIcon.FileSize), AppIcon.FileSize);
         try
         {
-            int length = 0;
-            fixed (byte* type = ".png\0"u8)
-            {
-                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
-                if (data is null || length <= 0)
-                {
-                    Log.Error($"Icon could not be encoded: {path}");
-                    return false;
-                }
-                try
-                {
-                    string full = Path.GetFullPath(path);
-                    string? folder = Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                    File.WriteAllBytes(full, new ReadOnlySpan<byte>(data, length));
-                }
-                finally
-                {
-                    Raylib.MemFree(data);
-                }
-            }
-            Log.Info($"Icon saved: {path}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Icon could not be written to {path}: {e.Message}");
-            return false;
+            return PngFile.Write(image, path, "Icon");
         }
         finally
         {

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Venue.Engine;
+
+namespace Venue.Desktop.Window;
+
+/// <summary>Writes a raylib image as a PNG exactly at a path, making its folder.</summary>
+internal static unsafe class PngFile
+{
+    /// <summary>
+    /// Encodes <paramref name="image"/> and writes it; <paramref name="what"/> names it in the log
+    /// lines ("Screenshot", "Icon"). False (and an error line) on failure. The image stays the caller's.
+    /// </summary>
+    public static bool Write(Raylib_cs.Image image, string path, string what)
+    {
+        try
+        {
+            int length = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+                if (data is null || length <= 0)
+                {
+                    Log.Error($"{what} could not be encoded: {path}");
+                    return false;
+                }
+                try
+                {
+                    string full = Path.GetFullPath(path);
+                    string? folder = Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                    File.WriteAllBytes(full, new ReadOnlySpan<byte>(data, length));
+                }
+                finally
+                {
+                    Raylib.MemFree(data);
+                }
+            }
+            Log.Info($"{what} saved: {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"{what} could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}
