@@ -134,22 +134,12 @@ public static class CrowdTemplates
         Part(figure.rightLeg, "RightShoe", MeshPrimitives.Sphere, new Vector3(0f, -0.56f, 0.05f), new Vector3(0.17f, 0.1f, 0.25f), new Color(0.95f, 0.95f, 0.95f));
     }
 
-    private static Transform Pivot(Transform parent, string name, Vector3 localPosition)
-    {
-        var o = parent.SceneObject.World.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        return o.Transform;
-    }
+    private static Transform Pivot(Transform parent, string name, Vector3 localPosition) =>
+        FigureParts.Pivot(parent.SceneObject.World, name, parent, localPosition);
 
     // Parts of one colour share a material.
-    private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 localPosition, Vector3 localScale, Color color)
-    {
-        var o = parent.SceneObject.World.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        o.Transform.LocalScale = localScale;
-        o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = MaterialOf(color) });
-        return o.Transform;
-    }
+    private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 localPosition, Vector3 localScale, Color color) =>
+        FigureParts.Part(parent.SceneObject.World, name, parent, mesh, MaterialOf(color), localPosition, localScale);
 
     private static readonly Dictionary<Color, Material> Materials = new();
 

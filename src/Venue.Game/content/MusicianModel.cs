@@ -1,5 +1,6 @@
 using System.Numerics;
 using Venue.Engine;
+using static Venue.Game.FigureParts;
 
 namespace Venue.Game;
 
@@ -82,21 +83,5 @@ public static class MusicianModel
                 Part(world, "Bun", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.3f, -0.12f), new Vector3(0.2f));
                 break;
         }
-    }
-
-    private static Transform Pivot(World world, string name, Transform parent, Vector3 localPosition)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        return o.Transform;
-    }
-
-    private static Transform Part(World world, string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        o.Transform.LocalScale = localScale;
-        o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return o.Transform;
     }
 }

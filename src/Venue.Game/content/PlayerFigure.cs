@@ -1,5 +1,6 @@
 using System.Numerics;
 using Venue.Engine;
+using static Venue.Game.FigureParts;
 
 namespace Venue.Game;
 
@@ -169,22 +170,5 @@ public sealed class PlayerFigure : Component
             rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, raise * Deg)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -armSwing * Deg);
         }
-    }
-
-    private static Transform Pivot(World world, string name, Transform parent, Vector3 localPosition)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        return o.Transform;
-    }
-
-    private static void Part(World world, string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        o.Transform.LocalScale = localScale;
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 }
