@@ -49,12 +49,7 @@ public sealed class FirstPlayer
     }
 
     /// <summary>Starts the game from its start-up scene into the venue.</summary>
-    public void Start()
-    {
-        VenueGame.Install(_game.World, _game.Analytics);
-        _game.Seconds(1.1f);
-        Assert.Equal(VenueGame.VenueSceneIndex, _game.World.CurrentSceneIndex);
-    }
+    public void Start() => _game.StartVenue();
 
     /// <summary>Plays stages until stage index <paramref name="last"/> is done, failing after <paramref name="seconds"/> of game time.</summary>
     public void PlayThrough(int last, float seconds = 600f)
@@ -329,39 +324,10 @@ public sealed class FirstPlayer
     }
 
     /// <summary>Pushes the stick toward each point in turn until the player stands within 0.25 of it.</summary>
-    public void WalkTo(params Vector3[] points)
-    {
-        foreach (var point in points)
-        {
-            int frames = 0;
-            while (true)
-            {
-                var to = point - Player.Transform.Position;
-                to.Y = 0f;
-                if (to.Length() < 0.25f) break;
-                Assert.True(++frames < 60 * 15, $"the player did not reach {point}, stopped at {Player.Transform.Position}");
-                var stick = Vector2.Normalize(new Vector2(to.X, to.Z)) * MathF.Min(1f, to.Length() * 2f);
-                _game.World.Joystick.Set(stick.X, stick.Y);
-                _game.Frames(1);
-                EachFrame?.Invoke();
-            }
-        }
-        _game.World.Joystick.Set(0f, 0f);
-        _game.Frames(2);
-    }
+    public void WalkTo(params Vector3[] points) => _game.WalkTo(Player, EachFrame, points);
 
     /// <summary>Presses and releases a HUD button at its centre on screen, as a finger would.</summary>
-    public void Press(Button button)
-    {
-        Assert.True(button.IsInteractable, $"{button.Name} is not interactable");
-        var r = button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
-        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        var pointer = UIEventSystem.For(_game.World);
-        Assert.True(pointer.PointerDown(centre), $"nothing under {centre} to press");
-        _game.Frames(1);
-        pointer.PointerUp(centre);
-        _game.Frames(1);
-    }
+    public void Press(Button button) => _game.Press(button);
 
     public string Describe()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Venue.Engine;
 using Venue.Game;
 
@@ -49,6 +50,56 @@ public sealed class GameWorld : IDisposable
     }
 
     public int LogCount(string text) => Log.Count(text);
+
+    /// <summary>Installs the game and steps from its start-up scene into the venue; returns the player.</summary>
+    public PlayerMovement StartVenue()
+    {
+        VenueGame.Install(World, Analytics);
+        Seconds(1.1f);
+        Assert.Equal(VenueGame.VenueSceneIndex, World.CurrentSceneIndex);
+        return PlayerMovement.instance!;
+    }
+
+    /// <summary>Pushes the stick toward each point in turn until <paramref name="player"/> stands within 0.25 of it.</summary>
+    public void WalkTo(PlayerMovement player, params Vector3[] points) => WalkTo(player, null, points);
+
+    /// <summary>
+    /// Pushes the stick toward each point in turn until <paramref name="player"/> stands within 0.25
+    /// of it, calling <paramref name="eachFrame"/> after every frame stepped.
+    /// </summary>
+    public void WalkTo(PlayerMovement player, Action? eachFrame, params Vector3[] points)
+    {
+        foreach (var point in points)
+        {
+            int frames = 0;
+            while (true)
+            {
+                var to = point - player.Transform.Position;
+                to.Y = 0f;
+                if (to.Length() < 0.25f) break;
+                Assert.True(++frames < 60 * 15, $"the player did not reach {point}, stopped at {player.Transform.Position}");
+                var stick = Vector2.Normalize(new Vector2(to.X, to.Z)) * MathF.Min(1f, to.Length() * 2f);
+                World.Joystick.Set(stick.X, stick.Y);
+                Frames(1);
+                eachFrame?.Invoke();
+            }
+        }
+        World.Joystick.Set(0f, 0f);
+        Frames(2);
+    }
+
+    /// <summary>Presses and releases a HUD button at its centre on screen, as a finger would.</summary>
+    public void Press(Button button)
+    {
+        Assert.True(button.IsInteractable, $"{button.Name} is not interactable");
+        var r = button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var pointer = UIEventSystem.For(World);
+        Assert.True(pointer.PointerDown(centre), $"nothing under {centre} to press");
+        Frames(1);
+        pointer.PointerUp(centre);
+        Frames(1);
+    }
 
     public void Dispose()
     {

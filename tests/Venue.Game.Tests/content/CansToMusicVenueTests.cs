@@ -42,7 +42,7 @@ public sealed class CansToMusicVenueTests : IDisposable
         var button = gm.uiManager.addMusician1Button!;
         Assert.True(gm.uiManager.upgradePanel!.ActiveInHierarchy);
         Assert.True(button.Interactable);
-        Press(button);
+        _game.Press(button);
         int price = gm.musiciansManager.buyMusicians[0].musicianPrice;
         var musician = Assert.Single(gm.musiciansManager.musicians);
         Assert.Equal(200 - capacity * gm.resource1Price - price, gm.money);
@@ -130,17 +130,6 @@ public sealed class CansToMusicVenueTests : IDisposable
             // The guitar and the keyboard; the microphone and the drums wait for their sites.
             Assert.Equal(2, gm.musiciansManager.maxMusicians);
         }
-    }
-
-    private void Press(Button button)
-    {
-        var r = button.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
-        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        var pointer = UIEventSystem.For(_game.World);
-        Assert.True(pointer.PointerDown(centre));
-        _game.Frames(1);
-        pointer.PointerUp(centre);
-        _game.Frames(1);
     }
 
     private void WalkTo(PlayerMovement player, Vector3 target, float seconds = 10f)

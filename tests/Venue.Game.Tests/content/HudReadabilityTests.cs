@@ -13,9 +13,7 @@ public sealed class HudReadabilityTests : IDisposable
     {
         _game.World.Screen.Width = width;
         _game.World.Screen.Height = height;
-        VenueGame.Install(_game.World, _game.Analytics);
-        _game.Seconds(1.1f);
-        Assert.Equal(VenueGame.VenueSceneIndex, _game.World.CurrentSceneIndex);
+        _game.StartVenue();
     }
 
     [Fact]

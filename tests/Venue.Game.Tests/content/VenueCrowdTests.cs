@@ -11,35 +11,6 @@ public sealed class VenueCrowdTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private PlayerMovement Start()
-    {
-        VenueGame.Install(_game.World, _game.Analytics);
-        _game.Seconds(1.1f);
-        Assert.Equal(VenueGame.VenueSceneIndex, _game.World.CurrentSceneIndex);
-        return PlayerMovement.instance!;
-    }
-
-    // Pushes the stick toward each point in turn until the player stands within 0.25 of it.
-    private void WalkTo(PlayerMovement player, params Vector3[] points)
-    {
-        foreach (var point in points)
-        {
-            int frames = 0;
-            while (true)
-            {
-                var to = point - player.Transform.Position;
-                to.Y = 0f;
-                if (to.Length() < 0.25f) break;
-                Assert.True(++frames < 60 * 15, $"the player did not reach {point}, stopped at {player.Transform.Position}");
-                var stick = Vector2.Normalize(new Vector2(to.X, to.Z)) * MathF.Min(1f, to.Length());
-                _game.World.Joystick.Set(stick.X, stick.Y);
-                _game.Frames(1);
-            }
-        }
-        _game.World.Joystick.Set(0f, 0f);
-        _game.Frames(2);
-    }
-
     private bool Until(Func<bool> done, float seconds)
     {
         for (int i = 0; i < (int)(seconds * 60f); i++)
@@ -63,7 +34,7 @@ public sealed class VenueCrowdTests : IDisposable
         _game.Store.SetInt("resource1", 10);
         // Savings that, with the takings, pay for the decor.
         _game.Store.SetInt("money", ConstructionContent.DecorPrice - 100);
-        var player = Start();
+        var player = _game.StartVenue();
         var gm = GameManager.instance!;
         var crowd = gm.spectatorsManager;
         var musician = Assert.Single(gm.musiciansManager.musicians);
@@ -71,11 +42,11 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.Same(gm.musiciansManager.instruments[0], Array.Find(gm.musiciansManager.instruments, i => !i.free));
 
         // Onto the stage beside the singer until it has taken the cans and plays.
-        WalkTo(player, new Vector3(-1.2f, 0f, 2.5f), new Vector3(-1.2f, 0f, 5f), new Vector3(-0.7f, 0f, 5.1f));
+        _game.WalkTo(player, new Vector3(-1.2f, 0f, 2.5f), new Vector3(-1.2f, 0f, 5f), new Vector3(-0.7f, 0f, 5.1f));
         Assert.True(Until(() => musician.isPlaying && gm.resource1 == 0, 10f), $"energy {musician.energy}, {gm.resource1} cans left");
         Assert.True(gm.musiciansManager.GetTotalEnergy() > 50f);
 
-        WalkTo(player, new Vector3(-0.7f, 0f, 2.5f), new Vector3(CashBoxContent.PayPadCenter.X, 0f, 2.5f), CashBoxContent.PayPadCenter);
+        _game.WalkTo(player, new Vector3(-0.7f, 0f, 2.5f), new Vector3(CashBoxContent.PayPadCenter.X, 0f, 2.5f), CashBoxContent.PayPadCenter);
         Assert.True(player.playerOnCheckBox);
         Assert.True(crowd.spectators.Count + crowd.waitingSpectators.Count > 0);
 
@@ -90,7 +61,7 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.True(Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
 
         int before = gm.money;
-        WalkTo(player, new Vector3(CashBoxContent.PayPadCenter.X, 0f, -0.6f), new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), CashBoxContent.CollectPadCenter);
+        _game.WalkTo(player, new Vector3(CashBoxContent.PayPadCenter.X, 0f, -0.6f), new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), CashBoxContent.CollectPadCenter);
         Assert.False(player.playerOnCheckBox);
         int collected = gm.money - before;
         Assert.True(collected >= 100);
@@ -105,7 +76,7 @@ public sealed class VenueCrowdTests : IDisposable
         var decor = Site("Decor");
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
-        WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), new Vector3(4.6f, 0f, -0.6f), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
+        _game.WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), new Vector3(4.6f, 0f, -0.6f), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
         Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));

@@ -9,18 +9,10 @@ public sealed class VenueTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private PlayerMovement Start()
-    {
-        VenueGame.Install(_game.World, _game.Analytics);
-        _game.Seconds(1.1f);
-        Assert.Equal(VenueGame.VenueSceneIndex, _game.World.CurrentSceneIndex);
-        return PlayerMovement.instance!;
-    }
-
     [Fact]
     public void The_player_walks_up_onto_the_stage_and_back_down_with_control_after_each_jump()
     {
-        var player = Start();
+        var player = _game.StartVenue();
         Assert.Equal(0f, player.Transform.Position.Y, 2);
 
         _game.World.Joystick.Set(0f, 1f);
@@ -47,7 +39,7 @@ public sealed class VenueTests : IDisposable
     [Fact]
     public void Walls_stop_the_player_and_the_front_wall_is_cut_out_when_the_player_nears_it()
     {
-        var player = Start();
+        var player = _game.StartVenue();
 
         _game.World.Joystick.Set(0f, -1f);
         _game.Seconds(5f);
@@ -64,7 +56,7 @@ public sealed class VenueTests : IDisposable
     {
         _game.Store.SetInt("money", 20);
         _game.Store.SetInt("resource1", 3);
-        Start();
+        _game.StartVenue();
         var gm = GameManager.instance!;
         Assert.Equal("20", gm.uiManager.moneyText!.text);
         Assert.Equal(3, Stacker.instance!.GetAttachedPickups().Length);

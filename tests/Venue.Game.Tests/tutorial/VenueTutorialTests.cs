@@ -9,9 +9,7 @@ public sealed class VenueTutorialTests
     private static GameWorld Start(MemoryKeyValueStore? store = null)
     {
         var game = new GameWorld(store);
-        VenueGame.Install(game.World, game.Analytics);
-        game.Seconds(1.1f);
-        Assert.Equal(VenueGame.VenueSceneIndex, game.World.CurrentSceneIndex);
+        game.StartVenue();
         return game;
     }
 
