@@ -6,7 +6,7 @@ using EngineMesh = Venue.Engine.Mesh;
 namespace Venue.Desktop.Rendering;
 
 /// <summary>
-/// Detail of the shared round primitives (sphere and capsule) by their size on screen: a small one
+/// Detail of the shared round primitives (sphere, capsule and cylinder) by their size on screen: a small one
 /// is drawn from a mesh with fewer segments, the fewest whose outline stays within half a pixel of
 /// the full mesh's. Under a software renderer every vertex costs, and a crowd's heads, hands, feet
 /// and eyes, each a few pixels across, are most of the venue's vertices.
@@ -20,6 +20,7 @@ internal sealed class RoundMeshDetail
     private static readonly int[] Segments = [8, 12, 16];
     private static readonly EngineMesh[] Spheres = Array.ConvertAll(Segments, n => MeshPrimitives.CreateSphere(0.5f, n, n / 2));
     private static readonly EngineMesh[] Capsules = Array.ConvertAll(Segments, n => MeshPrimitives.CreateCapsule(0.5f, 2f, n, n / 2));
+    private static readonly EngineMesh[] Cylinders = Array.ConvertAll(Segments, n => MeshPrimitives.CreateCylinder(0.5f, 2f, n));
 
     // The largest radius on screen, in pixels, that each level draws within the error.
     private static readonly float[] MaxRadiusPixels = Array.ConvertAll(Segments, n => MaxOutlineErrorPixels / (1f - MathF.Cos(MathF.PI / n)));
@@ -42,6 +43,7 @@ internal sealed class RoundMeshDetail
         EngineMesh[] levels;
         if (ReferenceEquals(mesh, MeshPrimitives.Sphere)) levels = Spheres;
         else if (ReferenceEquals(mesh, MeshPrimitives.Capsule)) levels = Capsules;
+        else if (ReferenceEquals(mesh, MeshPrimitives.Cylinder)) levels = Cylinders;
         else return mesh;
         var m = engineLocalToWorld;
         float depth = Vector3.Dot(new Vector3(m.M41, m.M42, m.M43) - _eye, _forward);

@@ -34,7 +34,7 @@ public class RoundMeshDetailTests
     {
         var detail = At720();
         float radiusPixels = 0.5f * scale * (720f / (2f * MathF.Tan(MathF.PI / 6f))) / depth;
-        foreach (var full in new[] { MeshPrimitives.Sphere, MeshPrimitives.Capsule })
+        foreach (var full in new[] { MeshPrimitives.Sphere, MeshPrimitives.Capsule, MeshPrimitives.Cylinder })
         {
             var mesh = detail.For(full, Placed(scale, depth));
             Assert.Equal(full.Name, mesh.Name);
@@ -59,14 +59,14 @@ public class RoundMeshDetailTests
         Assert.Same(own, detail.For(own, Placed(0.1f, 20f)));
     }
 
-    // Spheres and capsules of n segments and n / 2 rings have (n + 1)(n / 2 + 1) vertices (capsules one row more).
+    // The number of segments of a detail level: the one whose mesh of that kind has as many vertices.
     private static int SegmentsOf(Mesh mesh, Mesh full)
     {
         for (int n = 3; n <= 64; n++)
         {
-            var candidate = ReferenceEquals(full, MeshPrimitives.Sphere)
-                ? MeshPrimitives.CreateSphere(0.5f, n, n / 2)
-                : MeshPrimitives.CreateCapsule(0.5f, 2f, n, n / 2);
+            var candidate = ReferenceEquals(full, MeshPrimitives.Sphere) ? MeshPrimitives.CreateSphere(0.5f, n, n / 2)
+                : ReferenceEquals(full, MeshPrimitives.Capsule) ? MeshPrimitives.CreateCapsule(0.5f, 2f, n, n / 2)
+                : MeshPrimitives.CreateCylinder(0.5f, 2f, n);
             if (candidate.VertexCount == mesh.VertexCount) return n;
         }
         throw new InvalidOperationException("unknown detail level");
