@@ -123,8 +123,7 @@ public class Musician : Component
         // A player hidden beside the musician sends no leave: its routine is replaced, not doubled.
         StopRoutine("TransferResourcesCoroutine");
         StartRoutine("TransferResourcesCoroutine", TransferResourcesCoroutine());
-        FadeBar(1f);
-        SetEnergyFill();
+        ShowEnergyBar();
     }
 
     /// <inheritdoc />
