@@ -109,7 +109,7 @@ public sealed class Pointer : Component
             if (anim is not null)
             {
                 anim.Enabled = true;
-                anim.Play("idle");
+                anim.Play(PointerBob.IdleState);
             }
             Transform.SetParent(null, keepWorld: true);
             closeEnough = true;
