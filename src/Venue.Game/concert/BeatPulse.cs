@@ -28,7 +28,7 @@ public sealed class BeatPulse : Component
     {
         if (glow is null) return;
         var gm = GameManager.instance;
-        int row = Math.Clamp((gm is null ? -1 : gm.musiciansManager.GetTotalEnergyLevel()) + 1, 0, 3);
+        int row = MusiciansManager.LevelRow(gm is null ? -1 : gm.musiciansManager.GetTotalEnergyLevel());
         float peak = row < strength.Length ? strength[row] : 0f;
         bool calm = MotionSettings.Of(World).reduceMotion;
         Glow = calm ? peak * 0.5f : peak * MusicClock.Pulse(MusicClock.Beats(World));

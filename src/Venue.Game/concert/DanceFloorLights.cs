@@ -57,7 +57,7 @@ public sealed class DanceFloorLights : Component
             int tile = TileAt(d.Transform.Position);
             if (tile >= 0) _glow[tile] = 1f;
         }
-        int row = Math.Clamp(gm.musiciansManager.GetTotalEnergyLevel() + 1, 0, 3);
+        int row = MusiciansManager.LevelRow(gm.musiciansManager.GetTotalEnergyLevel());
         var palette = row < palettes.Length ? palettes[row] : null;
         bool calm = MotionSettings.Of(World).reduceMotion;
         double beats = MusicClock.Beats(World);

@@ -54,6 +54,12 @@ public sealed class MusiciansManager
     /// <summary>The band's total-energy level: -1 (none) when silent, then 0, 1, 2 at the two thresholds.</summary>
     public int GetTotalEnergyLevel() => TotalEnergyLevel(GetTotalEnergy(), totalEnergy1, totalEnergy2);
 
+    /// <summary>
+    /// Row of a table with one entry a level (-1, 0, 1, 2) for <paramref name="level"/>: 0 to 3,
+    /// a level beyond either end taking the nearest row.
+    /// </summary>
+    public static int LevelRow(int level) => Math.Clamp(level + 1, 0, 3);
+
     /// <summary>Level of a total energy <paramref name="total"/>: -1 at or below 0, 0 below the first threshold, 1 below the second, else 2.</summary>
     public static int TotalEnergyLevel(float total, float threshold1, float threshold2)
     {

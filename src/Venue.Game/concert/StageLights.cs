@@ -62,7 +62,7 @@ public sealed class StageLights : Component
         var gm = GameManager.instance;
         int level = gm is null ? -1 : gm.musiciansManager.GetTotalEnergyLevel();
         Level = level;
-        int row = Math.Clamp(level + 1, 0, 3);
+        int row = MusiciansManager.LevelRow(level);
         bool calm = MotionSettings.Of(World).reduceMotion;
         float dt = Clock.DeltaTime;
         float speed = At(sweepSpeeds, row) * (calm ? 0.25f : 1f);

@@ -68,7 +68,7 @@ public sealed class MusicLayers : Component
 
     private float[]? Row(int level)
     {
-        int index = Math.Clamp(level + 1, 0, 3);
+        int index = MusiciansManager.LevelRow(level);
         return levelVolumes is not null && index < levelVolumes.Length ? levelVolumes[index] : null;
     }
 
