@@ -19,20 +19,19 @@ internal static class CrowdCheer
         Murmur(s);
         for (int v = 0; v < 70; v++)
         {
-            float start = (random.Next() * 0.5f + 0.5f) * Seconds;
-            float length = 0.5f + (random.Next() * 0.5f + 0.5f) * 1.4f;
-            float band = 420f + (random.Next() * 0.5f + 0.5f) * 1100f;
-            float gain = 0.25f + (random.Next() * 0.5f + 0.5f) * 0.5f;
+            float start = random.NextUnit() * Seconds;
+            float length = 0.5f + random.NextUnit() * 1.4f;
+            float band = 420f + random.NextUnit() * 1100f;
+            float gain = 0.25f + random.NextUnit() * 0.5f;
             Voice(s, start, length, band, gain, (uint)(v * 7919 + 3));
         }
         for (int w = 0; w < 6; w++)
         {
-            float start = (random.Next() * 0.5f + 0.5f) * Seconds;
-            Whoop(s, start, 700f + (random.Next() * 0.5f + 0.5f) * 400f, 0.12f);
+            float start = random.NextUnit() * Seconds;
+            Whoop(s, start, 700f + random.NextUnit() * 400f, 0.12f);
         }
         Synth.RemoveMean(s);
-        float peak = Synth.Peak(s);
-        if (peak > 0f) Synth.Scale(s, 0.7f / peak);
+        Synth.Normalize(s, 0.7f);
         return s;
     }
 
@@ -44,8 +43,7 @@ internal static class CrowdCheer
         for (int at = 0, k = 0; at < s.Length; at += hop, k++)
         {
             var chunk = Synth.Scratch(window);
-            var noise = new Synth.Noise((uint)(k * 31 + 17));
-            for (int i = 0; i < window; i++) chunk[i] = noise.Next();
+            Synth.FillNoise(chunk, (uint)(k * 31 + 17));
             Synth.HighPass(chunk, 250f);
             Synth.LowPass(chunk, 900f);
             for (int i = 0; i < window; i++) chunk[i] *= 0.5f * (1f - MathF.Cos(2f * MathF.PI * i / window)) * 0.9f;
@@ -57,8 +55,7 @@ internal static class CrowdCheer
     {
         int n = (int)(length * Rate);
         var chunk = Synth.Scratch(n);
-        var noise = new Synth.Noise(seed);
-        for (int i = 0; i < n; i++) chunk[i] = noise.Next();
+        Synth.FillNoise(chunk, seed);
         Synth.HighPass(chunk, band * 0.7f);
         Synth.LowPass(chunk, band * 1.3f);
         for (int i = 0; i < n; i++)

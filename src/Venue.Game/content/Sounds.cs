@@ -85,8 +85,7 @@ public static class Sounds
 
     private static float[] Finish(float[] s, float peak)
     {
-        float max = Synth.Peak(s);
-        if (max > 0f) Synth.Scale(s, peak / max);
+        Synth.Normalize(s, peak);
         return s;
     }
 }

@@ -137,6 +137,16 @@ internal static class Synth
             _x ^= _x << 5;
             return _x / (float)uint.MaxValue * 2f - 1f;
         }
+
+        /// <summary>The next value taken to 0 to 1, for a random choice in a range.</summary>
+        public float NextUnit() => Next() * 0.5f + 0.5f;
+    }
+
+    /// <summary>Fills <paramref name="s"/> with the noise of <paramref name="seed"/>.</summary>
+    public static void FillNoise(Span<float> s, uint seed)
+    {
+        var noise = new Noise(seed);
+        for (int i = 0; i < s.Length; i++) s[i] = noise.Next();
     }
 
     /// <summary>Takes the mean out of a looping layer (no DC offset: the loop is periodic, so this is exact).</summary>
@@ -154,6 +164,13 @@ internal static class Synth
         float max = 0f;
         for (int i = 0; i < s.Length; i++) max = MathF.Max(max, MathF.Abs(s[i]));
         return max;
+    }
+
+    /// <summary>Scales samples in place so that the largest is <paramref name="peak"/>; silence stays silent.</summary>
+    public static void Normalize(Span<float> s, float peak)
+    {
+        float max = Peak(s);
+        if (max > 0f) Scale(s, peak / max);
     }
 
     /// <summary>Scales samples in place.</summary>

@@ -75,8 +75,7 @@ internal static class ThemeVoices
     {
         int n = Samples(0.22f);
         var s = Synth.Scratch(n);
-        var noise = new Synth.Noise(seed);
-        for (int i = 0; i < n; i++) s[i] = noise.Next();
+        Synth.FillNoise(s, seed);
         Synth.HighPass(s, 900f);
         Synth.LowPass(s, 5200f);
         for (int i = 0; i < n; i++)
@@ -94,8 +93,7 @@ internal static class ThemeVoices
     {
         int n = Samples(open ? 0.35f : 0.06f);
         var s = Synth.Scratch(n);
-        var noise = new Synth.Noise(seed);
-        for (int i = 0; i < n; i++) s[i] = noise.Next();
+        Synth.FillNoise(s, seed);
         Synth.HighPass(s, 6500f);
         Synth.HighPass(s, 6500f);
         float decay = open ? 9f : 70f;
@@ -113,8 +111,7 @@ internal static class ThemeVoices
     {
         int n = Samples(0.2f);
         var s = Synth.Scratch(n);
-        var noise = new Synth.Noise(seed);
-        for (int i = 0; i < n; i++) s[i] = noise.Next();
+        Synth.FillNoise(s, seed);
         Synth.HighPass(s, 1000f);
         Synth.LowPass(s, 2400f);
         int burst = Samples(0.011f);
@@ -131,8 +128,7 @@ internal static class ThemeVoices
     {
         int n = Samples(1.6f);
         var s = Synth.Scratch(n);
-        var noise = new Synth.Noise(seed);
-        for (int i = 0; i < n; i++) s[i] = noise.Next();
+        Synth.FillNoise(s, seed);
         Synth.HighPass(s, 4000f);
         for (int i = 0; i < n; i++) s[i] *= MathF.Exp(-i * 2.6f / Rate) * gain * Synth.Envelope(i, n, Samples(0.002f), Samples(0.05f));
         Synth.AddWrapped(layer, Samples(start), s);
