@@ -27,16 +27,13 @@ internal static class PauseButton
     }
 
     /// <summary>True when a pointer (y down) is on the button; plain arithmetic, so a run with no window can ask too.</summary>
-    public static bool Contains(Vector2 pointer, int screenWidth, int screenHeight)
-    {
-        var r = Rect(screenWidth, screenHeight);
-        return pointer.X >= r.X && pointer.X < r.X + r.Width && pointer.Y >= r.Y && pointer.Y < r.Y + r.Height;
-    }
+    public static bool Contains(Vector2 pointer, int screenWidth, int screenHeight) => Inside(pointer, Rect(screenWidth, screenHeight));
 
     public static void Draw(Vector2 pointer, int screenWidth, int screenHeight)
     {
         var r = Rect(screenWidth, screenHeight);
-        bool hover = Raylib.CheckCollisionPointRec(pointer, r);
+        // The same test as a press's, so the button lights exactly where a click takes.
+        bool hover = Inside(pointer, r);
         Raylib.DrawRectangleRounded(r, 0.3f, 8, hover ? BackHover : Back);
         float barW = r.Width * 0.14f, barH = r.Height * 0.46f, gap = r.Width * 0.12f;
         float top = r.Y + (r.Height - barH) * 0.5f;
@@ -44,4 +41,6 @@ internal static class PauseButton
         Raylib.DrawRectangleRounded(new Rectangle(left, top, barW, barH), 0.4f, 4, Ink);
         Raylib.DrawRectangleRounded(new Rectangle(left + barW + gap, top, barW, barH), 0.4f, 4, Ink);
     }
+
+    private static bool Inside(Vector2 p, Rectangle r) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 }
