@@ -22,7 +22,7 @@ public static class CashBoxContent
     public static readonly Vector3 RowStart = new(6f, 0f, -3.1f);
 
     /// <summary>Where the player stands to staff the desk: beside the counter's left end, by the till and the queue's head.</summary>
-    public static readonly Vector3 PayPadCenter = new(4.55f, 0f, -1.9f);
+    public static readonly Vector3 PayPadCenter = new(4.35f, 0f, -1.9f);
 
     /// <summary>Where the player collects the pile: beside the counter's right end.</summary>
     public static readonly Vector3 CollectPadCenter = new(10.7f, 0f, -1.9f);

@@ -23,7 +23,7 @@ public static class ConstructionContent
     public const int StageGearPrice = 20, VendingPrice = 10, SecondStagePrice = 150;
 
     /// <summary>Prices in coins of the sites after the tutorial, cheapest first.</summary>
-    public const int DrumRiserPrice = 120, SeatingPrice = 300, DecorPrice = 500, BarPrice = 800, SideStagePrice = 1500, NeonSignPrice = 2500;
+    public const int DrumRiserPrice = 120, SeatingPrice = 300, DecorPrice = 500, BarPrice = 800, SideStagePrice = 1500, NeonSignPrice = 3000;
 
     /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
     public static readonly Vector3 StageGearPad = new(-2.5f, 0f, -2.6f);
@@ -268,7 +268,8 @@ public static class ConstructionContent
 
     private static Construction BuildDecor(World world)
     {
-        var ballAt = new Vector3(0f, 3.4f, 1f);
+        // Over the middle of the dance floor: from the camera it then hangs before the stage, not over the singer.
+        var ballAt = new Vector3(0f, 3.2f, -0.6f);
         var site = SiteParts.Site<Construction>(world, "Decor", DecorPad, ballAt, DecorPrice);
         site.punchObject = SiteParts.Model(world, site.builtObject!, "MirrorBall", ConstructionModels.MirrorBall(), Vector3.Zero).Transform;
         var plant = ConstructionModels.Plant();
