@@ -115,6 +115,10 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc />
     protected internal override void OnCreate()
     {
+        // The pool and the random source are made here, not when the effect first plays: an effect
+        // first shown in the middle of play (a musician's first high tier) then allocates nothing.
+        EnsurePool();
+        _random ??= new GameRandom(CosmeticSeed(Transform.Position, Clock.FrameCount));
         if (PlayOnAwake) Play();
     }
 

@@ -16,6 +16,24 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_system_first_played_long_after_its_creation_allocates_nothing_to_play()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true });
+        var ps = world.CreateObject("fire").AddComponent(new ParticleSystem { PlayOnAwake = false, MaxParticles = 64, EmissionRate = 40f, BurstCount = 10 });
+        world.Step(0.1f, 5);
+        // Warm the measuring itself and the frame's own work with a silent frame first.
+        world.Step(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play();
+        world.Step(0.1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ps.ParticleCount > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_one_shot_burst_stops_emitting_after_its_duration_and_dies_with_its_last_particle()
     {
         var (world, ps) = Make(new ParticleSystem { BurstCount = 5, EmissionRate = 0f, Duration = 0.2f, StartLifetime = 0.5f });

@@ -197,6 +197,7 @@ public sealed class FirstPlayer
     {
         while (Now < until)
         {
+            PickUpTips();
             var next = NextSite();
             var roster = Gm.musiciansManager;
             bool hire = roster.musicians.Count < roster.maxMusicians && roster.nextMusician < roster.buyMusicians.Length;
@@ -225,6 +226,23 @@ public sealed class FirstPlayer
                 Purchases.Add((Now, next!.Name));
             }
         }
+    }
+
+    // Walks over the tips a spent-out venue drops, one by one.
+    private void PickUpTips()
+    {
+        var tips = new List<MoneyPickupTrigger>();
+        _game.World.FindAll(tips);
+        if (tips.Count == 0) return;
+        LeaveDesk();
+        LeaveStage();
+        foreach (var t in tips)
+        {
+            if (t.IsDestroyed || t.Transform.Parent is not null) continue;
+            WalkTo(t.Transform.Position with { Y = 0f });
+        }
+        _game.Seconds(1f);
+        Purchases.Add((Now, "tips"));
     }
 
     // The cheapest site on offer: shown, not built.

@@ -116,7 +116,7 @@ public sealed class FirstPlayTests
         var sites = new List<Construction>();
         game.World.FindAll(sites, includeInactive: true);
         Assert.All(sites, s => Assert.True(s.builtObject!.ActiveSelf, $"{s.Name} not built"));
-        Assert.True(player.Purchases[^1].At - start >= 20f * 60f, $"everything bought after {(player.Purchases[^1].At - start) / 60f:0.0} min");
+        Assert.True(player.Purchases.Last(p => p.What != "tips").At - start >= 20f * 60f, $"everything bought after {(player.Purchases[^1].At - start) / 60f:0.0} min");
         Assert.Equal(0, game.World.ExceptionCount);
     }
 }

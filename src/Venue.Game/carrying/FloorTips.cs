@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// Keeps a player who has spent everything from being stuck: when nothing in the venue can earn
+/// again (no money for what restarts the band, no can carried or waiting at the machine, a silent
+/// band, nobody queued and nothing in the cash box) for <see cref="patienceSeconds"/>, a few money
+/// bundles (tips) appear on the floor in an arc before the player (toward the camera, away from the
+/// stages), worth what restarts the band.
+/// </summary>
+public sealed class FloorTips : Component
+{
+    /// <summary>The bundle dropped; each pays the game state's <c>moneyPickupAmount</c> when walked into.</summary>
+    public Template? tip;
+
+    /// <summary>Cans the tips buy when the band has musicians: enough to fill one.</summary>
+    public int cansWorth = 10;
+
+    /// <summary>Seconds the venue must stay unable to earn before tips appear.</summary>
+    public float patienceSeconds = 3f;
+
+    /// <summary>Distance of the tips from the player, metres.</summary>
+    public float radius = 1.6f;
+
+    /// <summary>Where the tips fall around when the player stands up on a stage: the floor before it.</summary>
+    public Vector3 floorSpot;
+
+    private static readonly WaitSeconds OneSecond = new(1f);
+    private readonly List<SceneObject> _dropped = new();
+    private VendingMachine? _machine;
+
+    /// <summary>The tips lying on the floor now.</summary>
+    public int Lying
+    {
+        get
+        {
+            _dropped.RemoveAll(static o => o.IsDestroyed || o.Transform.Parent is not null);
+            return _dropped.Count;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (CountRoutines("Watch") == 0) StartRoutine("Watch", Watch());
+    }
+
+    private IEnumerator Watch()
+    {
+        float stuckFor = 0f;
+        while (true)
+        {
+            yield return OneSecond;
+            int owed = Lying == 0 ? Shortfall() : 0;
+            stuckFor = owed > 0 ? stuckFor + 1f : 0f;
+            if (stuckFor < patienceSeconds) continue;
+            Drop(owed);
+            stuckFor = 0f;
+        }
+    }
+
+    /// <summary>
+    /// Money the player lacks to get the band playing again when nothing else can earn, else 0: a
+    /// musician's price with no band, the price of <see cref="cansWorth"/> cans otherwise.
+    /// </summary>
+    public int Shortfall()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || gm.tutorialManager.IsPresent(0)) return 0;
+        var crowd = gm.spectatorsManager;
+        var band = gm.musiciansManager;
+        if (band.GetTotalEnergy() > 0f || crowd.waitingSpectators.Count > 0 || crowd.moneyInCashBox > 0) return 0;
+        if (band.musicians.Count == 0)
+        {
+            if (band.nextMusician >= band.buyMusicians.Length) return 0;
+            return Math.Max(0, band.buyMusicians[band.nextMusician].musicianPrice - gm.money);
+        }
+        _machine ??= World.FindFirst<VendingMachine>(includeInactive: true);
+        bool cansWaiting = _machine?.stackPosition is { ChildCount: > 0 };
+        if (gm.resource1 > 0 || cansWaiting || gm.money >= gm.resource1Price) return 0;
+        return Math.Max(0, gm.resource1Price * cansWorth - gm.money);
+    }
+
+    private void Drop(int owed)
+    {
+        var gm = GameManager.instance;
+        var player = PlayerMovement.instance;
+        if (gm is null || player is null || tip is null) return;
+        int each = Math.Max(1, gm.moneyPickupAmount);
+        int count = (owed + each - 1) / each;
+        var at = player.Transform.Position;
+        if (at.Y > 0.5f) at = floorSpot;
+        at.Y = 0f;
+        var grid = NavigationGrid.For(World);
+        for (int i = 0; i < count; i++)
+        {
+            // A half ring on the near side: the stages all lie beyond the player.
+            float angle = MathF.PI * ((i + 0.5f) / count - 0.5f);
+            var spot = at + new Vector3(MathF.Sin(angle) * radius, 0f, -MathF.Cos(angle) * radius);
+            if (grid.TryNearestWalkable(spot, out var walkable)) spot = new Vector3(walkable.X, 0f, walkable.Z);
+            var bundle = World.Instantiate(tip, spot, Quaternion.Identity);
+            if (bundle.GetComponent<MoneyPickupTrigger>() is null) bundle.AddComponent<MoneyPickupTrigger>();
+            _dropped.Add(bundle);
+            gm.vfxManager.SpawnVfx("dropMoney", spot);
+        }
+        gm.audioManager.PlayAudio("drop");
+    }
+}
