@@ -122,16 +122,7 @@ public sealed class CrowdRig : IDisposable
     public void Analytics() => World.Build(() => World.CreateObject("Analytics").AddComponent<VorpEventsManager>());
 
     /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> pass; false when it never held.</summary>
-    public bool Until(Func<bool> done, float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / GameWorld.FrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done()) return true;
-            Fx.Frames(1);
-        }
-        return done();
-    }
+    public bool Until(Func<bool> done, float seconds) => Fx.Until(done, seconds);
 
     /// <summary>A spectator of the first template at a position, in the crowd's dancing list as the spawner would add it.</summary>
     public Spectator Spectator(Vector3 at)

@@ -331,14 +331,9 @@ public sealed class FirstPlayer
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> unless told not to.</summary>
     public bool Await(Func<bool> done, float seconds, bool fail = true)
     {
-        for (int i = 0; i < (int)(seconds * 60f); i++)
-        {
-            if (done()) return true;
-            _game.Frames(1);
-            EachFrame?.Invoke();
-        }
+        if (_game.Until(done, seconds, EachFrame)) return true;
         if (fail) Assert.Fail($"waited {seconds} s in vain at stage {PendingStage + 1}; {Describe()}");
-        return done();
+        return false;
     }
 
     /// <summary>Pushes the stick toward each point in turn until the player stands within 0.25 of it.</summary>

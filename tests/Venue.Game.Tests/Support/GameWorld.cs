@@ -51,6 +51,22 @@ public sealed class GameWorld : IDisposable
 
     public int LogCount(string text) => Log.Count(text);
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, for at most <paramref name="seconds"/>,
+    /// calling <paramref name="eachFrame"/> after every frame stepped; true when it held.
+    /// </summary>
+    public bool Until(Func<bool> done, float seconds, Action? eachFrame = null)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            Frames(1);
+            eachFrame?.Invoke();
+        }
+        return done();
+    }
+
     /// <summary>Installs the game and steps from its start-up scene into the venue; returns the player.</summary>
     public PlayerMovement StartVenue()
     {

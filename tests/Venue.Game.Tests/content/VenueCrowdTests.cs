@@ -11,16 +11,6 @@ public sealed class VenueCrowdTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private bool Until(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60f); i++)
-        {
-            if (done()) return true;
-            _game.Frames(1);
-        }
-        return done();
-    }
-
     [Fact]
     public void Spectators_come_queue_and_pay_at_the_staffed_desk_and_the_takings_build_a_site()
     {
@@ -38,12 +28,12 @@ public sealed class VenueCrowdTests : IDisposable
         var gm = GameManager.instance!;
         var crowd = gm.spectatorsManager;
         var musician = Assert.Single(gm.musiciansManager.musicians);
-        Assert.True(Until(() => !musician.isMoving && !musician.isWaiting, 15f), $"the musician stopped at {musician.Transform.Position}");
+        Assert.True(_game.Until(() => !musician.isMoving && !musician.isWaiting, 15f), $"the musician stopped at {musician.Transform.Position}");
         Assert.Same(gm.musiciansManager.instruments[0], Array.Find(gm.musiciansManager.instruments, i => !i.free));
 
         // Onto the stage beside the singer until it has taken the cans and plays.
         _game.WalkTo(player, new Vector3(-1.2f, 0f, 2.5f), new Vector3(-1.2f, 0f, 5f), new Vector3(-0.7f, 0f, 5.1f));
-        Assert.True(Until(() => musician.isPlaying && gm.resource1 == 0, 10f), $"energy {musician.energy}, {gm.resource1} cans left");
+        Assert.True(_game.Until(() => musician.isPlaying && gm.resource1 == 0, 10f), $"energy {musician.energy}, {gm.resource1} cans left");
         Assert.True(gm.musiciansManager.GetTotalEnergy() > 50f);
 
         _game.WalkTo(player, new Vector3(-0.7f, 0f, 2.5f), new Vector3(CashBoxContent.PayPadCenter.X, 0f, 2.5f), CashBoxContent.PayPadCenter);
@@ -51,14 +41,14 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.True(crowd.spectators.Count + crowd.waitingSpectators.Count > 0);
 
         Spectator? firstPayer = null;
-        Assert.True(Until(() =>
+        Assert.True(_game.Until(() =>
         {
             if (firstPayer is null && crowd.waitingSpectators.Count > 0) firstPayer = crowd.waitingSpectators[0];
             return crowd.moneyInCashBox >= 100;
         }, 60f), $"{crowd.moneyInCashBox} in the box, {crowd.waitingSpectators.Count} queued, {crowd.spectators.Count} dancing");
         Assert.True(_game.Log.Count("Stop checkout") >= 4);
         Assert.True(_game.Log.Contains("go to cashbox: 0", LogLevel.Warning));
-        Assert.True(Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
+        Assert.True(_game.Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
 
         int before = gm.money;
         _game.WalkTo(player, new Vector3(CashBoxContent.PayPadCenter.X, 0f, -0.6f), new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), CashBoxContent.CollectPadCenter);
@@ -77,7 +67,7 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
         _game.WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), new Vector3(4.6f, 0f, -0.6f), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
-        Assert.True(Until(() => decor!.builtObject!.ActiveSelf, 10f));
+        Assert.True(_game.Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));
         Assert.False(decor!.constructionPoint!.ActiveSelf);
