@@ -6,8 +6,6 @@ namespace Venue.Desktop.Tests.Platform;
 
 public sealed class JsonFileKeyValueStoreTests : IDisposable
 {
-    private static readonly FixedTime Noon = new(new DateTimeOffset(2025, 3, 4, 12, 30, 15, TimeSpan.Zero));
-
     private readonly TempFolder _temp = new();
     private readonly CapturingLogSink _log = new();
 
@@ -21,7 +19,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
 
     private readonly ScreenNotices _notices = new();
 
-    private JsonFileKeyValueStore Open() => new(SavePath, Noon, new SaveStoreOptions { Notices = _notices });
+    private JsonFileKeyValueStore Open() => new(SavePath, FixedTime.Noon, new SaveStoreOptions { Notices = _notices });
 
     [Fact]
     public void Values_of_every_kind_survive_a_restart()
@@ -277,7 +275,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         first.Flush();
         byte[] before = File.ReadAllBytes(SavePath);
 
-        var store = new JsonFileKeyValueStore(SavePath, Noon, new SaveStoreOptions { Reset = true });
+        var store = new JsonFileKeyValueStore(SavePath, FixedTime.Noon, new SaveStoreOptions { Reset = true });
         Assert.False(store.HasKey("money"));
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Empty(_log.Entries);
@@ -291,7 +289,7 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
     public void A_save_that_cannot_be_erased_is_one_line()
     {
         Directory.CreateDirectory(SavePath);
-        var store = new JsonFileKeyValueStore(SavePath, Noon, new SaveStoreOptions { Reset = true });
+        var store = new JsonFileKeyValueStore(SavePath, FixedTime.Noon, new SaveStoreOptions { Reset = true });
         store.Flush();
         Assert.True(Directory.Exists(SavePath));
         Assert.False(store.WritesToFile);

@@ -83,7 +83,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         var seeds = Seeds();
         var random = new Random(16);
         string path = temp.File("save.json");
-        var noon = new FixedTime(new DateTimeOffset(2025, 3, 4, 12, 30, 15, TimeSpan.Zero));
+        var noon = FixedTime.Noon;
         for (int n = 0; n < 300; n++)
         {
             var (bytes, _) = Mutate(n % Kinds.Length, seeds, random);

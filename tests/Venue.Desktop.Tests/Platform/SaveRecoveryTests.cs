@@ -8,8 +8,6 @@ namespace Venue.Desktop.Tests.Platform;
 /// <summary>Damaged saves, backups, files that are not saves and a failing disk, through the desktop store.</summary>
 public sealed class SaveRecoveryTests : IDisposable
 {
-    private static readonly FixedTime Noon = new(new DateTimeOffset(2025, 3, 4, 12, 30, 15, TimeSpan.Zero));
-
     private readonly TempFolder _temp = new();
     private readonly CapturingLogSink _log = new();
 
@@ -24,7 +22,7 @@ public sealed class SaveRecoveryTests : IDisposable
     private string Backup2 => _temp.File("save.backup-2.json");
     private string Aside => _temp.File("save.damaged-20250304T123015Z.json");
 
-    private JsonFileKeyValueStore Open() => new(SavePath, Noon);
+    private JsonFileKeyValueStore Open() => new(SavePath, FixedTime.Noon);
 
     private void Save(int money, int cans = 4)
     {
@@ -210,7 +208,7 @@ public sealed class SaveRecoveryTests : IDisposable
         Save(10);
         bool failing = false;
         int flushes = 0;
-        var store = new JsonFileKeyValueStore(SavePath, Noon, new SaveStoreOptions
+        var store = new JsonFileKeyValueStore(SavePath, FixedTime.Noon, new SaveStoreOptions
         {
             FlushToDevice = _ =>
             {
