@@ -25,11 +25,7 @@ public sealed class CrowdRig : IDisposable
         Pulses = (RecordingVibrationOutput)World.Vibration;
         World.Build(() =>
         {
-            var cam = World.CreateObject("MainCamera");
-            cam.Tag = "MainCamera";
-            cam.Transform.Position = new Vector3(0f, 12f, -12f);
-            cam.Transform.LookAt(Vector3.Zero);
-            cam.AddComponent<Camera>();
+            Fx.CreateMainCamera(new Vector3(0f, 12f, -12f));
             Game = World.CreateObject("Game").AddComponent(new GameManager
             {
                 audioManager = new AudioManager { sounds = [Sound("drop"), Sound("build")] },

@@ -51,6 +51,16 @@ public sealed class GameWorld : IDisposable
 
     public int LogCount(string text) => Log.Count(text);
 
+    /// <summary>A camera tagged "MainCamera" at <paramref name="position"/>, looking at the origin; call it inside a build.</summary>
+    public Camera CreateMainCamera(Vector3 position)
+    {
+        var cam = World.CreateObject("MainCamera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = position;
+        cam.Transform.LookAt(Vector3.Zero);
+        return cam.AddComponent<Camera>();
+    }
+
     /// <summary>
     /// Steps frames until <paramref name="done"/> holds, for at most <paramref name="seconds"/>,
     /// calling <paramref name="eachFrame"/> after every frame stepped; true when it held.

@@ -24,11 +24,7 @@ public sealed class TutorialRig : IDisposable
         World.Audio = Audio;
         World.Build(() =>
         {
-            var cam = World.CreateObject("MainCamera");
-            cam.Tag = "MainCamera";
-            cam.Transform.Position = new Vector3(0f, 10f, -12f);
-            cam.Transform.LookAt(Vector3.Zero);
-            cam.AddComponent<Camera>();
+            Fx.CreateMainCamera(new Vector3(0f, 10f, -12f));
             if (analytics) World.CreateObject("VorpEventsManager").AddComponent<VorpEventsManager>();
 
             Game = World.CreateObject("GameManager").AddComponent(new GameManager

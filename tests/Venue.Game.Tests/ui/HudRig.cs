@@ -14,11 +14,7 @@ public sealed class HudRig : IDisposable
         World.Screen.Height = height;
         World.Build(() =>
         {
-            var cam = World.CreateObject("MainCamera");
-            cam.Tag = "MainCamera";
-            cam.Transform.Position = new Vector3(0f, 10f, -10f);
-            cam.Transform.LookAt(Vector3.Zero);
-            Camera = cam.AddComponent<Camera>();
+            Camera = Fx.CreateMainCamera(new Vector3(0f, 10f, -10f));
             Game = World.CreateObject("Game").AddComponent<GameManager>();
             configure?.Invoke(Game);
             HudContent.Build(World, Game);
