@@ -34,14 +34,18 @@ public sealed class AutoplayBot : Component
     private double _completeSince = -1;
 
     /// <summary>Creates the bot's object in <paramref name="world"/>; do it before the game's scenes are loaded.</summary>
-    public static AutoplayBot Attach(World world, InputMethod input = InputMethod.Direct)
+    public static AutoplayBot Attach(World world, InputMethod input = InputMethod.Direct, bool untilTutorial = false)
     {
         var o = world.CreateObject("Autoplay");
         o.KeepAcrossScenes = true;
         var bot = o.AddComponent<AutoplayBot>();
         bot._hands = new BotHands(world, input);
+        bot.UntilTutorial = untilTutorial;
         return bot;
     }
+
+    /// <summary>True when the run ends, complete, as soon as the tutorial is finished.</summary>
+    public bool UntilTutorial { get; set; }
 
     /// <summary>How the run stands.</summary>
     public AutoplayOutcome Outcome { get; private set; }
@@ -120,6 +124,12 @@ public sealed class AutoplayBot : Component
         var goal = _planner.Decide(_view, now, arrived);
         _progress.Update(_view, now, _planner.TutorialOver);
 
+        if (UntilTutorial && _progress.TutorialDoneAt is not null)
+        {
+            End(AutoplayOutcome.Complete, string.Format(CultureInfo.InvariantCulture, "Autoplay {0:0.0} s: the tutorial is finished; the run ends here", now));
+            hands.LetGo();
+            return;
+        }
         if (!_planner.VenueComplete(_view)) _completeSince = -1;
         else if (_completeSince < 0) _completeSince = now;
         if (_completeSince >= 0 && now - _completeSince >= CompleteSeconds)

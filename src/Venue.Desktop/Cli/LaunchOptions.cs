@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>The one input method the bot plays through (<c>--autoplay-input</c>); direct onto the joystick when not given.</summary>
     public InputMethod AutoplayInput { get; init; } = InputMethod.Direct;
 
+    /// <summary>The bot's run ends once the tutorial is finished (<c>--autoplay-until tutorial</c>) rather than with the complete venue.</summary>
+    public bool AutoplayUntilTutorial { get; init; }
+
     /// <summary>Folder of the save, the settings and the analytics file; null uses the user's data folder.</summary>
     public string? DataDir { get; init; }
 

@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
                                   120 s of game time
           --autoplay-input M      the bot plays through one input method alone: keys, drag (the mouse on
                                   the on-screen stick), gamepad or touch (default: onto the joystick)
+          --autoplay-until W      the bot's run ends when W is reached: venue (the default) or tutorial
           --data-dir DIR          where the save file and the analytics events live (without it,
                                   --headless and --autoplay use a fresh temporary folder)
           --reset                 erase the save before starting
@@ -70,7 +71,7 @@ public static class LaunchOptionsParser
                 inlineValue = arg[(equals + 1)..];
             }
 
-            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input";
+            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input" or "--autoplay-until";
             bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
@@ -117,6 +118,10 @@ public static class LaunchOptionsParser
                     if (!TryParseInput(value, out var method)) return LaunchParseResult.Fail($"--autoplay-input needs keys, drag, gamepad or touch, not '{value}'");
                     options = options with { AutoplayInput = method };
                     break;
+                case "--autoplay-until":
+                    if (value is not ("venue" or "tutorial")) return LaunchParseResult.Fail($"--autoplay-until needs venue or tutorial, not '{value}'");
+                    options = options with { AutoplayUntilTutorial = value == "tutorial" };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -133,6 +138,7 @@ public static class LaunchOptionsParser
     private static LaunchParseResult Check(LaunchOptions o)
     {
         if (o.AutoplayInput != InputMethod.Direct && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-input chooses the bot's input; it needs --autoplay");
+        if (o.AutoplayUntilTutorial && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-until says when the bot stops; it needs --autoplay");
         if (o.ScreenshotAt is not null && o.ScreenshotFile is null) return LaunchParseResult.Fail("--at is only used with --screenshot FILE");
         if (o.ScreenshotFile is not null && o.ScreenshotAt is null) return LaunchParseResult.Fail("--screenshot needs --at S, the game time of the frame to save");
         if (o.Headless && o.ScreenshotFile is not null) return LaunchParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");

@@ -36,6 +36,8 @@ public sealed class LaunchOptionsParserTests
         { "--write-icon out/venue.png", new LaunchOptions { WriteIconFile = "out/venue.png" } },
         { "--autoplay --autoplay-input keys", new LaunchOptions { Autoplay = true, AutoplayInput = Venue.Autoplay.InputMethod.Keys } },
         { "--autoplay-input=touch --autoplay", new LaunchOptions { Autoplay = true, AutoplayInput = Venue.Autoplay.InputMethod.Touch } },
+        { "--autoplay --autoplay-until tutorial", new LaunchOptions { Autoplay = true, AutoplayUntilTutorial = true } },
+        { "--autoplay --autoplay-until venue", new LaunchOptions { Autoplay = true } },
     };
 
     [Theory]
@@ -68,6 +70,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seconds 2 --screenshot a.png --at 5", "--at 5 is after the end of the run (--seconds 2)")]
     [InlineData("--autoplay --autoplay-input mouse", "--autoplay-input needs keys, drag, gamepad or touch, not 'mouse'")]
     [InlineData("--autoplay-input drag", "--autoplay-input chooses the bot's input; it needs --autoplay")]
+    [InlineData("--autoplay --autoplay-until end", "--autoplay-until needs venue or tutorial, not 'end'")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
         var result = LaunchOptionsParser.Parse(Split(commandLine));
@@ -96,7 +99,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--autoplay-until W", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }
