@@ -11,7 +11,7 @@ namespace Venue.Game;
 /// </summary>
 public sealed class MusicianFigure : Component
 {
-    private const float Deg = MathF.PI / 180f;
+    private const float Deg = Rotations.Deg2Rad;
     private const float SeatDrop = 0.42f;
 
     /// <summary>The musician's animator.</summary>

@@ -10,7 +10,7 @@ namespace Venue.Game;
 /// </summary>
 public static class MusicianModel
 {
-    private const float Deg = MathF.PI / 180f;
+    private const float Deg = Rotations.Deg2Rad;
 
     /// <summary>Builds the model of <paramref name="look"/> under <paramref name="parent"/> (feet at its origin, facing +z).</summary>
     public static MusicianFigure Build(World world, Transform parent, MusicianLook look)

@@ -10,7 +10,7 @@ namespace Venue.Game;
 /// </summary>
 public sealed class PlayerFigure : Component
 {
-    private const float Deg = MathF.PI / 180f;
+    private const float Deg = Rotations.Deg2Rad;
 
     /// <summary>The animator whose state is posed.</summary>
     public Animator? animator;

@@ -11,7 +11,7 @@ namespace Venue.Game;
 /// </summary>
 public sealed class SpectatorFigure : Component
 {
-    private const float Deg = MathF.PI / 180f;
+    private const float Deg = Rotations.Deg2Rad;
 
     /// <summary>Name of the walk state.</summary>
     public const string WalkState = "Walk";
