@@ -149,16 +149,8 @@ public sealed class VendingMachine : Component
         if (gm is null || stackPosition is null) return;
         int n = SaveSystemManager.LoadField("vendingCans", Count());
         if (gm.energyCan is null) return;
-        // A stored count beyond the stack (a hand-edited or damaged save) would build that many cans;
-        // the stack holds what it can and the stored count follows it.
-        int capacity = Math.Max(0, Capacity(gm.stackDimentions));
-        int held = Math.Clamp(n, 0, capacity);
-        if (held != n)
-        {
-            Log.Warning($"Stored vendingCans of {n} does not fit the stack of {capacity}; holding {held}");
-            n = held;
-            SaveSystemManager.SaveField("vendingCans", n);
-        }
+        // The stack holds what it can and the stored count follows it.
+        n = StoredCount.Fit("vendingCans", n, Capacity(gm.stackDimentions), "holding");
         for (int i = 0; i < n; i++)
         {
             var slot = GetPosition();

@@ -172,17 +172,9 @@ public sealed class GameManager : Component
     /// <summary>Hides the upgrade panel; offered to a close control of the HUD.</summary>
     public void CloseUpgradesPanel() => uiManager.CloseUpgrades();
 
-    // A stored count beyond the stack (a hand-edited or damaged save) would build millions of cans
-    // at start; the stack holds what it can and the stored count follows it.
-    private void ClampCarriedCans()
-    {
-        int capacity = Math.Max(0, StackerGrid.Capacity(stackerDimentions));
-        int held = Math.Clamp(resource1, 0, capacity);
-        if (held == resource1) return;
-        Log.Warning($"Stored resource1 of {resource1} does not fit the stack of {capacity}; carrying {held}");
-        resource1 = held;
-        SaveSystemManager.SaveField("resource1", resource1);
-    }
+    // The stack holds what it can and the stored count follows it.
+    private void ClampCarriedCans() =>
+        resource1 = StoredCount.Fit("resource1", resource1, StackerGrid.Capacity(stackerDimentions), "carrying");
 
     // The stored cans appear in their slots at once: no flight, feedback, count change or store.
     private void RestoreCarriedCans()
