@@ -76,9 +76,9 @@ public static class TutorialContent
         // What the stages reveal waits hidden until its stage is done. What a stage revealed in an
         // earlier run starts shown, so its buildings restore in the scene's own order: before the
         // band house brings back the musicians who walk to the instruments those buildings hold.
-        if (!SaveSystemManager.LoadField("Stage1_Completed", false)) refs.firstBuilding?.SetActive(false);
-        if (!SaveSystemManager.LoadField("Stage4_Completed", false)) refs.building?.SetActive(false);
-        if (!SaveSystemManager.LoadField("Stage10_Completed", false))
+        if (!SaveSystemManager.LoadField(Stage1.SavedKey, false)) refs.firstBuilding?.SetActive(false);
+        if (!SaveSystemManager.LoadField(Stage4.SavedKey, false)) refs.building?.SetActive(false);
+        if (!SaveSystemManager.LoadField(Stage10.SavedKey, false))
         {
             refs.stageExpand?.SetActive(false);
             refs.drumConstruction?.SetActive(false);

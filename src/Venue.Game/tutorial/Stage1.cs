@@ -9,7 +9,8 @@ namespace Venue.Game;
 /// </summary>
 public sealed class Stage1 : tutorialStage
 {
-    private const string SavedKey = "Stage1_Completed";
+    /// <summary>The key saved once the stage is done; the content reads it to restore what the stage reveals.</summary>
+    internal const string SavedKey = "Stage1_Completed";
 
     /// <summary>The first construction, shown once the money is collected.</summary>
     public SceneObject? firstBuilding;

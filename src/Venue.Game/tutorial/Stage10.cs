@@ -8,7 +8,8 @@ namespace Venue.Game;
 /// </summary>
 public sealed class Stage10 : tutorialStage
 {
-    private const string SavedKey = "Stage10_Completed";
+    /// <summary>The key saved once the stage is done; the content reads it to restore what the stage reveals.</summary>
+    internal const string SavedKey = "Stage10_Completed";
 
     /// <summary>The stage expansion's site.</summary>
     public SceneObject? stageExpand;

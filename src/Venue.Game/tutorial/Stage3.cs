@@ -10,9 +10,6 @@ public sealed class Stage3 : tutorialStage
 {
     private const string SavedKey = "Stage3_Completed";
 
-    // Stage 4 hides the arrow again; the stages restore in no set order, so a finished stage 4 wins.
-    private const string NextStageKey = "Stage4_Completed";
-
     /// <summary>The on-screen arrow.</summary>
     public SceneObject? UI_Arrow;
 
@@ -20,7 +17,8 @@ public sealed class Stage3 : tutorialStage
     protected override void OnStart()
     {
         if (!IsSavedDone(SavedKey)) return;
-        if (!IsSavedDone(NextStageKey)) UI_Arrow?.SetActive(true);
+        // Stage 4 hides the arrow again; the stages restore in no set order, so a finished stage 4 wins.
+        if (!IsSavedDone(Stage4.SavedKey)) UI_Arrow?.SetActive(true);
         RemoveRestored();
     }
 

@@ -5,7 +5,8 @@ namespace Venue.Game;
 /// <summary>Fourth stage: done when the player hires a musician; hides the on-screen arrow and shows <see cref="building"/>.</summary>
 public sealed class Stage4 : tutorialStage
 {
-    private const string SavedKey = "Stage4_Completed";
+    /// <summary>The key saved once the stage is done; the content reads it to restore what the stage reveals.</summary>
+    internal const string SavedKey = "Stage4_Completed";
 
     /// <summary>The on-screen arrow.</summary>
     public SceneObject? UI_Arrow;
