@@ -8,7 +8,7 @@ namespace Venue.Game;
 /// marked pad with its price box; the money still needed shows on the box. The sites open in the
 /// tutorial's order (stage gear, vending site, then the second stage with the drum riser), and
 /// after it in steps: the seating, the decor, the bar and the side stage once the second stage
-/// stands, the neon sign once the side stage does.
+/// stands, the light rig once the side stage does, the neon sign once the light rig does.
 /// </summary>
 public static class ConstructionContent
 {
@@ -23,7 +23,7 @@ public static class ConstructionContent
     public const int StageGearPrice = 20, VendingPrice = 10, SecondStagePrice = 150;
 
     /// <summary>Prices in coins of the sites after the tutorial, cheapest first.</summary>
-    public const int DrumRiserPrice = 120, SeatingPrice = 300, DecorPrice = 500, BarPrice = 800, SideStagePrice = 1500, NeonSignPrice = 3000;
+    public const int DrumRiserPrice = 200, SeatingPrice = 400, DecorPrice = 700, BarPrice = 1200, SideStagePrice = 3000, LightRigPrice = 4000, NeonSignPrice = 6000;
 
     /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
     public static readonly Vector3 StageGearPad = new(-2.5f, 0f, -2.6f);
@@ -64,6 +64,9 @@ public static class ConstructionContent
     /// <summary>Pad of the drum riser, on the main stage's top right of the drums' place, where the player feeds the band.</summary>
     public static readonly Vector3 DrumRiserPad = new(2.6f, Tuning.StageHeight, 8f);
 
+    /// <summary>Pad of the light rig, on the floor before the entrance's right.</summary>
+    public static readonly Vector3 LightRigPad = new(-2.6f, 0f, -6.6f);
+
     /// <summary>Pad of the neon sign, where the starting money lay.</summary>
     public static readonly Vector3 NeonSignPad = new(0f, 0f, -6.5f);
 
@@ -100,8 +103,10 @@ public static class ConstructionContent
         ShowWhenBuilt(Instrument(gm, "Synth"), side);
         // The third stage is offered once the second one stands, the sign once the third does.
         ShowWhenBuilt(side.SceneObject, stage);
+        var rig = BuildLightRig(world);
+        ShowWhenBuilt(rig.SceneObject, side);
         var sign = BuildNeonSign(world);
-        ShowWhenBuilt(sign.SceneObject, side);
+        ShowWhenBuilt(sign.SceneObject, rig);
         // The seating, the decor and the bar are offered once the second stage stands, so the end of
         // the tutorial shows one site to build, not five.
         var later = world.CreateObject("LaterSites").Transform;
@@ -114,7 +119,7 @@ public static class ConstructionContent
         decor.Transform.SetParent(later);
         var drums = BuildDrumRiser(world);
         ShowWhenBuilt(Instrument(gm, "Drums"), drums);
-        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor, drums, side, sign);
+        return new ConstructionSites(gear, gear.builtObject!.Transform, vending, vending.builtObject!.Transform, stage, seating, bar, decor, drums, side, rig, sign);
     }
 
     /// <summary>What the tutorial shows and where its arrow leads: the sites, the cash box's pads and its pile.</summary>
@@ -247,6 +252,19 @@ public static class ConstructionContent
         SiteParts.LockedArea(world, site, at, new Vector2(2.4f, 1.8f));
         // Just under the kit's feet: the kit stands on the stage top, the riser shows around it.
         site.punchObject = SiteParts.Model(world, site.builtObject!, "Riser", ConstructionModels.Riser(2.6f, 1.8f, 0.1f), new Vector3(0f, -0.09f, -0.9f)).Transform;
+        return site;
+    }
+
+    // Lamp bars high over the second and the side stage, at their backs, clear of the band below.
+    private static Construction BuildLightRig(World world)
+    {
+        float lampsAt = Tuning.StageHeight + 3.3f;
+        var second = new Vector3((-Tuning.FloorHalfSize.X + SecondStageRight) * 0.5f, lampsAt, SecondStageFront + SecondStageDepth - 1.2f);
+        var site = SiteParts.Site<Construction>(world, "LightRig", LightRigPad, second, LightRigPrice);
+        var built = site.builtObject!;
+        site.punchObject = SiteParts.Model(world, built, "SecondStageLamps", ConstructionModels.LampBar(SecondStageRight + Tuning.FloorHalfSize.X - 0.8f), Vector3.Zero).Transform;
+        var side = new Vector3((SideStageLeft + SideStageRight) * 0.5f, lampsAt, SideStageFront + SideStageDepth - 1.2f);
+        SiteParts.Model(world, built, "SideStageLamps", ConstructionModels.LampBar(SideStageRight - SideStageLeft - 0.6f), side - second);
         return site;
     }
 

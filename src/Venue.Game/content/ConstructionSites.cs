@@ -17,9 +17,10 @@ namespace Venue.Game;
 /// <param name="Decor">A mirror ball over the dance floor and plants beside the stage.</param>
 /// <param name="DrumRiser">A riser at the back of the main stage: its build shows the drum kit, a place for one more musician.</param>
 /// <param name="SideStage">A third, small stage at the right, shown when the second stage is built; it holds the synth.</param>
-/// <param name="NeonSign">The venue's lit sign over the back wall, the last and dearest site, shown when the side stage is built.</param>
+/// <param name="LightRig">Lamp bars over the second and the side stage, shown when the side stage is built.</param>
+/// <param name="NeonSign">The venue's lit sign over the back wall, the last and dearest site, shown when the light rig is built.</param>
 public sealed record ConstructionSites(
     Construction StageGear, Transform StageGearObjects,
     Construction VendingSite, Transform VendingObjects,
     StageConstuction SecondStage, Construction Seating, Construction Bar, Construction Decor,
-    Construction DrumRiser, StageConstuction SideStage, Construction NeonSign);
+    Construction DrumRiser, StageConstuction SideStage, Construction LightRig, Construction NeonSign);

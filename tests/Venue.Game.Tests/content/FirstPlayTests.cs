@@ -107,7 +107,7 @@ public sealed class FirstPlayTests
         player.Start();
         float start = game.World.Clock.Time;
         player.PlayThrough(10);
-        player.PlayOn(start + 60f * 60f);
+        player.PlayOn(start + 90f * 60f);
 
         _output.WriteLine("after the first play: " + string.Join(", ", player.Purchases.Select(p => $"{p.What} at {(p.At - start) / 60f:0.0} min")));
         _output.WriteLine("at the end: " + player.Describe());
