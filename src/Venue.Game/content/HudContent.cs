@@ -14,8 +14,6 @@ public static class HudContent
     /// <summary>Where the price label of the first resource stands until a building moves it.</summary>
     public static readonly Vector3 PriceLabelPosition = new(-5.3f, 1.4f, -6.35f);
 
-    private static readonly Color Panel = new(0.08f, 0.07f, 0.14f, 0.72f);
-    private static readonly Color Gold = new(1f, 0.85f, 0.25f);
     /// <summary>
     /// Icon shape of each resource counter, so that the counters differ by outline as well as by
     /// colour: a can, a bottle, a cup (money has its note).
@@ -77,7 +75,7 @@ public static class HudContent
 
             var price = world.CreateObject("Resource1Price");
             price.Transform.Position = PriceLabelPosition;
-            ui.resource1PriceText = price.AddComponent(new WorldText { Text = "$" + gm.resource1Price, FontSize = 40f, CharacterSize = 0.016f, Color = Gold });
+            ui.resource1PriceText = price.AddComponent(new WorldText { Text = "$" + gm.resource1Price, FontSize = 40f, CharacterSize = 0.016f, Color = Palette.HudGold });
         });
     }
 
@@ -86,7 +84,7 @@ public static class HudContent
         string sprite, Color iconColor, float fontSize, out RectTransform icon)
     {
         var box = Element(world, name, parent, TopLeft, TopLeft, TopLeft, position, size);
-        box.AddComponent(new Image { Color = Panel, RaycastTarget = false });
+        box.AddComponent(new Image { Color = Palette.HudPanel, RaycastTarget = false });
         float iconSize = size.Y - 14f;
         var iconObject = Element(world, "Icon", box.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(iconSize));
         iconObject.AddComponent(new Image { Sprite = sprite, Color = iconColor, RaycastTarget = false });
@@ -101,7 +99,7 @@ public static class HudContent
         var anchor = Element(world, "MoneyPopUpAnchor", parent, TopLeft, TopLeft, TopLeft, new Vector2(272f, -28f), new Vector2(180f, 48f));
         var popUp = Element(world, "MoneyPopUp", anchor.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         var group = popUp.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
-        ui.moneyPopUpText = popUp.AddComponent(new Text { text = "", FontSize = 34f, Bold = true, Color = Gold, Alignment = TextAlignment.MiddleLeft });
+        ui.moneyPopUpText = popUp.AddComponent(new Text { text = "", FontSize = 34f, Bold = true, Color = Palette.HudGold, Alignment = TextAlignment.MiddleLeft });
         ui.moneyPopUpAnim = popUp.AddComponent(new Animator { Controller = MoneyPopUpView.CreateController() });
         popUp.AddComponent(new MoneyPopUpView { animator = ui.moneyPopUpAnim, group = group });
     }
@@ -111,7 +109,7 @@ public static class HudContent
         var ui = gm.uiManager;
         var right = new Vector2(1f, 0.5f);
         var panel = Element(world, "UpgradePanel", parent, right, right, right, new Vector2(-24f, -20f), new Vector2(340f, 240f));
-        panel.AddComponent(new Image { Color = Panel });
+        panel.AddComponent(new Image { Color = Palette.HudPanel });
         ui.upgradePanel = panel;
 
         var title = Element(world, "Title", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(-80f, 40f));
@@ -134,7 +132,7 @@ public static class HudContent
         var coin = Element(world, "Coin", priceRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(30f, 30f));
         coin.AddComponent(new Image { Sprite = "money", Color = Templates.MoneyColor, RaycastTarget = false });
         var priceText = Element(world, "Amount", priceRow.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        ui.musician1PriceText = priceText.AddComponent(new Text { text = "0", FontSize = 28f, Bold = true, Color = Gold, Alignment = TextAlignment.MiddleLeft });
+        ui.musician1PriceText = priceText.AddComponent(new Text { text = "0", FontSize = 28f, Bold = true, Color = Palette.HudGold, Alignment = TextAlignment.MiddleLeft });
         var feel = add.AddComponent(new UpgradeBtn
         {
             upgradeStatusTxt = status,

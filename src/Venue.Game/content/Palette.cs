@@ -39,6 +39,12 @@ public static class Palette
     /// <summary>The band house's pad, where musicians are hired: reddish purple, with a note.</summary>
     public static readonly Color HirePad = new(0.82f, 0.45f, 0.7f);
 
+    /// <summary>The HUD's boxes (counters, panels, the tutorial's line): a see-through dark violet.</summary>
+    public static readonly Color HudPanel = new(0.08f, 0.07f, 0.14f, 0.72f);
+
+    /// <summary>The HUD's highlights (prices, the money pop-up, the tutorial's step badge and arrow): gold.</summary>
+    public static readonly Color HudGold = new(1f, 0.85f, 0.25f);
+
     /// <summary>Ink of icons drawn on a light pad.</summary>
     public static readonly Color IconInk = new(0.12f, 0.11f, 0.16f);
 

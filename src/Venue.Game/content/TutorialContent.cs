@@ -63,8 +63,6 @@ public static class TutorialContent
 
     private static readonly Material SpotMaterial = new("PointerSpot", new Color(1f, 0.82f, 0.1f), "Unlit");
 
-    private static readonly Color Panel = new(0.08f, 0.07f, 0.14f, 0.72f);
-    private static readonly Color Gold = new(1f, 0.85f, 0.25f);
     private static readonly Material Tinted = new("PointerTinted", Color.White);
 
     /// <summary>
@@ -180,7 +178,7 @@ public static class TutorialContent
         var holder = world.CreateObject("UI_Arrow", ui.upgradePanel.Transform);
         var rest = new Vector2(-10f, 4f);
         var rect = holder.AddComponent<RectTransform>().Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), rest, new Vector2(88f, 88f));
-        holder.AddComponent(new Image { Sprite = "dot", Color = Gold, RaycastTarget = false });
+        holder.AddComponent(new Image { Sprite = "dot", Color = Palette.HudGold, RaycastTarget = false });
         var glyph = world.CreateObject("Glyph", holder.Transform);
         glyph.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(2f, 4f), Vector2.Zero);
         glyph.AddComponent(new Text { text = "→", FontSize = 60f, Bold = true, Color = new Color(0.12f, 0.08f, 0.2f) });
@@ -197,10 +195,10 @@ public static class TutorialContent
         holder.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var box = world.CreateObject("HintBox", holder.Transform);
         box.AddComponent<RectTransform>().Set(top, top, top, new Vector2(0f, -18f), new Vector2(660f, 58f));
-        box.AddComponent(new Image { Color = Panel, RaycastTarget = false });
+        box.AddComponent(new Image { Color = Palette.HudPanel, RaycastTarget = false });
         var badge = world.CreateObject("Step", box.Transform);
         badge.AddComponent<RectTransform>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(76f, -12f));
-        badge.AddComponent(new Image { Sprite = "badge", Color = Gold, RaycastTarget = false });
+        badge.AddComponent(new Image { Sprite = "badge", Color = Palette.HudGold, RaycastTarget = false });
         var step = world.CreateObject("Number", badge.Transform);
         step.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var stepText = step.AddComponent(new Text { text = "", FontSize = 24f, Bold = true, Color = new Color(0.12f, 0.08f, 0.2f) });
