@@ -1,10 +1,22 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Venue.Engine;
 
 /// <summary>Builds one mesh out of placed pieces (a model made of primitives is then one upload and one draw).</summary>
 public static class MeshCombiner
 {
+    // What each combined mesh was made of, for as long as the mesh lives.
+    private static readonly ConditionalWeakTable<Mesh, MeshPiece[]> Made = new();
+
+    /// <summary>The pieces <paramref name="mesh"/> was combined from, when <see cref="Combine"/> made it (a renderer may build it again with other detail).</summary>
+    public static bool TryGetPieces(Mesh mesh, out IReadOnlyList<MeshPiece> pieces)
+    {
+        bool found = Made.TryGetValue(mesh, out var made);
+        pieces = made ?? [];
+        return found;
+    }
+
     /// <summary>
     /// Combines the pieces into one mesh. Tints become vertex colours (multiplied with any colours
     /// the piece had); the result carries colours only when some piece is tinted or coloured.
@@ -54,6 +66,8 @@ public static class MeshCombiner
             }
             v += src.Length;
         }
-        return new Mesh(name, vertices, normals, indices, colors);
+        var combined = new Mesh(name, vertices, normals, indices, colors);
+        Made.AddOrUpdate(combined, [.. parts]);
+        return combined;
     }
 }

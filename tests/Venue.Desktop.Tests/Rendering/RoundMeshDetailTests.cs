@@ -59,6 +59,32 @@ public class RoundMeshDetailTests
         Assert.Same(own, detail.For(own, Placed(0.1f, 20f)));
     }
 
+    [Fact]
+    public void A_model_combined_from_round_pieces_gets_them_at_the_detail_of_its_largest_one_and_other_models_stay()
+    {
+        var detail = At720();
+        var can = MeshCombiner.Combine("can",
+        [
+            MeshPiece.At(MeshPrimitives.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.22f, 0.42f), Color.Red),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.1f), Color.White),
+        ]);
+        var far = detail.For(can, Placed(1f, 30f));
+        Assert.Equal("can", far.Name);
+        Assert.Equal(MeshPrimitives.CreateCylinder(0.5f, 2f, 8).VertexCount + MeshPrimitives.Cube.VertexCount, far.VertexCount);
+        Assert.Equal(can.BoundsMax, far.BoundsMax, new Vector3Comparer());
+        Assert.Same(far, detail.For(can, Placed(1f, 30f)));
+        Assert.Same(can, detail.For(can, Placed(20f, 3f)));
+        var boxes = MeshCombiner.Combine("boxes", [MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, Vector3.One, Color.White)]);
+        Assert.Same(boxes, detail.For(boxes, Placed(0.1f, 30f)));
+    }
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     // The number of segments of a detail level: the one whose mesh of that kind has as many vertices.
     private static int SegmentsOf(Mesh mesh, Mesh full)
     {

@@ -76,6 +76,11 @@ public class RenderingDataTests
             var face = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
             Assert.True(Vector3.Dot(face, n[idx[i]]) > 0f);
         }
+        // It keeps what it was made of; a mesh made otherwise has no pieces.
+        Assert.True(MeshCombiner.TryGetPieces(mesh, out var pieces));
+        Assert.Equal(parts, pieces);
+        Assert.False(MeshCombiner.TryGetPieces(cube, out var none));
+        Assert.Empty(none);
     }
 
     [Fact]
