@@ -23,6 +23,7 @@ public readonly record struct Goal(GoalKind Kind, Vector3 Place, float Arrive, s
     {
         return Kind switch
         {
+            GoalKind.PickUp => $"the money lying at {at} to be picked up",
             GoalKind.Feed => $"a musician to take cans at {at}",
             GoalKind.Serve => $"spectators to pay at the cash desk {at}",
             GoalKind.Collect => $"the notes on the cash desk, at its collect pad {at}",

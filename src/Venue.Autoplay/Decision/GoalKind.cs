@@ -6,6 +6,9 @@ public enum GoalKind
     /// <summary>Nothing to do: standing where it is.</summary>
     None,
 
+    /// <summary>Picking up money lying on the floor.</summary>
+    PickUp,
+
     /// <summary>Going where the guidance arrow leads, and staying there until the step is done.</summary>
     FollowPointer,
 

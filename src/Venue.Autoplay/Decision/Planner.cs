@@ -76,7 +76,9 @@ public sealed class Planner
         }
         if (arrived && _arrivedAt < 0) _arrivedAt = now;
         WantsHireTap = false;
-        if (_goal.Kind == GoalKind.None || Done(v, now)) Choose(v, now);
+        // Money dropping to the floor is picked up before anything else.
+        bool moneyLying = _goal.Kind != GoalKind.PickUp && v.LooseMoney.Count > 0;
+        if (_goal.Kind == GoalKind.None || moneyLying || Done(v, now)) Choose(v, now);
         else _goal = Refresh(v, _goal);
         if (v.UiArrowShown || (_goal.Kind == GoalKind.Hire && _arrivedAt >= 0)) WantsHireTap = v.HireButton is not null;
         return _goal;
@@ -109,6 +111,8 @@ public sealed class Planner
                     return true;
                 }
                 return false;
+            case GoalKind.PickUp:
+                return !MoneyAt(v, _goal.Place) || stood > 3;
             case GoalKind.Feed:
                 if (v.Pointer.Shown && v.StageNumber != _stageAtStart) return true;
                 if (stood > 15) return GiveUp(now);
@@ -179,7 +183,11 @@ public sealed class Planner
     private void Choose(PlayerView v, double now)
     {
         var next = Goal.None;
-        if (_buyThenLoad && v.MachineCollectPad is Vector3 loadPad)
+        if (NearestMoney(v) is Vector3 money)
+        {
+            next = new Goal(GoalKind.PickUp, money, 0.3f);
+        }
+        else if (_buyThenLoad && v.MachineCollectPad is Vector3 loadPad)
         {
             next = new Goal(GoalKind.Load, loadPad, 0.5f);
         }
@@ -302,6 +310,29 @@ public sealed class Planner
         if (g.Kind == GoalKind.FollowPointer && v.Pointer.Shown) return PointerGoal(v) with { Arrive = g.Arrive };
         if (g.Kind == GoalKind.Feed && Nearest(v, g.Place, out var m) >= 0) return g with { Place = m.Position };
         return g;
+    }
+
+    private static Vector3? NearestMoney(PlayerView v)
+    {
+        Vector3? best = null;
+        float bestD = float.PositiveInfinity;
+        foreach (var m in v.LooseMoney)
+        {
+            float d = Flat(m - v.PlayerPosition);
+            if (d >= bestD) continue;
+            bestD = d;
+            best = m;
+        }
+        return best;
+    }
+
+    private static bool MoneyAt(PlayerView v, Vector3 place)
+    {
+        foreach (var m in v.LooseMoney)
+        {
+            if (Flat(m - place) < 0.2f) return true;
+        }
+        return false;
     }
 
     private static int Lowest(PlayerView v)

@@ -32,6 +32,7 @@ public sealed class PlayerView
     private readonly List<Image> _bars = new(32);
     private readonly List<Collider> _colliders = new(1024);
     private readonly List<Transform> _spectators = new(256);
+    private readonly List<Transform> _looseMoney = new(32);
     private double _scannedAt = double.NegativeInfinity;
 
     private Transform? _player, _camera, _pointer, _pointerArrow, _pointerSpot;
@@ -47,6 +48,9 @@ public sealed class PlayerView
 
     /// <summary>The musicians whose energy bar shows, refreshed every frame.</summary>
     public List<MusicianView> Musicians { get; } = new(32);
+
+    /// <summary>Money lying loose on the floor (tips, dropped notes), where it lies.</summary>
+    public List<Vector3> LooseMoney { get; } = new(32);
 
     /// <summary>The fronts of the stages, where a player steps up onto them.</summary>
     public List<Bounds> StageFronts { get; } = new(16);
@@ -237,12 +241,15 @@ public sealed class PlayerView
 
         _colliders.Clear();
         _spectators.Clear();
+        _looseMoney.Clear();
         StageFronts.Clear();
         world.FindAll(_colliders);
         foreach (var c in _colliders)
         {
             if (c.CompareTag("Spectator") && c.Transform.Parent is null) _spectators.Add(c.Transform);
             else if (c.CompareTag("Edge")) StageFronts.Add(c.Bounds);
+            // A bundle of notes on its own on the floor, there to be walked over and picked up.
+            else if (c.IsTrigger && c.Transform.Parent is null && c.SceneObject.Name == "moneyPickup") _looseMoney.Add(c.Transform);
         }
     }
 
@@ -317,6 +324,11 @@ public sealed class PlayerView
             Musicians.Add(new MusicianView(musician.Position, asking ? fill.FillAmount : 1f, asking));
         }
         Queue = CountQueue();
+        LooseMoney.Clear();
+        foreach (var m in _looseMoney)
+        {
+            if (Shown(m.SceneObject) && m.Parent is null) LooseMoney.Add(m.Position);
+        }
     }
 
     private void ReadPointer()

@@ -97,6 +97,23 @@ public sealed class PlannerTests
     }
 
     [Fact]
+    public void Money_falling_to_the_floor_is_picked_up_before_anything_else_then_the_arrow_again()
+    {
+        _venue.Line("Feed your musician until full", 8);
+        var spot = new Vector3(-9.2f, 0f, -4.5f);
+        _venue.Arrow(spot, hovering: true);
+        Assert.Equal(GoalKind.FollowPointer, Decide(5.0).Kind);
+
+        var tip = _venue.LooseMoney(new Vector3(1f, 0f, -2f));
+        var goal = Decide(6.0);
+        Assert.Equal(GoalKind.PickUp, goal.Kind);
+        VectorAssert.Near(new Vector3(1f, 0f, -2f), goal.Place);
+
+        _venue.World.Destroy(tip);
+        Assert.Equal(GoalKind.FollowPointer, Decide(7.0).Kind);
+    }
+
+    [Fact]
     public void The_venue_is_complete_once_the_tutorial_is_over_no_site_is_left_and_the_band_is_full()
     {
         var button = _venue.Panel(price: 30, hired: 3, limit: 4, interactable: false);

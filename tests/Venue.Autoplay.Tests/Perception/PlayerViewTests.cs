@@ -34,6 +34,10 @@ public sealed class PlayerViewTests
         _venue.Spectator(new Vector3(8f, 0f, -5.4f));
         _venue.Spectator(new Vector3(8f, 0f, 0f));
         _venue.Spectator(new Vector3(-1f, 0f, 1f));
+        _venue.LooseMoney(new Vector3(1f, 0f, -3f));
+        // Notes carried by the player are not lying about.
+        var carried = _venue.LooseMoney(Vector3.Zero);
+        carried.Transform.SetParent(_venue.Player.Transform);
 
         Look();
 
@@ -45,6 +49,7 @@ public sealed class PlayerViewTests
         Assert.Equal(new Vector3(8f, 0f, -0.5f), _view.DeskPad);
         Assert.Equal(new Vector3(8f, 0f, 3f), _view.HirePad);
         Assert.Equal((5, 3, 4, 2), (_view.CanPrice, _view.MachinePile, _view.CashPile, _view.Queue));
+        Assert.Equal([new Vector3(1f, 0f, -3f)], _view.LooseMoney);
         Assert.Equal([new SiteView("Bar", new Vector3(-8f, 0f, 1f), 120), new SiteView("Decor", new Vector3(2.5f, 0f, -2.5f), 80)], _view.Sites);
         // A faded bar is a musician not asking for cans.
         Assert.Equal([new MusicianView(new Vector3(0f, 1f, 5.6f), 0.25f, true), new MusicianView(new Vector3(2.5f, 1f, 6f), 1f, false)], _view.Musicians);

@@ -141,6 +141,15 @@ public sealed class SeenVenue
         return fill.AddComponent(new Image { Type = ImageType.Filled, FillAmount = energy, RaycastTarget = false });
     }
 
+    /// <summary>A bundle of notes lying on the floor at <paramref name="at"/>, as a tip falls.</summary>
+    public SceneObject LooseMoney(Vector3 at)
+    {
+        var bundle = World.CreateObject("moneyPickup");
+        bundle.Transform.Position = at;
+        bundle.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.4f, 0.6f) });
+        return bundle;
+    }
+
     /// <summary>A spectator standing at <paramref name="at"/>.</summary>
     public SceneObject Spectator(Vector3 at)
     {
