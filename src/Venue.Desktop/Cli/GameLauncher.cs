@@ -115,43 +115,32 @@ public static class GameLauncher
             return new HeadlessRunner(world, devices, bot).Run(options.Seconds, context.ListenForInterrupt());
         }
 
-        try
+        // The analytics switch takes effect the moment the menu flips it, not at the next start.
+        void SaveSettings(DesktopSettings next)
         {
-            // The analytics switch takes effect the moment the menu flips it, not at the next start.
-            void SaveSettings(DesktopSettings next)
-            {
-                analytics.Enabled = next.AnalyticsOn;
-                settingsFile.Save(next);
-            }
-            return new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot).Run();
+            analytics.Enabled = next.AnalyticsOn;
+            settingsFile.Save(next);
         }
-        catch (DllNotFoundException e)
-        {
-            throw new StartupException($"The native window library could not be loaded ({e.Message}); --headless runs without a window");
-        }
+        return WithWindowLibrary(() => new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot).Run(),
+            "; --headless runs without a window");
     }
 
-    private static int OpenEmptyWindow()
+    private static int OpenEmptyWindow() => WithWindowLibrary(EmptyWindowBench.Run, "");
+
+    private static int WriteIcon(string path) =>
+        WithWindowLibrary(() => WindowIcon.SavePng(path) ? 0 : 1, "; the icon needs it to be encoded");
+
+    // Runs what needs the native window library; a machine without it gets a startup error that
+    // says so, and what to do instead where there is a way, rather than a crash.
+    private static int WithWindowLibrary(Func<int> run, string advice)
     {
         try
         {
-            return EmptyWindowBench.Run();
+            return run();
         }
         catch (DllNotFoundException e)
         {
-            throw new StartupException($"The native window library could not be loaded ({e.Message})");
-        }
-    }
-
-    private static int WriteIcon(string path)
-    {
-        try
-        {
-            return WindowIcon.SavePng(path) ? 0 : 1;
-        }
-        catch (DllNotFoundException e)
-        {
-            throw new StartupException($"The native window library could not be loaded ({e.Message}); the icon needs it to be encoded");
+            throw new StartupException($"The native window library could not be loaded ({e.Message}){advice}");
         }
     }
 
