@@ -21,7 +21,7 @@ public static class TutorialContent
         "Buy drinks at the machine",
         "Fill your stack with drinks",
         "Feed your musician until full",
-        "Serve a fan at the cash desk",
+        "Serve fans while the band plays",
         "Take the money from the cash box",
         "Build the second stage",
     ];
