@@ -22,6 +22,12 @@ public sealed class FloorTips : Component
     /// <summary>Seconds the venue must stay unable to earn before tips appear.</summary>
     public float patienceSeconds = 3f;
 
+    /// <summary>
+    /// Seconds it must stay so before tips appear again when the band has not played since the last
+    /// ones: tips spent on a site instead of cans come back, but too slowly to be worth farming.
+    /// </summary>
+    public float repeatPatienceSeconds = 60f;
+
     /// <summary>Distance of the tips from the player, metres.</summary>
     public float radius = 1.6f;
 
@@ -51,14 +57,17 @@ public sealed class FloorTips : Component
     private IEnumerator Watch()
     {
         float stuckFor = 0f;
+        bool playedSinceTips = true;
         while (true)
         {
             yield return OneSecond;
+            if (GameManager.instance?.musiciansManager.GetTotalEnergy() > 0f) playedSinceTips = true;
             int owed = Lying == 0 ? Shortfall() : 0;
             stuckFor = owed > 0 ? stuckFor + 1f : 0f;
-            if (stuckFor < patienceSeconds) continue;
+            if (stuckFor < (playedSinceTips ? patienceSeconds : repeatPatienceSeconds)) continue;
             Drop(owed);
             stuckFor = 0f;
+            playedSinceTips = false;
         }
     }
 

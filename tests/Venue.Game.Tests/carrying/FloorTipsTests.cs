@@ -57,6 +57,27 @@ public sealed class FloorTipsTests : IDisposable
         Assert.Empty(Tips());
     }
 
+    [Fact]
+    public void Tips_spent_on_a_site_instead_of_cans_come_back_only_after_a_minute()
+    {
+        var player = Start(money: 0, cans: 0);
+        var gm = GameManager.instance!;
+        _game.Seconds(5f);
+        var tips = Tips();
+        Assert.NotEmpty(tips);
+        foreach (var t in tips) player.WalkTo(t.Transform.Position);
+        _game.Seconds(1f);
+        // The money goes into the second stage instead of cans.
+        var pad = ConstructionContent.SecondStagePad;
+        player.WalkTo(new Vector3(pad.X, 0f, 0f), pad);
+        Assert.True(_game.Until(() => gm.money == 0, 10f));
+
+        _game.Seconds(30f);
+        Assert.Empty(Tips());
+        _game.Seconds(35f);
+        Assert.NotEmpty(Tips());
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 0)]
