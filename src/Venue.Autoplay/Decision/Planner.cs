@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Venue.Autoplay;
 
 /// <summary>
-/// Chooses what to do from what the player sees. While the tutorial's arrow shows, it goes where
-/// the arrow leads and waits there for the step to be done; standing there a while with nothing
-/// happening (the step needs money or cans the player has not got yet) it runs one errand of the
+/// Chooses what to do from what the player sees. Money lying on the floor is picked up first,
+/// always. While the tutorial's arrow shows, it goes where the arrow leads and waits there for the
+/// step to be done; when the step plainly needs something first (cans for the band, cans at the
+/// machine, money for a site) or nothing happens there for a while, it runs one errand of the
 /// venue's round and comes back. After the tutorial the round is, in order: keep the band fed,
 /// staff the desk while people queue, collect the takings, pay into the cheapest site the money
 /// covers, hire a musician when the money covers one, and buy and load cans. A goal is kept until
-/// it is done or plainly gets nowhere.
+/// it is done or plainly gets nowhere; one given up rests a while.
 /// </summary>
 public sealed class Planner
 {
@@ -119,9 +120,9 @@ public sealed class Planner
                 return v.Carried == 0 || Nearest(v, _goal.Place, out var m) < 0 || m.Energy >= 0.99f;
             case GoalKind.Serve:
                 if (!there) return false;
-                // People standing there who do not pay (the band is not playing): no use waiting on.
+                // A desk that takes money may be staffed as long as it does; people standing there
+                // who do not pay (the band is not playing) are no use waiting on.
                 if (Changed(v.CashPile, now) && v.CashPile > 0) _since = now;
-                // _watchedAt: when the pile last changed.
                 if (stood > 12 && now - _watchedAt > 12) return GiveUp(now);
                 return EndErrand(v.Queue == 0 && stood > 2.0);
             case GoalKind.Collect:
