@@ -97,6 +97,11 @@ public static class ConstructionContent
 
         var stage = BuildStage(world, "SecondStage", SecondStagePad, -Tuning.FloorHalfSize.X, SecondStageRight, SecondStageFront, SecondStageDepth, SecondStagePrice);
         Widen(world, stage, gm.spectatorsManager.topLeftBound, WidenedDanceCorner);
+        // The tutorial's band is the singer alone: a second hire during it would leave too little
+        // money for the machine's cans. Its last step, the second stage, brings the guitar and the
+        // keyboard on the main stage and the bass on its own.
+        ShowWhenBuilt(Instrument(gm, "Guitar"), stage);
+        ShowWhenBuilt(Instrument(gm, "Keyboard"), stage);
         ShowWhenBuilt(Instrument(gm, "Bass"), stage);
         var side = BuildStage(world, "SideStage", SideStagePad, SideStageLeft, SideStageRight, SideStageFront, SideStageDepth, SideStagePrice);
         Widen(world, side, gm.spectatorsManager.bottomRightBound, WidenedDanceCornerRight);

@@ -14,10 +14,11 @@ public sealed class CansToMusicVenueTests : IDisposable
     public void Buy_cans_collect_them_hire_a_musician_feed_it_and_watch_its_energy_rise_and_drain()
     {
         // The tutorial's first stage hands out the starting money; here the save holds it, from a
-        // finished tutorial with the vending machine's site built.
+        // finished tutorial with the vending machine's site and the second stage (the guitar) built.
         _game.Store.SetInt("money", 200);
         _game.Store.SetInt("tutorialCompleted", 1);
         _game.Store.SetInt("VendingSiteconstructionHaveMoney", ConstructionContent.VendingPrice);
+        _game.Store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         VenueGame.Install(_game.World, _game.Analytics);
         _game.Seconds(1.1f);
         var gm = GameManager.instance!;
@@ -127,8 +128,8 @@ public sealed class CansToMusicVenueTests : IDisposable
             var items = new List<Pickup>();
             game.World.FindAll(items);
             Assert.Empty(items);
-            // The guitar and the keyboard; the microphone and the drums wait for their sites.
-            Assert.Equal(2, gm.musiciansManager.maxMusicians);
+            // Every instrument waits for its site: the tutorial's band is the singer alone.
+            Assert.Equal(0, gm.musiciansManager.maxMusicians);
         }
     }
 

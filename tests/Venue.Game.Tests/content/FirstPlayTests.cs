@@ -18,6 +18,12 @@ public sealed class FirstPlayTests
         var player = new FirstPlayer(game);
         player.Start();
         float start = game.World.Clock.Time;
+        player.PlayThrough(3);
+        // The singer is the tutorial's whole band: a second press could spend the machine's money.
+        var ui = GameManager.instance!.uiManager;
+        Assert.Equal(1, GameManager.instance.musiciansManager.maxMusicians);
+        Assert.False(ui.addMusician1Button!.Interactable);
+        Assert.Equal(100 - ConstructionContent.StageGearPrice - Tuning.MusicianPrices[0], GameManager.instance.money);
         player.PlayThrough(10);
 
         var times = player.CompletedAt;

@@ -84,8 +84,9 @@ public class MusicianContentTests
     public void In_the_venue_each_bar_floats_over_its_musicians_head()
     {
         using var game = new GameWorld();
-        // After the tutorial, the stage gear built shows the microphone: three instruments for the three.
+        // After the tutorial, the stage gear built shows the microphone and the second stage the guitar and keyboard.
         game.Store.SetInt("tutorialCompleted", 1);
+        game.Store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         game.Store.SetInt("MusiciansCount", 3);
         game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
         VenueGame.Install(game.World, game.Analytics);
