@@ -21,7 +21,10 @@ public static class Tuning
     public static readonly Vector3 ForwardCheckerHalfExtents = new(0.2f, 0.3f, 0.2f);
 
     /// <summary>Camera position relative to the player: three-quarter view from above and behind.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9.5f, -8f);
+    public static readonly Vector3 CameraOffset = new(0f, 10.5f, -6.5f);
+
+    /// <summary>Where the camera aims from the player: ahead of it, toward the stage, so the player stands low in the view.</summary>
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 1.5f);
 
     /// <summary>Field of view of the game camera, degrees.</summary>
     public const float CameraFieldOfView = 50f;

@@ -142,6 +142,7 @@ public static class VenueScene
         var follow = o.AddComponent<CameraFollow>();
         follow.target = player;
         follow.offset = Tuning.CameraOffset;
+        follow.lookAhead = Tuning.CameraLookAhead;
         follow.boundsMin = -Tuning.FloorHalfSize;
         follow.boundsMax = Tuning.FloorHalfSize;
         follow.Snap();

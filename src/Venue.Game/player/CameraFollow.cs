@@ -17,6 +17,12 @@ public sealed class CameraFollow : Component
     /// <summary>Camera position relative to the target, in world axes.</summary>
     public Vector3 offset = new(0f, 11f, -9f);
 
+    /// <summary>
+    /// Where the camera aims, from the target, in world axes: a point ahead of the player puts the
+    /// player below the middle of the view, so more of what lies ahead (the stage) is seen.
+    /// </summary>
+    public Vector3 lookAhead;
+
     /// <summary>How quickly the camera catches up, per second; 0 or less snaps.</summary>
     public float sharpness = 6f;
 
@@ -45,7 +51,7 @@ public sealed class CameraFollow : Component
     {
         if (target is null) return;
         Transform.Position = target.Position + offset;
-        Transform.LookAt(target.Position, Vector3.UnitY);
+        Transform.LookAt(target.Position + lookAhead, Vector3.UnitY);
         Transform.Position = Goal();
     }
 
