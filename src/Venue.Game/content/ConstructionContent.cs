@@ -141,8 +141,6 @@ public static class ConstructionContent
         };
         refs.pointerSpots[1] = StageGearPad;
         refs.pointerSpots[4] = VendingPad;
-        // Up on the stage before the singer, where its cans are handed over.
-        refs.pointerSpots[7] = new Vector3(BandContent.MicrophonePosition.X, Tuning.StageHeight, BandContent.MicrophonePosition.Z - 0.4f);
         refs.pointerSpots[8] = CashBoxContent.PayPadCenter;
         refs.pointerSpots[9] = CashBoxContent.CollectPadCenter;
         refs.pointerSpots[10] = SecondStagePad;

@@ -26,6 +26,13 @@ public static class TutorialContent
         "Build the second stage",
     ];
 
+    /// <summary>
+    /// Where stage 8's arrow leads: on the stage top beside the singer, within its cans' reach. The
+    /// ring under the arrow stays clear of the stage's front edge volume (it ends 0.5 behind the
+    /// front border), whose touch would jump the player back down.
+    /// </summary>
+    public static readonly Vector3 FeedSpot = new(-1f, Tuning.StageHeight, 5.8f);
+
     /// <summary>Where the arrow leads for each stage, on the floor plan's places.</summary>
     public static readonly Vector3[] DefaultPointerSpots =
     [
@@ -36,7 +43,7 @@ public static class TutorialContent
         new(-9f, 0f, -4.5f),   // 5: the vending machine's site
         new(-8.5f, 0f, -6.5f), // 6: the machine's buy pad
         new(-8.5f, 0f, -2.5f), // 7: the machine's collect pad
-        new(0f, 0f, 3.6f),     // 8: in front of the stage
+        FeedSpot,              // 8: on the stage beside the singer
         new(10.8f, 0f, -5.5f), // 9: the cash desk's pay pad
         new(9f, 0f, -8.5f),    // 10: the cash box's collect pad
         new(-6f, 0f, 1.5f),    // 11: the stage expansion's pad
@@ -58,8 +65,8 @@ public static class TutorialContent
     // The arrow model is 1 long; at this size it reads beside the player from the camera's height.
     private const float PointerScale = 1.5f;
 
-    // Radius of the ring on the floor under the hovering arrow: about the player's footprint.
-    private const float SpotRadius = 0.75f;
+    /// <summary>Radius of the ring on the floor under the hovering arrow: about the player's footprint.</summary>
+    public const float SpotRadius = 0.75f;
 
     private static readonly Material SpotMaterial = new("PointerSpot", new Color(1f, 0.82f, 0.1f), "Unlit");
 

@@ -78,4 +78,26 @@ public sealed class VenueTutorialTests
         Assert.Equal(19, Lines(game).Length);
         Assert.Equal(0, game.World.ExceptionCount);
     }
+
+    [Fact]
+    public void The_feeding_spot_lies_on_the_stage_top_clear_of_its_edge_within_the_singers_reach()
+    {
+        using var game = Start();
+        var player = PlayerMovement.instance!;
+        var spot = game.World.FindFirst<Pointer>()!.targets[7].Position;
+        var stand = GameManager.instance!.musiciansManager.instruments[0].musicianStand!.Position;
+        var reach = new Vector2(spot.X - stand.X, spot.Z - stand.Z).Length();
+        Assert.True(reach + TutorialContent.SpotRadius < MusicianTemplates.TriggerRadius + Tuning.PlayerRadius, $"the spot {spot} is {reach:0.00} from the singer");
+
+        game.WalkTo(player, new Vector3(spot.X, 0f, 2.5f), spot);
+        // Round the ring under the arrow, as a player settling on it would: no step of it may touch the edge.
+        var r = TutorialContent.SpotRadius;
+        game.WalkTo(player, spot + new Vector3(0f, 0f, -r), spot + new Vector3(r, 0f, 0f), spot + new Vector3(0f, 0f, r), spot + new Vector3(-r, 0f, 0f), spot);
+        game.Seconds(1f);
+
+        Assert.Equal(1, game.Log.Count("Jump UP"));
+        Assert.Equal(0, game.Log.Count("Jump Down"));
+        Assert.Equal(Tuning.StageHeight, player.Transform.Position.Y, 1);
+        Assert.Equal(0, game.World.ExceptionCount);
+    }
 }
