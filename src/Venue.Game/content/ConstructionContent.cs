@@ -25,6 +25,10 @@ public static class ConstructionContent
     /// <summary>Prices in coins of the sites after the tutorial, cheapest first.</summary>
     public const int DrumRiserPrice = 200, SeatingPrice = 400, DecorPrice = 700, BarPrice = 1200, SideStagePrice = 3000, LightRigPrice = 4000, NeonSignPrice = 6000;
 
+    /// <summary>How far before a tutorial site's pad centre, toward the camera, its arrow's spot lies: the arrow
+    /// then clears the price box over the pad.</summary>
+    public const float ArrowLead = 0.9f;
+
     /// <summary>Pad of the first construction, before the dance floor on the left.</summary>
     public static readonly Vector3 StageGearPad = new(-2.5f, 0f, -2.6f);
 
@@ -139,13 +143,18 @@ public static class ConstructionContent
             moneyParent = cashBox.stackPosition,
             cashDeskSpot = CashBoxContent.PayPadCenter,
         };
-        refs.pointerSpots[1] = StageGearPad;
-        refs.pointerSpots[4] = VendingPad;
+        refs.pointerSpots[1] = BeforePad(StageGearPad);
+        refs.pointerSpots[4] = BeforePad(VendingPad);
         refs.pointerSpots[8] = CashBoxContent.PayPadCenter;
         refs.pointerSpots[9] = CashBoxContent.CollectPadCenter;
-        refs.pointerSpots[10] = SecondStagePad;
+        refs.pointerSpots[10] = BeforePad(SecondStagePad);
         return refs;
     }
+
+    // The arrow hovers 3 above its spot: over the pad's centre it would run into the price box, so
+    // it points at the pad's front, toward the camera, where the box hides none of it and a player
+    // standing on the ring still stands in the site's trigger.
+    private static Vector3 BeforePad(Vector3 pad) => pad - new Vector3(0f, 0f, ArrowLead);
 
     private static SceneObject? Instrument(GameManager gm, string name) =>
         Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.Name == name)?.SceneObject;

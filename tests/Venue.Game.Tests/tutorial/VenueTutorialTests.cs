@@ -100,4 +100,33 @@ public sealed class VenueTutorialTests
         Assert.Equal(Tuning.StageHeight, player.Transform.Position.Y, 1);
         Assert.Equal(0, game.World.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(1, 3f)]
+    [InlineData(4, 1f)]
+    [InlineData(4, 3f)]
+    [InlineData(10, 1f)]
+    [InlineData(10, 3f)]
+    public void Hovering_over_a_tutorial_site_the_arrow_shows_below_its_price_box(int stage, float before)
+    {
+        using var game = Start();
+        var pointer = game.World.FindFirst<Pointer>()!;
+        var target = pointer.targets[stage];
+        var sites = new List<Construction>();
+        game.World.FindAll(sites, includeInactive: true);
+        var box = sites.Single(c => new Vector2(c.Transform.Position.X - target.Position.X, c.Transform.Position.Z - target.Position.Z).Length() < 1.5f).priceBox!;
+        // The player walks up from the camera's side, as from the room's entrance.
+        PlayerMovement.instance!.Transform.Position = target.Position with { Y = 0f } - new Vector3(0f, 0f, before);
+        pointer.setTarget(target);
+        game.Seconds(2f);
+        Assert.True(pointer.IsHovering);
+
+        var camera = Camera.Main(game.World)!;
+        var arrow = pointer.Transform.Find("Arrow")!;
+        // The arrow's tail end at the far rim of its shaft, against the price box's lower front edge.
+        var tail = camera.WorldToScreenPoint(arrow.Position + new Vector3(0f, PointerArrowModel.Length * 0.5f * arrow.LocalScale.Y, 0.14f));
+        var edge = camera.WorldToScreenPoint(box.Position + new Vector3(0f, -0.45f, -0.45f));
+        Assert.True(tail.Y < edge.Y, $"arrow tail at {tail.Y:0} px, box edge at {edge.Y:0} px; player at {PlayerMovement.instance.Transform.Position}");
+    }
 }
