@@ -5,10 +5,16 @@ namespace Venue.Engine;
 /// <summary>A box collider, oriented with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    /// <summary>Full size in local space.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
 
-    internal override Shape GetShape()
+    /// <summary>Full size in local space.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; InvalidateShape(); }
+    }
+
+    internal override Shape ComputeShape()
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);

@@ -8,13 +8,24 @@ namespace Venue.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
     /// <summary>Radius in local space.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; InvalidateShape(); }
+    }
 
     /// <summary>Height from end to end in local space (at least twice the radius).</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set { _height = value; InvalidateShape(); }
+    }
 
-    internal override Shape GetShape()
+    internal override Shape ComputeShape()
     {
         var t = Transform;
         var s = Vector3.Abs(t.LossyScale);

@@ -9,11 +9,22 @@ namespace Venue.Engine;
 /// </summary>
 public sealed class CharacterController : Collider
 {
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
     /// <summary>Radius of the capsule in metres.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; InvalidateShape(); }
+    }
 
     /// <summary>Height of the capsule from end to end in metres.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set { _height = value; InvalidateShape(); }
+    }
 
     /// <summary>Highest ledge in metres that the capsule climbs while sliding.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -43,7 +54,7 @@ public sealed class CharacterController : Collider
         return flags;
     }
 
-    internal override Shape GetShape()
+    internal override Shape ComputeShape()
     {
         var t = Transform;
         var s = Vector3.Abs(t.LossyScale);

@@ -11,6 +11,14 @@ namespace Venue.Engine;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Vector3 _center;
+
+    // Most colliders never move: their world shape is kept until the transform's version (which
+    // every change of it or of a parent bumps) or one of their own sizes changes.
+    private Shape _shape;
+    private Bounds _bounds;
+    private int _shapeTransformVersion;
+    private bool _shapeStale = true;
 
     /// <summary>A trigger reports contacts and blocks nothing.</summary>
     public bool IsTrigger
@@ -25,10 +33,21 @@ public abstract class Collider : Component
     }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; InvalidateShape(); }
+    }
 
     /// <summary>The shape's box in world space, following the transform's position, rotation and scale.</summary>
-    public Bounds Bounds => GetShape().Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return _bounds;
+        }
+    }
 
     /// <summary>The physics layer of the object, 0 to 31.</summary>
     public int Layer => SceneObject.Layer;
@@ -41,13 +60,37 @@ public abstract class Collider : Component
     internal int Slot = -1;
 
     /// <summary>The shape in world space.</summary>
-    internal abstract Shape GetShape();
+    internal Shape GetShape()
+    {
+        RefreshShape();
+        return _shape;
+    }
+
+    /// <summary>Computes the shape in world space from the transform and the sizes.</summary>
+    internal abstract Shape ComputeShape();
+
+    /// <summary>Drops the kept shape; a setter of a size calls it.</summary>
+    internal void InvalidateShape() => _shapeStale = true;
+
+    private void RefreshShape()
+    {
+        var t = Transform;
+        if (!_shapeStale && _shapeTransformVersion == t.Version) return;
+        _shape = ComputeShape();
+        _bounds = _shape.Bounds;
+        _shapeTransformVersion = t.Version;
+        _shapeStale = false;
+    }
 
     /// <summary>Centre of the shape in world space.</summary>
     internal Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => World.Physics.Register(this);
+    protected internal override void OnEnable()
+    {
+        InvalidateShape();
+        World.Physics.Register(this);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisable() => World.Physics.Unregister(this);

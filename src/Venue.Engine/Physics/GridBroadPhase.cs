@@ -72,8 +72,9 @@ internal sealed class GridBroadPhase
         for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
+            // Both are kept by the collider between steps while it stays where it is.
+            var b = c.Bounds;
             _shapes[i] = c.GetShape();
-            var b = _shapes[i].Bounds;
             _min[i] = b.Min;
             _max[i] = b.Max;
             _trigger[i] = c.IsTrigger;

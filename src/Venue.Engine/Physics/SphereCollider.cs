@@ -5,10 +5,16 @@ namespace Venue.Engine;
 /// <summary>A sphere collider; its radius scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    /// <summary>Radius in local space.</summary>
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    internal override Shape GetShape()
+    /// <summary>Radius in local space.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; InvalidateShape(); }
+    }
+
+    internal override Shape ComputeShape()
     {
         var t = Transform;
         var s = Vector3.Abs(t.LossyScale);
