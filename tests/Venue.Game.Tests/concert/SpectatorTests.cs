@@ -24,7 +24,7 @@ public sealed class SpectatorTests : IDisposable
 
         _rig.Fx.Seconds(9.9f);
         Assert.False(_rig.Log.Contains("go to cashbox: 0"));
-        Assert.Equal(SpectatorFigure.DanceState(0), Anim(s).CurrentStateName);
+        Assert.Equal(SpectatorPose.DanceState(0), Anim(s).CurrentStateName);
         Assert.Equal(0f, Rotations.Wrap180(Rotations.ToEuler(s.Transform.Rotation).Y), 1);
 
         _rig.Fx.Seconds(0.2f);
@@ -41,7 +41,7 @@ public sealed class SpectatorTests : IDisposable
         Assert.True(Anim(s).GetBool("isOnCheckOut"));
         Assert.Equal(1, _rig.Log.Count("Start checkout"));
         _rig.Fx.Frames(2);
-        Assert.Equal(SpectatorFigure.CheckoutState, Anim(s).CurrentStateName);
+        Assert.Equal(SpectatorPose.CheckoutState, Anim(s).CurrentStateName);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class SpectatorTests : IDisposable
         Assert.True(s.onCheckout);
         Assert.False(Anim(s).GetBool("isOnCheckOut"));
         _rig.Fx.Frames(2);
-        Assert.Equal(SpectatorFigure.QueueState, Anim(s).CurrentStateName);
+        Assert.Equal(SpectatorPose.QueueState, Anim(s).CurrentStateName);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class SpectatorTests : IDisposable
         _rig.Fx.Seconds(1.15f);
         Assert.True(_rig.Until(() => Anim(s).GetInteger("energyLevel") == -1, 0.5f));
         _rig.Fx.Frames(2);
-        Assert.Equal(SpectatorFigure.BooState, Anim(s).CurrentStateName);
+        Assert.Equal(SpectatorPose.BooState, Anim(s).CurrentStateName);
 
         _rig.Fx.Seconds(10f);
         Assert.True(s.isDancing);

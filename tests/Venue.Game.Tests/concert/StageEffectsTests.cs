@@ -123,7 +123,7 @@ public sealed class StageEffectsTests : IDisposable
         var spectator = _rig.Spectator(new Vector3(0f, 0f, 3f));
         var held = spectator.GetComponentInChildren<CrowdAnimationController>()!.tomatoInHand!;
         _rig.Fx.Frames(1);
-        Assert.True(_rig.Until(() => spectator.anim!.IsInState(SpectatorFigure.BooState), 3f));
+        Assert.True(_rig.Until(() => spectator.anim!.IsInState(SpectatorPose.BooState), 3f));
 
         Assert.True(_rig.Until(() => held.ActiveSelf, 3.3f));
         Assert.True(_rig.Until(() => _rig.Alive("tomato") == 1, 1f));
@@ -145,7 +145,7 @@ public sealed class StageEffectsTests : IDisposable
         spectator.anim!.SetInteger("energyLevel", 0);
         _rig.Fx.Seconds(3f);
 
-        Assert.Equal(SpectatorFigure.DanceState(0), spectator.anim.CurrentStateName);
+        Assert.Equal(SpectatorPose.DanceState(0), spectator.anim.CurrentStateName);
         Assert.False(held.ActiveSelf);
     }
 

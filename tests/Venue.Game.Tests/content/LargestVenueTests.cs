@@ -30,7 +30,7 @@ public sealed class LargestVenueTests : IDisposable
         _game.World.FindAll(sites, includeInactive: true);
         Assert.True(sites.Count >= 6);
         Assert.All(sites, s => Assert.True(s.builtObject!.ActiveSelf, s.Name + " is not built"));
-        Assert.Equal(MusicianTemplates.Looks.Length, gm.musiciansManager.musicians.Count);
+        Assert.Equal(BandRosterTemplates.Looks.Length, gm.musiciansManager.musicians.Count);
         Assert.All(gm.musiciansManager.musicians, m => Assert.True(m.isPlaying && m.energy > 0f));
         var crowd = gm.spectatorsManager;
         Assert.Equal(CrowdLimit() * crowdTimes, crowd.maxSpectators);

@@ -15,7 +15,7 @@ public class MusicianContentTests
     public void Each_musician_template_carries_every_part_its_musician_drives(int index)
     {
         using var rig = new BandRig();
-        var o = rig.World.Instantiate(MusicianTemplates.Musician(index), Vector3.Zero, Quaternion.Identity);
+        var o = rig.World.Instantiate(BandRosterTemplates.Musician(index), Vector3.Zero, Quaternion.Identity);
         var m = o.GetComponent<Musician>()!;
 
         Assert.Equal("Musician", o.Tag);
@@ -40,9 +40,9 @@ public class MusicianContentTests
         var drums = rig.AddInstrument(new Vector3(2f, 0f, 2f));
         drums.SceneObject.AddComponent(new PlayStyle { kind = PlayStyle.Kind.Drums });
         var standing = rig.AddInstrument(new Vector3(-2f, 0f, 2f));
-        var drummer = rig.World.Instantiate(MusicianTemplates.Musician(3), new Vector3(2f, 0f, 2f), Quaternion.Identity).GetComponent<Musician>()!;
+        var drummer = rig.World.Instantiate(BandRosterTemplates.Musician(3), new Vector3(2f, 0f, 2f), Quaternion.Identity).GetComponent<Musician>()!;
         rig.Roster.musicians.Add(drummer);
-        var singer = rig.World.Instantiate(MusicianTemplates.Musician(0), new Vector3(-2f, 0f, 2f), Quaternion.Identity).GetComponent<Musician>()!;
+        var singer = rig.World.Instantiate(BandRosterTemplates.Musician(0), new Vector3(-2f, 0f, 2f), Quaternion.Identity).GetComponent<Musician>()!;
         rig.Roster.musicians.Add(singer);
         rig.Seconds(0.5f);
 
@@ -104,5 +104,5 @@ public class MusicianContentTests
         }
     }
 
-    private static MusicianFigure Figure(Musician m) => m.SceneObject.GetComponentInChildren<MusicianFigure>()!;
+    private static MusicianPose Figure(Musician m) => m.SceneObject.GetComponentInChildren<MusicianPose>()!;
 }

@@ -36,7 +36,7 @@ public sealed class PlayerRig
 
             var model = world.CreateObject("Model", Root);
             Animator = model.AddComponent<Animator>();
-            Animator.Controller = PlayerFigure.CreateController();
+            Animator.Controller = PlayerPose.CreateController();
             Animations = root.AddComponent<PlayerAnimations>();
             Animations.playerAnimator = Animator;
             Animations.flipChecker = FlipChecker;

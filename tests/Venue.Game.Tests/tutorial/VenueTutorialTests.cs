@@ -87,7 +87,7 @@ public sealed class VenueTutorialTests
         var spot = game.World.FindFirst<Pointer>()!.targets[7].Position;
         var stand = GameManager.instance!.musiciansManager.instruments[0].musicianStand!.Position;
         var reach = new Vector2(spot.X - stand.X, spot.Z - stand.Z).Length();
-        Assert.True(reach + TutorialContent.SpotRadius < MusicianTemplates.TriggerRadius + Tuning.PlayerRadius, $"the spot {spot} is {reach:0.00} from the singer");
+        Assert.True(reach + TutorialContent.SpotRadius < BandRosterTemplates.TriggerRadius + Tuning.PlayerRadius, $"the spot {spot} is {reach:0.00} from the singer");
 
         game.WalkTo(player, new Vector3(spot.X, 0f, 2.5f), spot);
         // Round the ring under the arrow, as a player settling on it would: no step of it may touch the edge.

@@ -28,18 +28,18 @@ public static class VenueScene
         StageDecor.Build(world);
         CrowdContent.Build(world, gm);
         var cashBox = CashBoxContent.Build(world, gm);
-        var player = BuildPlayer(world, PlayerFigure.DustTemplate("dust"));
+        var player = BuildPlayer(world, PlayerPose.DustTemplate("dust"));
         BuildCamera(world, player.Transform);
 
         CarryingContent.BuildPlayerStack(world, player.GetComponent<Player>()!);
         // The HUD looks up the main camera, so it comes after it.
         HudContent.Build(world, gm);
-        JuiceContent.Build(gm);
-        CansToMusicContent.Build(world, gm);
+        HudFeedbackContent.Build(gm);
+        VendingAndBandContent.Build(world, gm);
         // The sites take the microphone and the vending machine among their finished objects.
         var sites = ConstructionContent.Build(world, gm);
         TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
-        TipsContent.Build(world);
+        RescueTipsContent.Build(world);
         ConcertLights.Build(world);
     }
 
@@ -117,7 +117,7 @@ public static class VenueScene
 
         root.AddComponent<Player>().itemSpawnPoint = spawn;
         Shadows.Under(root, Shadows.PlayerRadius);
-        var figure = PlayerFigure.Build(world, root.Transform, dust);
+        var figure = PlayerPose.Build(world, root.Transform, dust);
         var animations = root.AddComponent<PlayerAnimations>();
         animations.playerAnimator = figure.animator;
         animations.flipChecker = flip;

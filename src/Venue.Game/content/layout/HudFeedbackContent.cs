@@ -4,7 +4,7 @@ namespace Venue.Game;
 /// The venue's answers to the player's actions that are not part of any building: the HUD
 /// counters bump when they change and a "+N" rises where money arrives.
 /// </summary>
-public static class JuiceContent
+public static class HudFeedbackContent
 {
     /// <summary>Adds the counter bumps and the money labels; call after the HUD is built.</summary>
     public static void Build(GameManager gm)

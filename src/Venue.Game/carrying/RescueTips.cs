@@ -11,7 +11,7 @@ namespace Venue.Game;
 /// bundles (tips) appear on the floor in an arc before the player (toward the camera, away from the
 /// stages), worth what restarts the band.
 /// </summary>
-public sealed class FloorTips : Component
+public sealed class RescueTips : Component
 {
     /// <summary>The bundle dropped; each pays the game state's <c>moneyPickupAmount</c> when walked into.</summary>
     public Template? tip;

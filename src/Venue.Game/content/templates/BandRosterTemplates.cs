@@ -8,7 +8,7 @@ namespace Venue.Game;
 /// player hands over cans, an energy bar over the head that fills and shades from red to green, and
 /// the tier effects (calm notes, medium sparkles, aggro sparks, fire at the feet).
 /// </summary>
-public static class MusicianTemplates
+public static class BandRosterTemplates
 {
     /// <summary>Reach of a musician's trigger volume around its feet, metres.</summary>
     public const float TriggerRadius = 1.5f;
@@ -22,14 +22,14 @@ public static class MusicianTemplates
     /// The looks, in the order the roster sells them: the order in which their instruments usually
     /// open (the bass comes with the end of the tutorial, the drums with a later riser).
     /// </summary>
-    public static readonly MusicianLook[] Looks =
+    public static readonly MusicianAppearance[] Looks =
     [
-        new("Singer", new Color(0.9f, 0.2f, 0.3f), new Color(0.15f, 0.15f, 0.2f), Skin, new Color(1f, 0.85f, 0.3f), MusicianLook.HairStyle.Long, Shades: false),
-        new("Guitarist", new Color(0.15f, 0.15f, 0.18f), new Color(0.25f, 0.3f, 0.55f), new Color(0.85f, 0.62f, 0.45f), new Color(0.2f, 0.85f, 0.4f), MusicianLook.HairStyle.Spikes, Shades: true),
-        new("Keyboardist", new Color(0.3f, 0.75f, 0.45f), new Color(0.35f, 0.25f, 0.2f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.5f, 0.1f), MusicianLook.HairStyle.Cap, Shades: false),
-        new("Bassist", new Color(0.2f, 0.45f, 0.95f), new Color(0.85f, 0.82f, 0.75f), new Color(0.45f, 0.3f, 0.2f), new Color(0.1f, 0.08f, 0.08f), MusicianLook.HairStyle.Cap, Shades: true),
-        new("Drummer", new Color(0.98f, 0.6f, 0.15f), new Color(0.12f, 0.12f, 0.14f), new Color(0.95f, 0.72f, 0.55f), new Color(0.55f, 0.2f, 0.7f), MusicianLook.HairStyle.Bun, Shades: true),
-        new("SynthPlayer", new Color(0.95f, 0.35f, 0.75f), new Color(0.2f, 0.2f, 0.35f), Skin, new Color(0.3f, 0.9f, 0.95f), MusicianLook.HairStyle.Spikes, Shades: false),
+        new("Singer", new Color(0.9f, 0.2f, 0.3f), new Color(0.15f, 0.15f, 0.2f), Skin, new Color(1f, 0.85f, 0.3f), MusicianAppearance.HairStyle.Long, Shades: false),
+        new("Guitarist", new Color(0.15f, 0.15f, 0.18f), new Color(0.25f, 0.3f, 0.55f), new Color(0.85f, 0.62f, 0.45f), new Color(0.2f, 0.85f, 0.4f), MusicianAppearance.HairStyle.Spikes, Shades: true),
+        new("Keyboardist", new Color(0.3f, 0.75f, 0.45f), new Color(0.35f, 0.25f, 0.2f), new Color(0.55f, 0.38f, 0.26f), new Color(0.95f, 0.5f, 0.1f), MusicianAppearance.HairStyle.Cap, Shades: false),
+        new("Bassist", new Color(0.2f, 0.45f, 0.95f), new Color(0.85f, 0.82f, 0.75f), new Color(0.45f, 0.3f, 0.2f), new Color(0.1f, 0.08f, 0.08f), MusicianAppearance.HairStyle.Cap, Shades: true),
+        new("Drummer", new Color(0.98f, 0.6f, 0.15f), new Color(0.12f, 0.12f, 0.14f), new Color(0.95f, 0.72f, 0.55f), new Color(0.55f, 0.2f, 0.7f), MusicianAppearance.HairStyle.Bun, Shades: true),
+        new("SynthPlayer", new Color(0.95f, 0.35f, 0.75f), new Color(0.2f, 0.2f, 0.35f), Skin, new Color(0.3f, 0.9f, 0.95f), MusicianAppearance.HairStyle.Spikes, Shades: false),
     ];
 
     private static readonly Template?[] Built = new Template?[Looks.Length];
@@ -37,7 +37,7 @@ public static class MusicianTemplates
     /// <summary>The template of look <paramref name="index"/>, built once.</summary>
     public static Template Musician(int index) => Built[index] ??= Create(Looks[index]);
 
-    private static Template Create(MusicianLook look) => new(look.Name, o =>
+    private static Template Create(MusicianAppearance look) => new(look.Name, o =>
     {
         var w = o.World;
         o.Tag = "Musician";
@@ -46,7 +46,7 @@ public static class MusicianTemplates
         o.AddComponent(new NavigationAgent { Speed = 2.6f, Radius = 0.35f, AngularSpeed = 540f });
         o.AddComponent<StageClimber>();
         Shadows.Under(o, Shadows.PersonRadius);
-        var figure = MusicianModel.Build(w, o.Transform, look);
+        var figure = MusicianBodyModel.Build(w, o.Transform, look);
         var receive = w.CreateObject("ReceivePoint", o.Transform).Transform;
         receive.LocalPosition = new Vector3(0f, 1.1f, 0.25f);
         var (bar, fill) = BuildEnergyBar(w, o.Transform);

@@ -6,18 +6,18 @@ namespace Venue.Game;
 
 /// <summary>
 /// A musician's body built from primitives in the colours and hair of its look: a torso, a round
-/// head with eyes or shades, arms and legs on pivots that <see cref="MusicianFigure"/> turns.
+/// head with eyes or shades, arms and legs on pivots that <see cref="MusicianPose"/> turns.
 /// </summary>
-public static class MusicianModel
+public static class MusicianBodyModel
 {
     private const float Deg = Rotations.Deg2Rad;
 
     /// <summary>Builds the model of <paramref name="look"/> under <paramref name="parent"/> (feet at its origin, facing +z).</summary>
-    public static MusicianFigure Build(World world, Transform parent, MusicianLook look)
+    public static MusicianPose Build(World world, Transform parent, MusicianAppearance look)
     {
         var model = world.CreateObject("Model", parent);
-        var figure = model.AddComponent<MusicianFigure>();
-        var animator = model.AddComponent(new Animator { Controller = MusicianFigure.CreateController() });
+        var figure = model.AddComponent<MusicianPose>();
+        var animator = model.AddComponent(new Animator { Controller = MusicianPose.CreateController() });
         model.AddComponent(new MusicianAnimationManager { playingAnimationName = "Play" });
         figure.animator = animator;
 
@@ -58,11 +58,11 @@ public static class MusicianModel
         return figure;
     }
 
-    private static void BuildHair(World world, Transform head, Material hair, MusicianLook.HairStyle style)
+    private static void BuildHair(World world, Transform head, Material hair, MusicianAppearance.HairStyle style)
     {
         switch (style)
         {
-            case MusicianLook.HairStyle.Spikes:
+            case MusicianAppearance.HairStyle.Spikes:
                 for (int i = 0; i < 5; i++)
                 {
                     float a = (i - 2) * 22f * Deg;
@@ -70,11 +70,11 @@ public static class MusicianModel
                     spike.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -a);
                 }
                 break;
-            case MusicianLook.HairStyle.Long:
+            case MusicianAppearance.HairStyle.Long:
                 Part(world, "Top", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.13f, -0.05f), new Vector3(0.5f, 0.3f, 0.48f));
                 Part(world, "Back", head, MeshPrimitives.Cube, hair, new Vector3(0f, -0.12f, -0.17f), new Vector3(0.46f, 0.46f, 0.14f));
                 break;
-            case MusicianLook.HairStyle.Cap:
+            case MusicianAppearance.HairStyle.Cap:
                 Part(world, "Crown", head, MeshPrimitives.Sphere, hair, new Vector3(0f, 0.15f, -0.02f), new Vector3(0.48f, 0.26f, 0.48f));
                 Part(world, "Brim", head, MeshPrimitives.Cube, hair, new Vector3(0f, 0.13f, 0.24f), new Vector3(0.36f, 0.03f, 0.18f));
                 break;

@@ -5,7 +5,7 @@ using Venue.Game;
 namespace Venue.Game.Tests;
 
 /// <summary>Tips fall to a player who has spent everything, in the real venue after the tutorial.</summary>
-public sealed class FloorTipsTests : IDisposable
+public sealed class RescueTipsTests : IDisposable
 {
     private readonly GameWorld _game = new();
 

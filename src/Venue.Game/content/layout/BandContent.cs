@@ -55,10 +55,10 @@ public static class BandContent
         ConfigureNavigation(world);
         var roster = gm.musiciansManager;
         roster.maxMusicians = Tuning.StartingMaxMusicians;
-        var sale = new MusicianBuy[MusicianTemplates.Looks.Length];
+        var sale = new MusicianBuy[BandRosterTemplates.Looks.Length];
         for (int i = 0; i < sale.Length; i++)
         {
-            sale[i] = new MusicianBuy { musicianObj = MusicianTemplates.Musician(i), musicianPrice = Tuning.MusicianPrices[i] };
+            sale[i] = new MusicianBuy { musicianObj = BandRosterTemplates.Musician(i), musicianPrice = Tuning.MusicianPrices[i] };
         }
         roster.buyMusicians = sale;
 

@@ -41,7 +41,7 @@ public sealed class LargestVenue
         store.SetInt("resource1", StackerGrid.Capacity(defaults.stackerDimentions));
         store.SetInt("vendingCans", VendingMachine.Capacity(defaults.stackDimentions));
         store.SetInt("cashboxMoney", 12);
-        store.SetInt("MusiciansCount", MusicianTemplates.Looks.Length);
+        store.SetInt("MusiciansCount", BandRosterTemplates.Looks.Length);
     }
 
     // Each site's key is its name and "constructionHaveMoney"; a site reads it in its start step.
@@ -74,7 +74,7 @@ public sealed class LargestVenue
         if (staffDesk && WalkTo(CashBoxContent.PayPadCenter) is { } stuck) return stuck;
         Step((int)(growSeconds / FrameSeconds));
         var band = gm.musiciansManager.musicians;
-        if (band.Count != MusicianTemplates.Looks.Length || !band.TrueForAll(m => m.isPlaying)) return "the band is not playing";
+        if (band.Count != BandRosterTemplates.Looks.Length || !band.TrueForAll(m => m.isPlaying)) return "the band is not playing";
         // A bot walks the player where it likes: the crowd comes and goes with it.
         if (botPlays) return null;
         if (staffDesk) return PlayerMovement.instance is { playerOnCheckBox: true } ? null : "the player left the desk";

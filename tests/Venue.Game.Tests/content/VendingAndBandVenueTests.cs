@@ -4,7 +4,7 @@ using Venue.Engine;
 namespace Venue.Game.Tests;
 
 /// <summary>The first half of the loop played on the installed venue, through the joystick and the HUD's own button.</summary>
-public sealed class CansToMusicVenueTests : IDisposable
+public sealed class VendingAndBandVenueTests : IDisposable
 {
     private readonly GameWorld _game = new();
 

@@ -9,7 +9,7 @@ namespace Venue.Game;
 /// a boo with a tomato throw, standing in the queue and the checkout pose (notes held out to the
 /// desk, a foot tapping).
 /// </summary>
-public sealed class SpectatorFigure : Component
+public sealed class SpectatorPose : Component
 {
     private const float Deg = Rotations.Deg2Rad;
 

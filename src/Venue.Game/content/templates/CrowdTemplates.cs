@@ -31,7 +31,7 @@ public static class CrowdTemplates
     private static readonly Material Tinted = new("CrowdTinted", Color.White);
 
     /// <summary>The animator controller every spectator shares.</summary>
-    public static AnimatorController Controller => _controller ??= SpectatorFigure.CreateController();
+    public static AnimatorController Controller => _controller ??= SpectatorPose.CreateController();
 
     /// <summary>The first spectator template.</summary>
     public static Template SpectatorFan => _fan ??= Spectator(Fan);
@@ -91,7 +91,7 @@ public static class CrowdTemplates
         var world = root.SceneObject.World;
         var model = world.CreateObject("Model", root);
         model.Transform.LocalScale = new Vector3(look.Height);
-        var figure = model.AddComponent<SpectatorFigure>();
+        var figure = model.AddComponent<SpectatorPose>();
         var animator = model.AddComponent(new Animator { Controller = Controller });
         figure.animator = animator;
         var throwing = model.AddComponent<CrowdAnimationController>();

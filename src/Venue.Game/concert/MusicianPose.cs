@@ -4,12 +4,12 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// A musician's pose: a component on the model (<see cref="MusicianModel"/>) that turns the
+/// A musician's pose: a component on the model (<see cref="MusicianBodyModel"/>) that turns the
 /// animator's state and time into limb angles. Walking swings the limbs; at an instrument the
 /// figure turns to the audience and plays the way the instrument's <see cref="PlayStyle"/> asks
 /// (singing, strumming, keys, drums, the drummer seated); "Tired" slumps it.
 /// </summary>
-public sealed class MusicianFigure : Component
+public sealed class MusicianPose : Component
 {
     private const float Deg = Rotations.Deg2Rad;
     private const float SeatDrop = 0.42f;

@@ -8,7 +8,7 @@ namespace Venue.Game;
 /// The player character built from primitives: a round-headed figure with swinging arms and legs.
 /// As a component on the model it turns the animator's state and normalised time into a pose.
 /// </summary>
-public sealed class PlayerFigure : Component
+public sealed class PlayerPose : Component
 {
     private const float Deg = Rotations.Deg2Rad;
 
@@ -75,10 +75,10 @@ public sealed class PlayerFigure : Component
     });
 
     /// <summary>Builds the model under <paramref name="parent"/> (feet at its origin, facing +z).</summary>
-    public static PlayerFigure Build(World world, Transform parent, Template dust)
+    public static PlayerPose Build(World world, Transform parent, Template dust)
     {
         var model = world.CreateObject("Model", parent);
-        var figure = model.AddComponent<PlayerFigure>();
+        var figure = model.AddComponent<PlayerPose>();
         var animator = model.AddComponent<Animator>();
         animator.Controller = CreateController();
         figure.animator = animator;
