@@ -15,15 +15,26 @@ public sealed class CashBox : Component
     public Transform? stackPosition;
 
     /// <summary>
-    /// Most notes laid out at start. A larger stored pile (a hand-edited or damaged save) would build
-    /// that many objects; the notes past this are kept in the count and the money, not shown.
+    /// Most notes laid out at start. A desk staffed long without collecting can pile up more; the
+    /// notes past this are kept in the count and the money, not shown, so a start never builds
+    /// more objects than this.
     /// </summary>
     public const int MaxRestoredNotes = 600;
+
+    /// <summary>
+    /// Most notes a stored pile may hold: hours of a staffed desk never collected. A larger count
+    /// (a hand-edited or damaged save) is held to it with one warning, and the held count stored.
+    /// </summary>
+    public const int MaxStoredNotes = 10_000;
 
     private const string StoreKey = "cashboxMoney";
 
     // Stored notes past those laid out at start: counted in the store and the money until collected.
     private int _unshownNotes;
+
+    // The notes being handed over, taken before any is destroyed: a caller outside a frame sees
+    // each destroyed note leave the anchor's children at once.
+    private readonly List<SceneObject> _handedOver = new();
 
     // A fixed beat between the notes of one payment, not a setting.
     private static readonly WaitSeconds NoteInterval = new(0.1f);
@@ -135,7 +146,7 @@ public sealed class CashBox : Component
             var slot = GetMoneyPosition();
             money.Transform.SetParent(stackPosition, keepWorld: true);
             World.Tweens.LocalJump(money.Transform, slot, gm.itemJumpPower, 1, gm.itemTransferTime);
-            SaveSystemManager.SaveField(StoreKey, StoredCount());
+            SaveSystemManager.SaveField(StoreKey, StoredNotes());
             yield return NoteInterval;
         }
     }
@@ -145,15 +156,21 @@ public sealed class CashBox : Component
         if (stackPosition is null) return;
         gm.vfxManager.SpawnVfx("pickupMoney", stackPosition.Position, new Vector3(-90f, 0f, 0f));
         gm.hapticManager.PlayHaptic("pickup");
+        _handedOver.Clear();
         for (int i = 0; i < stackPosition.ChildCount; i++)
         {
             var money = stackPosition.GetChild(i).SceneObject;
-            if (money.IsDestroyed) continue;
+            if (!money.IsDestroyed) _handedOver.Add(money);
+        }
+        for (int i = 0; i < _handedOver.Count; i++)
+        {
+            var money = _handedOver[i];
             gm.uiManager.SpawnMoneyIcon(money.Transform.Position);
             Destroy(money);
         }
+        _handedOver.Clear();
         _unshownNotes = 0;
-        SaveSystemManager.SaveField(StoreKey, StoredCount());
+        SaveSystemManager.SaveField(StoreKey, StoredNotes());
     }
 
     // Notes in the stack: a note handed over this frame still hangs under the anchor until the frame ends.
@@ -168,7 +185,7 @@ public sealed class CashBox : Component
         return count;
     }
 
-    private int StoredCount() => Coins.Add(NoteCount(), _unshownNotes);
+    private int StoredNotes() => Coins.Add(NoteCount(), _unshownNotes);
 
     // The stored notes appear in their slots at once: no jump, effect or pulse.
     private void RestoreStack()
@@ -176,9 +193,9 @@ public sealed class CashBox : Component
         var gm = GameManager.instance;
         if (gm?.prefabs.moneyObject is not { } note || stackPosition is null) return;
         var crowd = gm.spectatorsManager;
-        int n = SaveSystemManager.LoadField(StoreKey, NoteCount());
-        int shown = Math.Clamp(n, 0, MaxRestoredNotes);
-        if (shown != n) Log.Warning($"Stored cashboxMoney of {n} does not fit the pile of {MaxRestoredNotes}; showing {shown}");
+        int n = StoredCount.Fit(StoreKey, SaveSystemManager.LoadField(StoreKey, NoteCount()), MaxStoredNotes, "pile", "holding");
+        int shown = Math.Min(n, MaxRestoredNotes);
+        if (shown != n) Log.Info($"Stored cashboxMoney of {n}: showing {shown} notes, counting all of them");
         for (int i = 0; i < shown; i++)
         {
             var slot = GetMoneyPosition();
@@ -187,8 +204,7 @@ public sealed class CashBox : Component
             money.Transform.LocalPosition = slot;
             crowd.moneyInCashBox = Coins.Add(crowd.moneyInCashBox, gm.moneyPickupAmount);
         }
-        _unshownNotes = Math.Max(0, n - shown);
-        if (n < 0) SaveSystemManager.SaveField(StoreKey, StoredCount());
+        _unshownNotes = n - shown;
         if (_unshownNotes > 0) crowd.moneyInCashBox = Coins.Add(crowd.moneyInCashBox, Coins.Saturate((long)_unshownNotes * gm.moneyPickupAmount));
     }
 }

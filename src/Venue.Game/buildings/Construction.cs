@@ -63,13 +63,9 @@ public class Construction : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
-        constructionHaveMoney = SaveSystemManager.LoadField(Key, constructionHaveMoney);
-        // Play never stores less than nothing paid; a damaged value would wrap the money still needed.
-        if (constructionHaveMoney < 0)
-        {
-            Log.Warning($"Stored {Key} of {constructionHaveMoney} is below 0; counting 0 paid");
-            constructionHaveMoney = 0;
-        }
+        // Play stores from nothing paid up to the price; a damaged value below would wrap the money
+        // still needed, one above would show a negative amount owed.
+        constructionHaveMoney = StoredCount.Fit(Key, SaveSystemManager.LoadField(Key, constructionHaveMoney), constructionPrice, "price", "counting");
         UpdateItemsNeedsText();
         if (constructionHaveMoney >= constructionPrice) Build(false);
     }

@@ -78,8 +78,11 @@ public sealed class S_BandBuilding : Component
         var gm = GameManager.instance;
         if (gm is null) return;
         var roster = gm.musiciansManager;
-        int n = SaveSystemManager.LoadField("MusiciansCount", roster.nextMusician);
-        for (int i = 0; i < n && i < roster.buyMusicians.Length; i++)
+        // Hiring stops at the roster's end, so no play stores more. The band's room is not known
+        // yet: it grows as the built sites' instruments enable, in their own first frames.
+        int stored = SaveSystemManager.LoadField("MusiciansCount", roster.nextMusician);
+        int n = StoredCount.Fit("MusiciansCount", stored, roster.buyMusicians.Length, "roster", "hiring");
+        for (int i = 0; i < n; i++)
         {
             AddMusician(roster, roster.buyMusicians[i]);
             gm.uiManager.UpdateUpgradePanel();

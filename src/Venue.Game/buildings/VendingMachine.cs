@@ -150,7 +150,7 @@ public sealed class VendingMachine : Component
         int n = SaveSystemManager.LoadField("vendingCans", Count());
         if (gm.energyCan is null) return;
         // The stack holds what it can and the stored count follows it.
-        n = StoredCount.Fit("vendingCans", n, Capacity(gm.stackDimentions), "holding");
+        n = StoredCount.Fit("vendingCans", n, Capacity(gm.stackDimentions), "stack", "holding");
         for (int i = 0; i < n; i++)
         {
             var slot = GetPosition();

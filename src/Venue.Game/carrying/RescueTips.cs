@@ -28,6 +28,12 @@ public sealed class RescueTips : Component
     /// </summary>
     public float repeatPatienceSeconds = 60f;
 
+    /// <summary>
+    /// Most bundles one drop lays out, whatever is owed: the venue's prices need far fewer, and an
+    /// amount owed that no play can reach must not fill a frame with objects.
+    /// </summary>
+    public int maxTips = 30;
+
     /// <summary>Distance of the tips from the player, metres.</summary>
     public float radius = 1.6f;
 
@@ -84,14 +90,17 @@ public sealed class RescueTips : Component
         if (band.GetTotalEnergy() > 0f || crowd.waitingSpectators.Count > 0 || crowd.moneyInCashBox > 0) return 0;
         if (band.musicians.Count == 0)
         {
-            if (band.nextMusician >= band.buyMusicians.Length) return 0;
-            return Math.Max(0, band.buyMusicians[band.nextMusician].musicianPrice - gm.money);
+            if ((uint)band.nextMusician >= (uint)band.buyMusicians.Length) return 0;
+            return Owed(band.buyMusicians[band.nextMusician].musicianPrice, gm.money);
         }
         _machine ??= World.FindFirst<VendingMachine>(includeInactive: true);
         bool cansWaiting = _machine?.stackPosition is { ChildCount: > 0 };
         if (gm.resource1 > 0 || cansWaiting || gm.money >= gm.resource1Price) return 0;
-        return Math.Max(0, gm.resource1Price * cansWorth - gm.money);
+        return Owed((long)gm.resource1Price * cansWorth, gm.money);
     }
+
+    // Counted in 64 bits: a price less a balance near the 32-bit limits must not wrap to "nothing owed".
+    private static int Owed(long price, int money) => Coins.Saturate(Math.Max(0L, price - money));
 
     private void Drop(int owed)
     {
@@ -99,7 +108,7 @@ public sealed class RescueTips : Component
         var player = PlayerMovement.instance;
         if (gm is null || player is null || tip is null) return;
         int each = Math.Max(1, gm.moneyPickupAmount);
-        int count = (owed + each - 1) / each;
+        int count = (int)Math.Min(((long)owed + each - 1) / each, Math.Max(1, maxTips));
         var at = player.Transform.Position;
         if (at.Y > 0.5f) at = floorSpot;
         at.Y = 0f;

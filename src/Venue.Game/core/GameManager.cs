@@ -148,7 +148,7 @@ public sealed class GameManager : Component
     /// <inheritdoc />
     protected override void OnStart()
     {
-        money = SaveSystemManager.LoadField("money", money);
+        if (SaveSystemManager.saveSystemEnabled && SaveSystemManager.store.HasKey("money")) money = HoldStoredMoney(SaveSystemManager.LoadField("money", money));
         resource1 = SaveSystemManager.LoadField("resource1", resource1);
         ClampCarriedCans();
         RestoreCarriedCans();
@@ -172,9 +172,19 @@ public sealed class GameManager : Component
     /// <summary>Hides the upgrade panel; offered to a close control of the HUD.</summary>
     public void CloseUpgradesPanel() => uiManager.CloseUpgrades();
 
+    // Spenders test the money first, so play never stores less than nothing; a damaged or
+    // hand-edited balance below 0 would leave the player owing more than any rescue can pay.
+    private static int HoldStoredMoney(int stored)
+    {
+        if (stored >= 0) return stored;
+        Log.Warning($"Stored money of {stored} is below 0; starting with 0");
+        SaveSystemManager.SaveField("money", 0);
+        return 0;
+    }
+
     // The stack holds what it can and the stored count follows it.
     private void ClampCarriedCans() =>
-        resource1 = StoredCount.Fit("resource1", resource1, StackerGrid.Capacity(stackerDimentions), "carrying");
+        resource1 = StoredCount.Fit("resource1", resource1, StackerGrid.Capacity(stackerDimentions), "stack", "carrying");
 
     // The stored cans appear in their slots at once: no flight, feedback, count change or store.
     private void RestoreCarriedCans()

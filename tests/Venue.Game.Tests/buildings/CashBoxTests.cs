@@ -131,10 +131,10 @@ public sealed class CashBoxTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CashBox.MaxRestoredNotes + 1, CashBox.MaxRestoredNotes, (CashBox.MaxRestoredNotes + 1) * 5)]
-    [InlineData(int.MaxValue, CashBox.MaxRestoredNotes, int.MaxValue)]
-    [InlineData(-3, 0, 0)]
-    public void A_stored_pile_too_large_to_lay_out_keeps_its_money_and_count_with_one_warning(int stored, int shown, int money)
+    [InlineData(CashBox.MaxRestoredNotes + 1, CashBox.MaxRestoredNotes + 1, CashBox.MaxRestoredNotes, null)]
+    [InlineData(int.MaxValue, CashBox.MaxStoredNotes, CashBox.MaxRestoredNotes, "Stored cashboxMoney of 2147483647 does not fit the pile of 10000; holding 10000")]
+    [InlineData(-3, 0, 0, "Stored cashboxMoney of -3 does not fit the pile of 10000; holding 0")]
+    public void A_stored_pile_is_held_to_a_sane_size_and_one_too_large_to_lay_out_keeps_its_money(int stored, int held, int shown, string? warning)
     {
         _rig.Fx.Store.SetInt("cashboxMoney", stored);
         var box = _rig.CashBox(StackAt, PayAt, CollectAt);
@@ -142,15 +142,34 @@ public sealed class CashBoxTests : IDisposable
         _rig.Fx.Frames(1);
 
         Assert.Equal(shown, Notes(box).Count);
-        Assert.Equal(money, _rig.Crowd.moneyInCashBox);
-        Assert.Equal(1, _rig.Log.Count($"Stored cashboxMoney of {stored} does not fit the pile of {CashBox.MaxRestoredNotes}; showing {shown}", LogLevel.Warning));
+        Assert.Equal(held * 5, _rig.Crowd.moneyInCashBox);
+        Assert.Equal(held, _rig.Fx.Store.GetInt("cashboxMoney"));
+        Assert.Equal(warning is null ? [] : [(LogLevel.Warning, warning)], _rig.Log.Entries.Where(e => e.Text.Contains("cashboxMoney") && e.Level >= LogLevel.Warning).ToArray());
         Assert.Equal(CashBox.SlotPosition(shown, new Vector2Int(2, 3), new Vector3(0.5f)), box.GetMoneyPosition());
 
         player.Transform.Position = CollectAt;
         _rig.Fx.Frames(2);
-        Assert.Equal(money, _rig.Game.money);
+        Assert.Equal(held * 5, _rig.Game.money);
         Assert.Equal(0, _rig.Crowd.moneyInCashBox);
         Assert.Equal(0, _rig.Fx.Store.GetInt("cashboxMoney"));
+    }
+
+    [Fact]
+    public void Collecting_outside_a_frame_hands_over_every_note_and_stores_an_empty_pile()
+    {
+        _rig.Fx.Store.SetInt("cashboxMoney", 700);
+        var box = _rig.CashBox(StackAt, PayAt, CollectAt);
+        var player = _rig.Player(Away);
+        _rig.Fx.Frames(1);
+
+        // Outside a step the world removes each destroyed note at once.
+        box.Collect(player.Transform);
+
+        Assert.Equal(3500, _rig.Game.money);
+        Assert.Empty(box.stackPosition!.Children);
+        Assert.Equal(0, _rig.Fx.Store.GetInt("cashboxMoney"));
+        box.Collect(player.Transform);
+        Assert.Equal(3500, _rig.Game.money);
     }
 
     [Fact]

@@ -172,7 +172,8 @@ public sealed class ConstructionTests : IDisposable
         _rig.Fx.Frames(1);
 
         Assert.Equal("100", site.itemsNeedsTxt!.Text);
-        Assert.Equal(1, _rig.Log.Count("Stored BarconstructionHaveMoney of -2147483648 is below 0; counting 0 paid", LogLevel.Warning));
+        Assert.Equal(1, _rig.Log.Count("Stored BarconstructionHaveMoney of -2147483648 does not fit the price of 100; counting 0", LogLevel.Warning));
+        Assert.Equal(0, _rig.Fx.Store.GetInt("BarconstructionHaveMoney"));
         Assert.Equal([1, 2], Drip(player, Pad));
         Assert.Equal(3, _rig.Fx.Store.GetInt("BarconstructionHaveMoney"));
     }

@@ -58,6 +58,17 @@ public sealed class RescueTipsTests : IDisposable
     }
 
     [Fact]
+    public void A_balance_no_play_can_reach_gets_one_bounded_drop_and_no_overflow()
+    {
+        Start(money: 0, cans: 0);
+        var gm = GameManager.instance!;
+        gm.money = int.MinValue;
+        _game.Seconds(5f);
+
+        Assert.Equal(_game.World.FindFirst<RescueTips>()!.maxTips, Tips().Count);
+    }
+
+    [Fact]
     public void Tips_spent_on_a_site_instead_of_cans_come_back_only_after_a_minute()
     {
         var player = Start(money: 0, cans: 0);
