@@ -23,6 +23,9 @@ public sealed partial class JsonFileKeyValueStore
         switch (file.Outcome)
         {
             case FileReadingOutcome.Missing:
+                // A first start has no backup either; a save deleted (or a dangling link in its
+                // place) beside a good backup is progress to go on from, not a new game.
+                GoOnFromBackup("is missing");
                 return;
             case FileReadingOutcome.Unreadable:
                 KeepInMemory($"Save: cannot read {FilePath} ({file.Problem})");
@@ -38,9 +41,36 @@ public sealed partial class JsonFileKeyValueStore
             Damaged(reading.Problem!, file.Bytes, reading, time);
             return;
         }
+        // The game's own writes always carry a checksum, an erased save's too: an empty object
+        // without one was made by something else, and is no reason to give up a backup.
+        if (reading.Values.Count == 0 && reading.Checksum is null && GoOnFromBackup("holds nothing")) return;
         Fill(reading.Values);
         if (_logWrites) Log.Info($"Save: loaded {FilePath} ({reading.Checksum ?? "no checksum"})");
-        _backups.Keep(file.Bytes!);
+        // A fresh or erased game must not push a generation of real progress out of the backups.
+        if (HoldsProgress(reading.Values)) _backups.Keep(file.Bytes!);
+    }
+
+    // Loads the newest good backup in place of a save that holds nothing, and writes it as the
+    // save at once; false, with nothing changed, when there is no good backup.
+    private bool GoOnFromBackup(string why)
+    {
+        if (_backups.NewestGood() is not var (values, backup)) return false;
+        Fill(values);
+        Log.Warning($"Save: {FilePath} {why}; going on from the backup {backup}");
+        StartNotice = $"Your save was missing; the game goes on from its backup {Path.GetFileName(backup)}";
+        Changed();
+        Flush();
+        return true;
+    }
+
+    /// <summary>True when <paramref name="values"/> hold anything a new game does not: a value other than the integer 0.</summary>
+    public static bool HoldsProgress(MemoryKeyValueStore values)
+    {
+        foreach (var key in values.Keys)
+        {
+            if (values.GetRaw(key) is not 0) return true;
+        }
+        return false;
     }
 
     // The damaged bytes are written aside before the save is replaced, so that a crash in between

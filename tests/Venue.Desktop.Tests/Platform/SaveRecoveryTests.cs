@@ -59,6 +59,58 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("a dangling link")]
+    [InlineData("{}")]
+    [InlineData("{\"ints\": {}}")]
+    public void A_save_that_holds_nothing_beside_a_good_backup_goes_on_from_the_backup(string save)
+    {
+        Save(1200);
+        Open();
+        File.Delete(SavePath);
+        if (save == "a dangling link") File.CreateSymbolicLink(SavePath, _temp.File("gone.json"));
+        else if (save != "missing") File.WriteAllText(SavePath, save);
+
+        var notices = new ScreenNotices();
+        var store = new JsonFileKeyValueStore(SavePath, FixedTime.Noon, new SaveStoreOptions { Notices = notices });
+
+        Assert.Equal(1200, store.GetInt("money"));
+        string why = save is "missing" or "a dangling link" ? "is missing" : "holds nothing";
+        Assert.Equal([(LogLevel.Warning, $"Save: {SavePath} {why}; going on from the backup {Backup1}")], _log.Entries);
+        Assert.Equal("Your save was missing; the game goes on from its backup save.backup-1.json", notices.Current);
+        Assert.Equal(1200, new JsonFileKeyValueStore(SavePath, FixedTime.Noon).GetInt("money"));
+        Assert.False(File.Exists(Backup2));
+    }
+
+    [Fact]
+    public void Fresh_and_erased_saves_never_push_a_backup_out_and_a_reset_still_starts_afresh()
+    {
+        Save(1200);
+        Open();
+        byte[] venue = File.ReadAllBytes(Backup1);
+
+        // A reset writes an empty save of the game's own: the next starts play it, a new game.
+        new JsonFileKeyValueStore(SavePath, FixedTime.Noon, new SaveStoreOptions { Reset = true }).Flush();
+        Assert.False(Open().HasKey("money"));
+        Assert.False(Open().HasKey("money"));
+        // A new game that has earned nothing yet holds only zeros.
+        var fresh = Open();
+        fresh.SetInt("money", 0);
+        fresh.Flush();
+        Open();
+        Open();
+
+        Assert.Equal(venue, File.ReadAllBytes(Backup1));
+        Assert.False(File.Exists(Backup2));
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
+
+        // Progress of the new game rotates as before.
+        Save(20);
+        Open();
+        Assert.Equal(venue, File.ReadAllBytes(Backup2));
+    }
+
     [Fact]
     public void A_bit_flip_that_renames_a_key_fails_the_checksum_and_the_newest_good_backup_is_loaded()
     {
