@@ -103,7 +103,7 @@ public static class CrashHarness
 
     // Runs that nobody kills (the harness itself stopped) end by themselves after this much game time.
     private static string[] GameArgs(string folder, int seed, int seconds = 3600) =>
-        ["--headless", "--autoplay", "--log-saves", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", folder];
+        ["--headless", "--autoplay", "--log-saves", "--verbose", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", folder];
 
     private static string Episode(string folder, int n)
     {

@@ -59,7 +59,7 @@ public static partial class Program
                     string data = Path.Combine(work, $"{r}-{name.Replace(' ', '-')}");
                     Directory.CreateDirectory(data);
                     if (name == "largest venue") File.Copy(Path.Combine(largest, "save.json"), Path.Combine(data, "save.json"));
-                    var lines = Run(game, ["--seconds", "1.5", "--seed", "1", "--data-dir", data]);
+                    var lines = Run(game, ["--verbose", "--seconds", "1.5", "--seed", "1", "--data-dir", data]);
                     lists.Splash.Add(Seconds(lines, SplashLine()));
                     lists.Venue.Add(Seconds(lines, VenueLine()));
                 }

@@ -43,27 +43,46 @@ public static class GameLauncher
             return 0;
         }
 
-        var logSink = new ConsoleLogSink(context.Output);
-        Log.AddSink(logSink);
+        // The console keeps to what needs the player's eye; the file in the data folder has every
+        // line. A benchmark's figures are its output, so its console shows them.
+        bool everyLine = options.Verbose || options.BenchRender || options.BenchEmptyWindow;
+        var console = new ConsoleLogSink(context.Output, everyLine ? LogLevel.Info : LogLevel.Warning);
+        using var logFile = new LogFile(context.Time);
+        Log.AddSink(console);
+        Log.AddSink(logFile);
         try
         {
             // Every log starts with the version, so that a pasted log says which build it came from.
             Log.Info(AppVersion.Title);
             if (options.WriteIconFile is string icon) return WriteIcon(icon);
-            return Start(options, context);
+            return Start(options, context, logFile);
         }
         catch (StartupException e)
         {
             context.Error.WriteLine("error: " + e.Message);
+            logFile.Write(LogLevel.Error, e.Message);
             return ExitUsage;
+        }
+        catch (Exception e) when (KeepsCrash(logFile, e))
+        {
+            throw;
         }
         finally
         {
-            Log.RemoveSink(logSink);
+            Log.RemoveSink(console);
+            Log.RemoveSink(logFile);
         }
     }
 
-    private static int Start(LaunchOptions options, LaunchContext context)
+    // Runs before the stack unwinds and lets the runtime report the crash as it always does: the
+    // file is where a player finds it afterwards.
+    private static bool KeepsCrash(LogFile logFile, Exception e)
+    {
+        logFile.Write(LogLevel.Error, "Unexpected error; the game stops: " + e);
+        return false;
+    }
+
+    private static int Start(LaunchOptions options, LaunchContext context, LogFile logFile)
     {
         // Checked before anything is touched on disk, so that a start that cannot open a window
         // does not erase a save with --reset.
@@ -83,6 +102,7 @@ public static class GameLauncher
             folder = DataFolder.Resolve(options.DataDir, context.Environment);
             DataFolder.Prepare(folder);
         }
+        logFile.Open(folder);
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
         var notices = new ScreenNotices();
         // A reset reaches the disk with the first frame's write, once the window is up.

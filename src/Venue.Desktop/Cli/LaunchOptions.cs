@@ -54,6 +54,9 @@ public sealed record LaunchOptions
     /// <summary>Log a line as the save is loaded and before and after each write of it (read by the crash harness).</summary>
     public bool LogSaves { get; init; }
 
+    /// <summary>Show every log line on the console, not only warnings and errors (the log file always has every line).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -32,6 +32,8 @@ public static class LaunchOptionsParser
           --bench-empty-window    open an empty window, show one frame, print when it was shown and exit
           --write-icon FILE       save the game's icon as a PNG and exit (for desktop entries)
           --version               print the game's name and version and exit
+          --verbose               show every log line on the console, not only warnings and errors (the
+                                  log file venue.log in the data folder always has every line)
           --log-saves             log the loading of the save and each write of it (for the crash harness)
           --help                  usage
         """;
@@ -72,7 +74,7 @@ public static class LaunchOptionsParser
             }
 
             bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input" or "--autoplay-until";
-            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves";
+            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves" or "--verbose";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
             if (isFlag && inlineValue is not null) return LaunchParseResult.Fail($"{name} takes no value");
@@ -103,6 +105,7 @@ public static class LaunchOptionsParser
                 case "--bench-render": options = options with { BenchRender = true }; break;
                 case "--bench-empty-window": options = options with { BenchEmptyWindow = true }; break;
                 case "--log-saves": options = options with { LogSaves = true }; break;
+                case "--verbose": options = options with { Verbose = true }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
                 case "--write-icon": options = options with { WriteIconFile = value }; break;

@@ -23,6 +23,9 @@ public static class DataFolder
     /// <summary>File of the analytics events, one JSON object a line.</summary>
     public const string AnalyticsFileName = "analytics.jsonl";
 
+    /// <summary>File of the log, every line of each run (see <see cref="LogFile"/>).</summary>
+    public const string LogFileName = "venue.log";
+
     /// <summary>The absolute data folder.</summary>
     /// <param name="dataDir">The <c>--data-dir</c> value, used as given (relative to the working directory), or null.</param>
     /// <param name="env">The machine.</param>

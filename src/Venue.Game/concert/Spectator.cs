@@ -189,7 +189,8 @@ public class Spectator : Component
         crowd.spectators.Remove(this);
         int place = crowd.waitingSpectators.Count;
         var target = GetWaitingPosition(place);
-        Log.Warning("go to cashbox: " + place);
+        // Information, as the game's other spectator lines: it comes some hundred times a run.
+        Log.Info("go to cashbox: " + place);
         agent?.SetDestination(target);
         StartMoving();
         crowd.waitingSpectators.Add(this);

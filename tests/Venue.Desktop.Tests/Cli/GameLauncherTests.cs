@@ -29,17 +29,31 @@ public sealed class GameLauncherTests : IDisposable
 
     private string[] ErrorLines => _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    [Fact]
-    public void A_headless_run_of_some_seconds_exits_zero_and_logs_with_levels()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_file_keeps_every_line_and_the_console_shows_warnings_and_errors_unless_verbose(bool verbose)
     {
-        int exit = Run($"--headless --seconds 2 --data-dir {_temp.Path}");
+        File.WriteAllText(_temp.File("save.json"), "{");
+        GameSingletons.Reset();
+
+        int exit = Run($"--headless --autoplay --seconds 20 --data-dir {_temp.Path}" + (verbose ? " --verbose" : ""));
 
         Assert.Equal(0, exit);
         Assert.Equal("", _err.ToString());
-        var lines = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("info " + AppVersion.Title, lines[0]);
-        Assert.Equal("info Seed 4242 (run again with --seed 4242 to repeat it)", lines[1]);
-        Assert.Equal("info Headless run ended after 120 frames (2 s of game time), 0 exceptions logged", lines[^1]);
+        // Each file line is the UTC time, then what the console prints for it.
+        var file = File.ReadAllLines(_temp.File("venue.log"));
+        Assert.All(file, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (info|warning|error) ", l));
+        var texts = file.Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
+        Assert.Equal("info " + AppVersion.Title, texts[0]);
+        Assert.Contains("info Seed 4242 (run again with --seed 4242 to repeat it)", texts);
+        Assert.Contains("info OnPickup", texts);
+        Assert.Contains("info [VorpAnalitycs] - GameplayStarted Event Called!", texts);
+        Assert.Equal("info Headless run ended after 1200 frames (20 s of game time), 0 exceptions logged", texts[^1]);
+        var console = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(console, l => l.StartsWith($"error Save: {_temp.File("save.json")} is damaged (", StringComparison.Ordinal));
+        if (verbose) Assert.Equal(texts.Order(StringComparer.Ordinal), console.Order(StringComparer.Ordinal));
+        else Assert.All(console, l => Assert.Matches("^(warning|error) ", l));
     }
 
     [Fact]
@@ -151,7 +165,7 @@ public sealed class GameLauncherTests : IDisposable
         var before = Snapshot(players);
         var env = new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string> { ["XDG_DATA_HOME"] = _temp.File("xdg") });
 
-        Assert.Equal(0, Run(commandLine, env));
+        Assert.Equal(0, Run(commandLine + " --verbose", env));
 
         Assert.Equal(before, Snapshot(players));
         // Among the first lines, before anything the game itself logs.
@@ -189,7 +203,7 @@ public sealed class GameLauncherTests : IDisposable
         File.WriteAllText(_temp.File("save.json"), "{\"ints\": {\"money\": 3}}");
         new SettingsFile(_temp.File("settings.json")).Save(new DesktopSettings { Fullscreen = true });
 
-        Assert.Equal(0, Run($"--headless --seconds 0 --reset --data-dir {_temp.Path}"));
+        Assert.Equal(0, Run($"--headless --seconds 0 --reset --verbose --data-dir {_temp.Path}"));
 
         var reading = SaveFormat.Read(File.ReadAllBytes(_temp.File("save.json")));
         Assert.Equal((SaveReadingKind.Clean, 0), (reading.Kind, reading.Values.Count));
@@ -214,7 +228,7 @@ public sealed class GameLauncherTests : IDisposable
         File.WriteAllText(_temp.File(".write-test-999999999"), "");
         File.WriteAllText(_temp.File(".write-test-notes"), "kept: not a process id");
 
-        Assert.Equal(0, Run($"--headless --seconds 0 --data-dir {_temp.Path}"));
+        Assert.Equal(0, Run($"--headless --seconds 0 --verbose --data-dir {_temp.Path}"));
 
         Assert.Equal([".write-test-notes"], _temp.Names().Where(n => n.StartsWith(".write-test-", StringComparison.Ordinal)));
         Assert.Contains($"info Data folder: removed {_temp.File(".write-test-999999999")}, left by a run that was stopped", _out.ToString());

@@ -37,7 +37,7 @@ public sealed class AutoplayRunTests(ITestOutputHelper output) : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         int exit = GameLauncher.Run(
-            $"--headless --autoplay --data-dir {folder} {arguments}".Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            $"--headless --autoplay --verbose --data-dir {folder} {arguments}".Split(' ', StringSplitOptions.RemoveEmptyEntries),
             new LaunchContext
             {
                 Output = output,

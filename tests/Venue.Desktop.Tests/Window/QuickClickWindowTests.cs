@@ -110,7 +110,7 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.False(xvfb.HasExited, "Xvfb did not start");
         new SettingsFile(_temp.File("settings.json")).Save(new DesktopSettings());
         string game = typeof(GameLauncher).Assembly.Location;
-        Start("dotnet", $"\"{game}\" --seconds 120 --seed 1 --data-dir \"{_temp.Path}\"", _log);
+        Start("dotnet", $"\"{game}\" --verbose --seconds 120 --seed 1 --data-dir \"{_temp.Path}\"", _log);
         WaitFor(() => Count("info First frame shown") == 1, "the window showed no frame", TimeSpan.FromSeconds(20));
         // The window library's first frames settle the pointer's place.
         Thread.Sleep(300);

@@ -28,7 +28,7 @@ public sealed class SpectatorTests : IDisposable
         Assert.Equal(0f, Rotations.Wrap180(Rotations.ToEuler(s.Transform.Rotation).Y), 1);
 
         _rig.Fx.Seconds(0.2f);
-        Assert.Equal(1, _rig.Log.Count("go to cashbox: 0", LogLevel.Warning));
+        Assert.Equal(1, _rig.Log.Count("go to cashbox: 0", LogLevel.Info));
         Assert.False(s.isDancing);
         Assert.DoesNotContain(s, _rig.Crowd.spectators);
         Assert.Equal([s], _rig.Crowd.waitingSpectators);
@@ -150,7 +150,7 @@ public sealed class SpectatorTests : IDisposable
         Assert.True(second.isDancing);
         _rig.Fx.Seconds(0.5f);
         Assert.Equal([second], _rig.Crowd.waitingSpectators);
-        Assert.Equal(2, _rig.Log.Count("go to cashbox: 0", LogLevel.Warning));
+        Assert.Equal(2, _rig.Log.Count("go to cashbox: 0", LogLevel.Info));
     }
 
     [Fact]

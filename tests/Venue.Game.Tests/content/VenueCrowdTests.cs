@@ -47,7 +47,7 @@ public sealed class VenueCrowdTests : IDisposable
             return crowd.moneyInCashBox >= 100;
         }, 60f), $"{crowd.moneyInCashBox} in the box, {crowd.waitingSpectators.Count} queued, {crowd.spectators.Count} dancing");
         Assert.True(_game.Log.Count("Stop checkout") >= 4);
-        Assert.True(_game.Log.Contains("go to cashbox: 0", LogLevel.Warning));
+        Assert.True(_game.Log.Contains("go to cashbox: 0", LogLevel.Info));
         Assert.True(_game.Until(() => firstPayer!.IsDestroyed, 10f), "the first payer never left by the exit");
 
         int before = gm.money;
