@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Venue.Autoplay;
 using Venue.Desktop.Audio;
@@ -14,10 +13,11 @@ using Venue.Game;
 namespace Venue.Desktop.Window;
 
 /// <summary>
-/// Plays a world in a native window: each frame reads input, steps the world by the measured
-/// (clamped) frame time, plays its sound and draws it. Handles fullscreen (F11, Alt+Enter), the
-/// pause menu (Escape, a gamepad's start button, the on-screen pause button), the debug overlay (F3), the timed screenshot,
-/// the time limit and the render benchmark.
+/// Plays a world in a native window: each frame reads the devices, steps the world by the measured
+/// (clamped) frame time, plays its sound and draws it, until the window closes, the menu quits, the
+/// time limit or the bot's end. The decisions are made elsewhere, on plain state: the keys
+/// (<see cref="HostCommands"/>, <see cref="MenuInputMap"/>), the pause (<see cref="PauseController"/>),
+/// the window's place (<see cref="WindowPlace"/>), the screenshot (<see cref="ScreenshotSchedule"/>).
 /// </summary>
 public sealed class WindowHost
 {
@@ -28,19 +28,19 @@ public sealed class WindowHost
     private readonly PauseMenu _menu = new();
     private readonly GameSwitches _switches = new();
     private readonly InputRouter _input = new();
-    private readonly KeyTaps _keys = new();
+    private readonly DeviceFrame _devices = new();
     private readonly PointerButton _button = new();
     private readonly List<bool> _rawChanges = new();
-    private readonly FrameRateMeter _frameRate = new();
+    private readonly OverlayFigures _figures = new();
+    private readonly FirstFrameLog _firstFrames = new();
+    private readonly PauseController _pause;
+    private readonly ScreenshotSchedule _screenshot;
+    private readonly WindowPlace _place;
     private X11RawButtons? _rawButtons;
     private readonly MenuActions _actions;
     private readonly ScreenNotices _notices;
     private readonly AutoplayBot? _bot;
     private RaylibAudioOutput? _audio;
-    private float _timeScaleBeforePause = 1f;
-    private bool _screenshotTaken;
-    private string _figures = "";
-    private double _figuresAge = 1;
 
     /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, ScreenNotices notices,
@@ -51,7 +51,10 @@ public sealed class WindowHost
         _options = options;
         _cancel = cancel;
         _notices = notices;
-        _actions = new MenuActions(world, settings, saveSettings, SetFullscreen, notices);
+        _pause = new PauseController(world, _shake, _input);
+        _screenshot = new ScreenshotSchedule(options);
+        _place = new WindowPlace(new RaylibWindow(), at => _actions!.RememberWindowPlace(at.X, at.Y, at.Width, at.Height));
+        _actions = new MenuActions(world, settings, saveSettings, _place.SetFullscreen, notices);
     }
 
     /// <summary>Opens the window and runs until it is closed, quit, or the time limit; returns the exit code.</summary>
@@ -78,12 +81,12 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 240);
             WindowIcon.Apply();
-            if (!bench) RestoreWindowPosition(settings, width);
+            if (!bench) _place.Restore(settings, width);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             ScreenshotKeyGuard.Install();
             using var painter = new FramePainter();
             if (bench) return new RenderBench(painter).Run();
-            if (settings.Fullscreen) ToggleBorderless(true);
+            _place.StartFullscreen(settings);
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
             OpenAudio();
@@ -106,31 +109,29 @@ public sealed class WindowHost
         var timer = new FrameTimer();
         var menuView = new PauseMenuView(painter.Fonts);
         var noticeView = new NoticeView(painter.Fonts);
-        bool firstFrame = true;
-        bool venueShown = false;
-        double firstFrameAt = 0;
         while (!Raylib.WindowShouldClose() && !_actions.QuitRequested && !_cancel.IsCancellationRequested)
         {
             float dt = timer.Tick();
-            _frameRate.Add(timer.LastMeasuredSeconds);
-            _keys.Collect();
+            _figures.Measured(timer.LastMeasuredSeconds);
+            KeyTaps.Collect(_devices);
             ReadPointerButton();
             int width = Math.Max(1, Raylib.GetRenderWidth());
             int height = Math.Max(1, Raylib.GetRenderHeight());
             _world.Screen.Width = width;
             _world.Screen.Height = height;
-            HandleGlobalKeys();
+            HandleHostCommands();
             if (_menu.IsOpen)
             {
-                HandleMenuInput(width, height);
+                _actions.Run(MenuInputMap.Apply(_menu, _devices, _button.Pressed, width, height));
             }
             else
             {
                 // A bot on a device stands in for the hardware; its signals take the same way in.
                 if (_bot is not null && _bot.Hands.Method != InputMethod.Direct) _input.Update(_world, _bot.Hands.Signals, width, height);
                 else _input.Update(_world, _button, width, height);
-                if (_input.PauseRequested) OpenMenu();
+                if (_input.PauseRequested) _menu.Open();
             }
+            _pause.Follow(_menu.IsOpen);
             if (_actions.QuitRequested) break;
 
             _world.Step(dt);
@@ -139,41 +140,23 @@ public sealed class WindowHost
             _shake.Advance(dt);
 
             painter.Paint(_world, width, height, _shake, _menu.IsOpen ? null : _input.Stick, ShakenHud.Of(_world));
-            if (!_menu.IsOpen) PauseButton.Draw(Raylib.GetMousePosition(), width, height);
+            if (!_menu.IsOpen) PauseButton.Draw(_devices.Pointer, width, height);
             // Under the menu, which is modal and must not lose an entry to a notice.
             _notices.Advance(dt);
             noticeView.Draw(_notices, width, height);
-            menuView.Draw(_menu, _actions.Settings, IsFullscreen, width, height);
-            if (_world.DebugOverlay) painter.PaintDebug(Figures(painter, dt), height);
-            TakeScreenshotWhenDue();
+            menuView.Draw(_menu, _actions.Settings, _place.IsFullscreen, width, height);
+            if (_world.DebugOverlay) painter.PaintDebug(_figures.Text(painter, dt), height);
+            if (_screenshot.Due(_world.Clock.TimeAsDouble)) ScreenCapture.SavePng(_screenshot.File!);
             Raylib.EndDrawing();
 
-            if (firstFrame)
-            {
-                firstFrame = false;
-                firstFrameAt = ProcessAge.Seconds();
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame shown {0:0.000} s after start ({1:0.000} s after the window was asked for)",
-                    firstFrameAt, startup.Elapsed.TotalSeconds));
-            }
-            if (!venueShown && _world.CurrentSceneIndex == VenueGame.VenueSceneIndex)
-            {
-                venueShown = true;
-                double at = ProcessAge.Seconds();
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Venue scene: first frame shown {0:0.000} s after start ({1:0.000} s after the first frame)",
-                    at, at - firstFrameAt));
-            }
+            _firstFrames.Shown(ProcessAge.Seconds(), startup.Elapsed.TotalSeconds, _world.CurrentSceneIndex == VenueGame.VenueSceneIndex);
             if (_options.Seconds is double limit && _world.Clock.TimeAsDouble >= limit) break;
             if (_bot is { Outcome: not AutoplayOutcome.Playing }) break;
         }
-        RememberWindowPlace();
-        if (_options.ScreenshotFile is not null && !_screenshotTaken)
-        {
-            Log.Warning($"No screenshot taken: the run ended before {_options.ScreenshotAt} s of game time");
-        }
+        _place.Remember();
+        _screenshot.Finish();
         return _bot?.ExitCode ?? 0;
     }
-
-    private bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private void OpenAudio()
     {
@@ -187,30 +170,21 @@ public sealed class WindowHost
             return;
         }
         _audio = new RaylibAudioOutput();
+        _pause.Audio = _audio;
         _world.Audio = _audio;
     }
 
-    private void HandleGlobalKeys()
+    private void HandleHostCommands()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (_keys.Pressed(KeyboardKey.F11) || (alt && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.KpEnter))))
-        {
-            _actions.SetFullscreen(!IsFullscreen);
-        }
-        if (_keys.Pressed(KeyboardKey.F3)) _world.DebugOverlay = !_world.DebugOverlay;
-        bool start = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight);
-        if (_keys.Pressed(KeyboardKey.Escape) || start)
+        var commands = HostCommands.Read(_devices);
+        if (commands.ToggleFullscreen) _actions.SetFullscreen(!_place.IsFullscreen);
+        if (commands.ToggleDebugOverlay) _world.DebugOverlay = !_world.DebugOverlay;
+        if (commands.MenuKey)
         {
             if (_menu.IsOpen) _menu.Back();
             else _menu.Open();
-            ApplyPause();
+            _pause.Follow(_menu.IsOpen);
         }
-    }
-
-    private void OpenMenu()
-    {
-        _menu.Open();
-        ApplyPause();
     }
 
     private void ReadPointerButton()
@@ -219,103 +193,5 @@ public sealed class WindowHost
         _rawButtons?.Drain(_rawChanges);
         _button.Frame(_rawButtons is null ? null : _rawChanges, Raylib.IsCursorOnScreen(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-    }
-
-    private void HandleMenuInput(int width, int height)
-    {
-        bool pad = Raylib.IsGamepadAvailable(0);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (_keys.Pressed(KeyboardKey.Up) || _keys.Pressed(KeyboardKey.W) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) _menu.Move(-1);
-        if (_keys.Pressed(KeyboardKey.Down) || _keys.Pressed(KeyboardKey.S) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) _menu.Move(1);
-        if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) _menu.Back();
-        var command = MenuCommand.None;
-        bool activate = (!alt && (_keys.Pressed(KeyboardKey.Enter) || _keys.Pressed(KeyboardKey.KpEnter)))
-            || _keys.Pressed(KeyboardKey.Space)
-            || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
-        var mouse = Raylib.GetMousePosition();
-        int hovered = PauseMenuView.EntryAt(mouse, _menu.Entries.Length, width, height);
-        if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero && hovered >= 0) _menu.Highlight(hovered);
-        if (_button.Pressed && hovered >= 0)
-        {
-            _menu.Highlight(hovered);
-            activate = true;
-        }
-        if (activate) command = _menu.Activate();
-        _actions.Run(command);
-        ApplyPause();
-    }
-
-    // Game time, sound and pulses stop while the menu is open, and come back as they were.
-    private void ApplyPause()
-    {
-        bool paused = _menu.IsOpen;
-        if (paused == _shake.Paused) return;
-        Log.Info(paused ? "Pause menu opened" : "Pause menu closed");
-        if (paused)
-        {
-            _timeScaleBeforePause = _world.Clock.TimeScale;
-            _world.Clock.TimeScale = 0f;
-            _input.Suspend(_world);
-        }
-        else
-        {
-            _world.Clock.TimeScale = _timeScaleBeforePause > 0f ? _timeScaleBeforePause : 1f;
-        }
-        _shake.Paused = paused;
-        _audio?.SetPaused(paused);
-    }
-
-    private void SetFullscreen(bool on)
-    {
-        if (on == IsFullscreen) return;
-        if (on) RememberWindowPlace();
-        ToggleBorderless(on);
-    }
-
-    // Kept at the end of the run and before going fullscreen, not on every frame of a drag.
-    private void RememberWindowPlace()
-    {
-        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
-        var at = Raylib.GetWindowPosition();
-        _actions.RememberWindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    // Only onto a monitor that is still there; otherwise the system places the window.
-    private static void RestoreWindowPosition(DesktopSettings settings, int width)
-    {
-        if (settings.WindowX is not int x || settings.WindowY is not int y) return;
-        var monitors = new List<ScreenArea>();
-        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
-        {
-            var at = Raylib.GetMonitorPosition(i);
-            monitors.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
-        }
-        if (WindowPlacement.IsReachable(x, y, width, monitors)) Raylib.SetWindowPosition(x, y);
-        else Log.Info($"Window: the remembered position ({x}, {y}) is off every monitor; letting the system place the window");
-    }
-
-    private static void ToggleBorderless(bool on)
-    {
-        if (on == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        Raylib.ToggleBorderlessWindowed();
-    }
-
-    private void TakeScreenshotWhenDue()
-    {
-        if (_screenshotTaken || _options.ScreenshotFile is not string file) return;
-        if (_world.Clock.TimeAsDouble < (_options.ScreenshotAt ?? 0)) return;
-        _screenshotTaken = true;
-        ScreenCapture.SavePng(file);
-    }
-
-    private string Figures(FramePainter painter, float dt)
-    {
-        _figuresAge += dt;
-        if (_figuresAge >= 0.25)
-        {
-            _figuresAge = 0;
-            _figures = painter.Figures((int)Math.Round(_frameRate.FramesPerSecond));
-        }
-        return _figures;
     }
 }

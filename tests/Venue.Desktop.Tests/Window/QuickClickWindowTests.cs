@@ -63,6 +63,26 @@ public sealed class QuickClickWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void F12_writes_no_screenshot_of_the_window_librarys_own()
+    {
+        string workingFolder = Directory.CreateDirectory(_temp.File("cwd")).FullName;
+        StartGame(workingFolder);
+        // The pointer over the window gives it the keyboard on a server without a window manager;
+        // the key is held over a few frames, as the window library looks at its state.
+        using (var xdotool = Process.Start(new ProcessStartInfo("xdotool", $"mousemove {Width / 2} {Height / 2} sleep 0.3 keydown F12 sleep 0.3 keyup F12")
+        {
+            Environment = { ["DISPLAY"] = _display },
+        })!)
+        {
+            xdotool.WaitForExit();
+            Assert.Equal(0, xdotool.ExitCode);
+        }
+        Thread.Sleep(1000);
+        Assert.Empty(Directory.GetFiles(workingFolder));
+        Assert.Empty(Directory.GetFiles(_temp.Path, "*.png"));
+    }
+
     // A display number no X server holds yet (others may run their own Xvfb on this machine).
     private static string FreeDisplay()
     {
@@ -103,23 +123,24 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.Equal(0, xdotool.ExitCode);
     }
 
-    private void StartGame()
+    private void StartGame(string? workingFolder = null)
     {
         var xvfb = Start("Xvfb", $"{_display} -screen 0 {Width}x{Height}x24 -nolisten tcp", null);
         Thread.Sleep(500);
         Assert.False(xvfb.HasExited, "Xvfb did not start");
         new SettingsFile(_temp.File("settings.json")).Save(new DesktopSettings());
         string game = typeof(GameLauncher).Assembly.Location;
-        Start("dotnet", $"\"{game}\" --verbose --seconds 120 --seed 1 --data-dir \"{_temp.Path}\"", _log);
+        Start("dotnet", $"\"{game}\" --verbose --seconds 120 --seed 1 --data-dir \"{_temp.Path}\"", _log, workingFolder);
         WaitFor(() => Count("info First frame shown") == 1, "the window showed no frame", TimeSpan.FromSeconds(20));
         // The window library's first frames settle the pointer's place.
         Thread.Sleep(300);
     }
 
-    private Process Start(string file, string arguments, StringWriterWithLock? output)
+    private Process Start(string file, string arguments, StringWriterWithLock? output, string? workingFolder = null)
     {
         var info = new ProcessStartInfo(file, arguments)
         {
+            WorkingDirectory = workingFolder ?? "",
             RedirectStandardOutput = output is not null,
             RedirectStandardError = output is not null,
             Environment = { ["DISPLAY"] = _display },
