@@ -32,20 +32,28 @@ public sealed class AutoplayBot : Component
     private double _lastTap = double.NegativeInfinity;
     private bool _failureReported;
     private double _completeSince = -1;
+    private bool _completeWritten;
 
     /// <summary>Creates the bot's object in <paramref name="world"/>; do it before the game's scenes are loaded.</summary>
-    public static AutoplayBot Attach(World world, InputMethod input = InputMethod.Direct, bool untilTutorial = false)
+    public static AutoplayBot Attach(World world, InputMethod input = InputMethod.Direct, bool untilTutorial = false, bool playsOn = false)
     {
         var o = world.CreateObject("Autoplay");
         o.KeepAcrossScenes = true;
         var bot = o.AddComponent<AutoplayBot>();
         bot._hands = new BotHands(world, input);
         bot.UntilTutorial = untilTutorial;
+        bot.PlaysOn = playsOn;
         return bot;
     }
 
     /// <summary>True when the run ends, complete, as soon as the tutorial is finished.</summary>
     public bool UntilTutorial { get; set; }
+
+    /// <summary>
+    /// True when the run never ends of itself: the complete venue is written once and the bot goes
+    /// on serving, feeding and collecting (what a benchmark of a busy venue needs).
+    /// </summary>
+    public bool PlaysOn { get; set; }
 
     /// <summary>How the run stands.</summary>
     public AutoplayOutcome Outcome { get; private set; }
@@ -132,14 +140,21 @@ public sealed class AutoplayBot : Component
         }
         if (!_planner.VenueComplete(_view)) _completeSince = -1;
         else if (_completeSince < 0) _completeSince = now;
-        if (_completeSince >= 0 && now - _completeSince >= CompleteSeconds)
+        if (_completeSince >= 0 && now - _completeSince >= CompleteSeconds && !_completeWritten)
         {
-            End(AutoplayOutcome.Complete, string.Format(CultureInfo.InvariantCulture,
-                "Autoplay {0:0.0} s: venue complete: every site built, {1} of {2} musicians hired", now, _view.Hired, _view.HireLimit));
-            hands.LetGo();
-            return;
+            string line = string.Format(CultureInfo.InvariantCulture,
+                "Autoplay {0:0.0} s: venue complete: every site built, {1} of {2} musicians hired", now, _view.Hired, _view.HireLimit);
+            if (!PlaysOn)
+            {
+                End(AutoplayOutcome.Complete, line);
+                hands.LetGo();
+                return;
+            }
+            _completeWritten = true;
+            Log.Info(line + "; playing on");
         }
-        if (_progress.StalledFor(now) >= StallSeconds)
+        // Once complete nothing is left to progress, so a bot that plays on cannot stall.
+        if (!_completeWritten && _progress.StalledFor(now) >= StallSeconds)
         {
             End(AutoplayOutcome.Stalled, string.Format(CultureInfo.InvariantCulture,
                 "Autoplay {0:0.0} s: nothing progressed for {1:0} s of game time; waiting for {2}", now, StallSeconds, goal.Describe(_view)));

@@ -54,6 +54,23 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void A_bot_that_plays_on_writes_the_complete_venue_once_and_never_ends_the_run()
+    {
+        using var log = new CapturingLogSink();
+        var bot = AutoplayBot.Attach(_venue.World, playsOn: true);
+        _venue.Panel(price: 30, hired: 4, limit: 4, interactable: false);
+
+        // Past the complete venue and past the stall time: still playing.
+        _venue.Seconds((float)(AutoplayBot.CompleteSeconds + AutoplayBot.StallSeconds + 10));
+
+        Assert.Equal((AutoplayOutcome.Playing, 0), (bot.Outcome, bot.ExitCode));
+        Assert.Null(bot.Ending);
+        int written = 0;
+        foreach (var (_, text) in log.Entries) if (text.EndsWith("venue complete: every site built, 4 of 4 musicians hired; playing on", StringComparison.Ordinal)) written++;
+        Assert.Equal(1, written);
+    }
+
+    [Fact]
     public void Nothing_progressing_for_the_stall_time_ends_the_run_with_exit_code_one_naming_the_wait()
     {
         using var log = new CapturingLogSink();

@@ -118,7 +118,7 @@ public static class GameLauncher
 
         // Attached before the game's scenes so that, in every fixed step, the bot's stick comes
         // before the player's movement reads it.
-        var bot = options.Autoplay ? AutoplayBot.Attach(world, options.AutoplayInput, options.AutoplayUntilTutorial) : null;
+        var bot = options.Autoplay ? AutoplayBot.Attach(world, options.AutoplayInput, options.AutoplayUntilTutorial, options.AutoplayPlaysOn) : null;
 
         VenueGame.Install(world, analytics);
 

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>The bot's run ends once the tutorial is finished (<c>--autoplay-until tutorial</c>) rather than with the complete venue.</summary>
     public bool AutoplayUntilTutorial { get; init; }
 
+    /// <summary>The bot never ends the run (<c>--autoplay-until never</c>): it plays on past the complete venue.</summary>
+    public bool AutoplayPlaysOn { get; init; }
+
     /// <summary>Folder of the save, the settings and the analytics file; null uses the user's data folder.</summary>
     public string? DataDir { get; init; }
 

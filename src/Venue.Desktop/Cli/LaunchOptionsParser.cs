@@ -22,7 +22,7 @@ public static class LaunchOptionsParser
                                   120 s of game time
           --autoplay-input M      the bot plays through one input method alone: keys, drag (the mouse on
                                   the on-screen stick), gamepad or touch (default: onto the joystick)
-          --autoplay-until W      the bot's run ends when W is reached: venue (the default) or tutorial
+          --autoplay-until W      the bot's run ends when W is reached: venue (the default), tutorial, or never (plays on)
           --data-dir DIR          where the save file and the analytics events live (without it,
                                   --headless and --autoplay use a fresh temporary folder)
           --reset                 erase the save before starting
@@ -122,8 +122,8 @@ public static class LaunchOptionsParser
                     options = options with { AutoplayInput = method };
                     break;
                 case "--autoplay-until":
-                    if (value is not ("venue" or "tutorial")) return LaunchParseResult.Fail($"--autoplay-until needs venue or tutorial, not '{value}'");
-                    options = options with { AutoplayUntilTutorial = value == "tutorial" };
+                    if (value is not ("venue" or "tutorial" or "never")) return LaunchParseResult.Fail($"--autoplay-until needs venue, tutorial or never, not '{value}'");
+                    options = options with { AutoplayUntilTutorial = value == "tutorial", AutoplayPlaysOn = value == "never" };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -141,7 +141,7 @@ public static class LaunchOptionsParser
     private static LaunchParseResult Check(LaunchOptions o)
     {
         if (o.AutoplayInput != InputMethod.Direct && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-input chooses the bot's input; it needs --autoplay");
-        if (o.AutoplayUntilTutorial && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-until says when the bot stops; it needs --autoplay");
+        if ((o.AutoplayUntilTutorial || o.AutoplayPlaysOn) && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-until says when the bot stops; it needs --autoplay");
         if (o.ScreenshotAt is not null && o.ScreenshotFile is null) return LaunchParseResult.Fail("--at is only used with --screenshot FILE");
         if (o.ScreenshotFile is not null && o.ScreenshotAt is null) return LaunchParseResult.Fail("--screenshot needs --at S, the game time of the frame to save");
         if (o.Headless && o.ScreenshotFile is not null) return LaunchParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");

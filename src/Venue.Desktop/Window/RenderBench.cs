@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Venue.Desktop.Platform;
 using Venue.Desktop.Rendering;
 using Venue.Engine;
 using Venue.Game;
@@ -19,6 +20,7 @@ internal sealed class RenderBench(FramePainter painter)
 {
     public const int Frames = 600;
     private const int WarmUpFrames = 60;
+    private const int PhaseFrames = 300;
 
     public int Run()
     {
@@ -82,19 +84,30 @@ internal sealed class RenderBench(FramePainter painter)
         var baseline = FrameFigures.Of(baselineTimes);
 
         var step = FrameFigures.Of(stepTimes);
+
+        // Where the step's time goes: in the window's loop, then the same world stepped with nothing drawn between.
+        var timestamps = new StopwatchTimestamps();
+        var inWindow = new StepPhaseTimes(timestamps);
+        var alone = new StepPhaseTimes(timestamps);
+        world.PhaseTimes = inWindow;
+        for (int i = 0; i < PhaseFrames; i++) VenueFrame();
+        world.PhaseTimes = alone;
+        for (int i = 0; i < PhaseFrames; i++) venue.Step();
+        world.PhaseTimes = null;
         Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects ({11} outside the view left out): median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms)",
-            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, drawn, scene.Median, scene.Mean, scene.P95, scene.Max, step.Median, step.P95, culled));
+            "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects ({11} outside the view left out): median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms, p99 {12:0.000} ms)",
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, drawn, scene.Median, scene.Mean, scene.P95, scene.Max, step.Median, step.P95, culled, step.P99));
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "bench-render baseline (the same {0} instances of {1} meshes, one instanced call a mesh): median {2:0.00} ms, mean {3:0.00} ms, p95 {4:0.00} ms, max {5:0.00} ms; venue/baseline median {6:0.00}, p95 {7:0.00}",
             instances, byMesh.Count, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
             baseline.Median > 0 ? scene.Median / baseline.Median : 0, baseline.P95 > 0 ? scene.P95 / baseline.P95 : 0));
+        Log.Info(PhaseReport.Format(inWindow, alone));
         return 0;
     }
 }
 
 /// <summary>Frame-time figures in milliseconds.</summary>
-internal readonly record struct FrameFigures(double Median, double Mean, double P95, double Max)
+internal readonly record struct FrameFigures(double Median, double Mean, double P95, double Max, double P99)
 {
     public static FrameFigures Of(double[] times)
     {
@@ -102,6 +115,6 @@ internal readonly record struct FrameFigures(double Median, double Mean, double 
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         double Percentile(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-        return new FrameFigures(Percentile(0.5), times.Average(), Percentile(0.95), sorted[^1]);
+        return new FrameFigures(Percentile(0.5), times.Average(), Percentile(0.95), sorted[^1], Percentile(0.99));
     }
 }

@@ -6,7 +6,9 @@ namespace Venue.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent, with its ordered
 /// children. World values are derived and cached until the local values of this transform or an
-/// ancestor change.
+/// ancestor change. A change stamps only the transform changed (from its world's counter); a read
+/// compares the newest stamp up the chain with the one its cache was made at. So moving a figure
+/// touches one transform, not its thirty parts, whose memory a window's drawing has long evicted.
 /// </summary>
 public sealed class Transform
 {
@@ -17,9 +19,18 @@ public sealed class Transform
     private Transform? _parent;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty = true;
+    private readonly World _world;
+    // The world counter's value at this transform's last local change, and the newest stamp up the
+    // chain when the world values were last computed (-1: never).
+    private long _stamp;
+    private long _worldStamp = -1;
 
-    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+    internal Transform(SceneObject sceneObject)
+    {
+        SceneObject = sceneObject;
+        _world = sceneObject.World;
+        _stamp = _world.NextTransformStamp();
+    }
 
     /// <summary>The scene object this transform places.</summary>
     public SceneObject SceneObject { get; }
@@ -37,27 +48,27 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Increases whenever the world placement of this transform may have changed.</summary>
-    public int Version { get; private set; }
+    public long Version => ChainStamp();
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; Touch(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); Touch(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; Touch(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
@@ -212,7 +223,7 @@ public sealed class Transform
         _parent = parent;
         if (parent is null) SceneObject.World.AddRoot(this);
         else parent._children.Add(this);
-        ForceDirty();
+        Touch();
         if (keepWorld)
         {
             Position = pos;
@@ -232,20 +243,19 @@ public sealed class Transform
         _parent = null;
     }
 
-    // The setters of the tween engine's frame loop: the same effect as the properties, with the
-    // common case (the transform already dirty since it was last read) inlined into the loop.
+    // The setters of the tween engine's frame loop: the same effect as the properties, inlined into the loop.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SetLocalPositionFast(Vector3 value)
     {
         _localPosition = value;
-        MarkDirtyFast();
+        Touch();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SetLocalScaleFast(Vector3 value)
     {
         _localScale = value;
-        MarkDirtyFast();
+        Touch();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -260,41 +270,31 @@ public sealed class Transform
     private void SetPositionUnderParent(Vector3 value) => Position = value;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MarkDirtyFast()
-    {
-        if (_dirty) Version++;
-        else MarkDirty();
-    }
+    private void Touch() => _stamp = _world.NextTransformStamp();
 
-    private void MarkDirty()
-    {
-        Version++;
-        if (_dirty) return;
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
-    }
-
-    private void ForceDirty()
-    {
-        Version++;
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].ForceDirty();
-    }
+    private long ChainStamp() => _parent is null ? _stamp : Math.Max(_stamp, _parent.ChainStamp());
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        long chain = _stamp;
+        var parent = _parent;
+        if (parent is not null)
+        {
+            parent.Refresh();
+            if (parent._worldStamp > chain) chain = parent._worldStamp;
+        }
+        if (chain == _worldStamp) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent is null)
+        if (parent is null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
-        _dirty = false;
+        _worldStamp = chain;
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class World
     private int? _pendingScene;
     private bool _inStep;
     private double _fixedAccumulator;
+    private long _transformStamp;
 
     /// <summary>Creates an empty world.</summary>
     public World(WorldOptions? options = null)
@@ -41,6 +42,9 @@ public sealed partial class World
 
     /// <summary>The world's time.</summary>
     public Clock Clock { get; }
+
+    /// <summary>When set, each <see cref="Step"/> adds the time of its phases here (for measuring only).</summary>
+    public StepPhaseTimes? PhaseTimes { get; set; }
 
     /// <summary>The one seedable source of gameplay randomness.</summary>
     public GameRandom Random { get; }
@@ -248,22 +252,33 @@ public sealed partial class World
         _inStep = true;
         try
         {
+            var times = PhaseTimes;
+            long t = times?.Now() ?? 0;
             float clamped = MathF.Min(deltaSeconds, MaxFrameTime);
             Clock.BeginFrame(clamped, deltaSeconds);
             RunStarts();
-            RunFixedSteps();
+            t = Lap(times, StepPhase.Starts, t);
+            RunFixedSteps(times, ref t);
             RunStarts();
-            RunPhase(_frameSteppers, Phase.Frame);
+            t = Lap(times, StepPhase.Starts, t);
+            if (times is null) RunPhase(_frameSteppers, Phase.Frame);
+            else t = RunFrameStepsTimed(times, t);
             Routines.ResumeAll();
+            t = Lap(times, StepPhase.Routines, t);
             Tweens.Advance();
+            t = Lap(times, StepPhase.Tweens, t);
             RunPhase(_lateSteppers, Phase.Late);
+            t = Lap(times, StepPhase.LateSteps, t);
             RemoveDestroyed();
             if (_pendingScene is int scene)
             {
                 _pendingScene = null;
                 SwitchScene(scene);
             }
+            t = Lap(times, StepPhase.Removal, t);
             Store.Flush();
+            Lap(times, StepPhase.StoreFlush, t);
+            times?.EndFrame();
         }
         finally
         {
@@ -277,6 +292,9 @@ public sealed partial class World
         for (int i = 0; i < frames; i++) Step(deltaSeconds);
     }
 
+    /// <summary>The next stamp of a transform's change: strictly increasing, so the newest up a chain tells whether any part changed.</summary>
+    internal long NextTransformStamp() => ++_transformStamp;
+
     /// <summary>Logs an exception thrown by game code (or rethrows it when the world was so made).</summary>
     internal void ReportException(Exception ex, Component? where, string phase)
     {
@@ -285,7 +303,9 @@ public sealed partial class World
         if (_rethrow) throw new InvalidOperationException($"{where?.GetType().Name}.{phase} threw", ex);
     }
 
-    private void RunFixedSteps()
+    private static long Lap(StepPhaseTimes? times, StepPhase phase, long since) => times is null ? 0 : times.Lap(phase, since);
+
+    private void RunFixedSteps(StepPhaseTimes? times, ref long t)
     {
         double fixedDt = Clock.FixedDeltaTime;
         if (fixedDt <= 0) return;
@@ -299,14 +319,33 @@ public sealed partial class World
             {
                 Clock.FixedTimeAsDouble += fixedDt;
                 RunPhase(_fixedSteppers, Phase.Fixed);
+                t = Lap(times, StepPhase.FixedSteps, t);
                 Physics.AfterFixedStep();
+                t = Lap(times, StepPhase.Triggers, t);
             }
             finally
             {
                 Clock.InFixedStep = false;
             }
             RunStarts();
+            t = Lap(times, StepPhase.Starts, t);
         }
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
+    }
+
+    // The frame phase with each call timed into its kind: the same calls in the same order as RunPhase.
+    private long RunFrameStepsTimed(StepPhaseTimes times, long t)
+    {
+        var list = _frameSteppers;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.Effective || c.SceneObject.IsDestroyed) continue;
+            Call(c, Phase.Frame);
+            var kind = c is NavigationAgent ? StepPhase.Navigation : c is Animator ? StepPhase.Animation : StepPhase.FrameSteps;
+            t = times.Lap(kind, t);
+        }
+        return t;
     }
 }

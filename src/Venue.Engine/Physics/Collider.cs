@@ -17,7 +17,7 @@ public abstract class Collider : Component
     // every change of it or of a parent bumps) or one of their own sizes changes.
     private Shape _shape;
     private Bounds _bounds;
-    private int _shapeTransformVersion;
+    private long _shapeTransformVersion;
     private bool _shapeStale = true;
 
     /// <summary>A trigger reports contacts and blocks nothing.</summary>

@@ -38,6 +38,7 @@ public sealed class LaunchOptionsParserTests
         { "--autoplay-input=touch --autoplay", new LaunchOptions { Autoplay = true, AutoplayInput = Venue.Autoplay.InputMethod.Touch } },
         { "--autoplay --autoplay-until tutorial", new LaunchOptions { Autoplay = true, AutoplayUntilTutorial = true } },
         { "--autoplay --autoplay-until venue", new LaunchOptions { Autoplay = true } },
+        { "--autoplay --autoplay-until never", new LaunchOptions { Autoplay = true, AutoplayPlaysOn = true } },
     };
 
     [Theory]
@@ -70,7 +71,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seconds 2 --screenshot a.png --at 5", "--at 5 is after the end of the run (--seconds 2)")]
     [InlineData("--autoplay --autoplay-input mouse", "--autoplay-input needs keys, drag, gamepad or touch, not 'mouse'")]
     [InlineData("--autoplay-input drag", "--autoplay-input chooses the bot's input; it needs --autoplay")]
-    [InlineData("--autoplay --autoplay-until end", "--autoplay-until needs venue or tutorial, not 'end'")]
+    [InlineData("--autoplay --autoplay-until end", "--autoplay-until needs venue, tutorial or never, not 'end'")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
         var result = LaunchOptionsParser.Parse(Split(commandLine));
