@@ -23,6 +23,9 @@ public sealed record LaunchContext
     /// </summary>
     public Func<CancellationToken> ListenForInterrupt { get; init; } = static () => CancellationToken.None;
 
+    /// <summary>Ends the process when a stop asked for does not end the run in time; null in tests.</summary>
+    public ExitWatchdog? Watchdog { get; init; }
+
     /// <summary>
     /// Tries to connect to the X display of a DISPLAY value before anything else happens; returns
     /// null when it answers, else why not.
