@@ -108,7 +108,7 @@ public static class GameLauncher
         // A reset reaches the disk with the first frame's write, once the window is up.
         var store = new JsonFileKeyValueStore(savePath, context.Time, new SaveStoreOptions { Reset = options.Reset, LogWrites = options.LogSaves, Notices = notices });
         if (options.Reset && store.WritesToFile) notices.Post("Progress reset: a new game started");
-        var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName));
+        var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName), context.Time);
         var settings = settingsFile.Load();
         var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName)) { Enabled = settings.AnalyticsOn };
 

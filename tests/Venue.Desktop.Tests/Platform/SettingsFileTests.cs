@@ -44,32 +44,61 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    private static readonly DesktopSettings Off = new() { AnalyticsOn = false };
+    private string Aside => _temp.File("settings.damaged-20250304T123015Z.json");
+
+    private SettingsFile AtNoon => new(_temp.File("settings.json"), FixedTime.Noon);
+
     [Fact]
-    public void A_pipe_in_place_of_the_file_gives_the_defaults_without_waiting_for_it()
+    public void A_pipe_in_place_of_the_file_is_moved_aside_unopened_and_analytics_stay_off()
     {
         string path = _temp.File("settings.json");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
-        Assert.Equal(new DesktopSettings(), File.Load());
-        Assert.Equal($"Settings: {path} could not be read (it is a named pipe, not a file); using the default settings", Assert.Single(_log.Entries).Text);
+        Assert.Equal(Off, AtNoon.Load());
+        Assert.Equal($"Settings: {path} is damaged (it is a named pipe, not a file); moved it to {Aside} and kept what could be read, with analytics off until switched on in the menu", Assert.Single(_log.Entries).Text);
+        Assert.Equal(Off, File.Load());
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("\0\0\0\0")]
-    [InlineData("{\"fullscreen\": tr")]
-    [InlineData("null")]
-    [InlineData("[]")]
-    [InlineData("{\"fullscreen\": \"yes\"}")]
-    [InlineData("{\"windowWidth\": 1280.5}")]
-    public void A_damaged_file_gives_the_defaults_and_one_warning(string content)
+    [InlineData("", "the file is empty", false)]
+    [InlineData("\0\0\0\0", "not valid JSON", false)]
+    [InlineData("{\"analyticsOn\": false, \"fullscreen\": tr", "not valid JSON", false)]
+    [InlineData("null", "the top level is not an object", false)]
+    [InlineData("[]", "the top level is not an object", false)]
+    [InlineData("{\"analyticsOn\": \"no\", \"musicMuted\": true}", "\"analyticsOn\" is not true or false", true)]
+    public void A_damaged_file_is_kept_aside_what_can_be_read_is_kept_and_an_unread_switch_keeps_analytics_off(string content, string problem, bool musicRead)
     {
         string path = _temp.File("settings.json");
         System.IO.File.WriteAllText(path, content);
-        Assert.Equal(new DesktopSettings(), File.Load());
+        var expected = Off with { MusicMuted = musicRead };
+
+        Assert.Equal(expected, AtNoon.Load());
         var (level, text) = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Warning, level);
-        Assert.StartsWith($"Settings: {path} could not be read (", text);
-        Assert.EndsWith("); using the default settings", text);
+        Assert.StartsWith($"Settings: {path} is damaged ({problem}", text);
+        Assert.EndsWith($"moved it to {Aside} and kept what could be read, with analytics off until switched on in the menu", text);
+        Assert.Equal(content, System.IO.File.ReadAllText(Aside));
+        // Written back at once: the next start reads the switch as it was left.
+        Assert.Equal(expected, File.Load());
+        Assert.Single(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("{\"fullscreen\": \"yes\", \"analyticsOn\": false, \"musicMuted\": true}", false)]
+    [InlineData("{\"windowWidth\": 1280.5, \"analyticsOn\": true, \"musicMuted\": true}", true)]
+    public void A_value_of_the_wrong_type_costs_only_that_value(string content, bool analytics)
+    {
+        System.IO.File.WriteAllText(_temp.File("settings.json"), content);
+        Assert.Equal(new DesktopSettings { MusicMuted = true, AnalyticsOn = analytics }, AtNoon.Load());
+        Assert.EndsWith($"moved it to {Aside} and kept what could be read", Assert.Single(_log.Entries).Text);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_in_front_is_read_past()
+    {
+        System.IO.File.WriteAllBytes(_temp.File("settings.json"), [0xEF, 0xBB, 0xBF, .. "{\"analyticsOn\": false}"u8]);
+        Assert.Equal(Off, File.Load());
+        Assert.Empty(_log.Entries);
     }
 
     [Theory]
