@@ -4,7 +4,10 @@ using Venue.Engine;
 
 namespace Venue.Game;
 
-/// <summary>A speaker of the venue that pulses its scale without end, harder the more energy the band plays with.</summary>
+/// <summary>
+/// A speaker of the venue that pulses its scale without end, harder the more energy the band plays
+/// with. With reduce motion on the cabinet stands still; its beat glow stays as a steady light.
+/// </summary>
 public class Speaker : Component
 {
     /// <summary>Strength of the current pulse; set before every pulse from the game state's <see cref="GameManager.speakerModes"/>.</summary>
@@ -12,6 +15,9 @@ public class Speaker : Component
 
     /// <summary>Seconds of one pulse, and between the starts of two pulses.</summary>
     public float duration = 0.3f;
+
+    /// <summary>Share of the pulse kept with reduce motion on, 0 to 1.</summary>
+    public float calmShare;
 
     private bool _started;
 
@@ -43,10 +49,11 @@ public class Speaker : Component
                 int mode = ModeIndex(gm.musiciansManager.GetTotalEnergyLevel());
                 if (mode < gm.speakerModes.Length) punchScale = gm.speakerModes[mode];
             }
+            if (MotionSettings.Of(World).reduceMotion) punchScale *= calmShare;
             // A pulse still swinging ends at its rest scale first, so the next one starts from it
             // and the cabinet never drifts from its size.
             World.Tweens.Kill(Transform, complete: true);
-            World.Tweens.PunchScale(Transform, new Vector3(0f, punchScale, 0f), duration, 10, 1f).SetEase(Ease.Linear);
+            if (punchScale != 0f) World.Tweens.PunchScale(Transform, new Vector3(0f, punchScale, 0f), duration, 10, 1f).SetEase(Ease.Linear);
             wait.Seconds = duration;
             yield return wait;
         }

@@ -4,8 +4,8 @@ namespace Venue.Game;
 
 /// <summary>
 /// The player's comfort choice, set by the front end from its settings: with
-/// <see cref="reduceMotion"/> no effect moves the camera and the stage lights sweep slowly and
-/// keep their colours soft. One a world, found with <see cref="Of"/>.
+/// <see cref="reduceMotion"/> no effect moves the camera, the stage lights sweep slowly and
+/// keep their colours soft, and nothing pulses on the beat (speakers, glows, tiles). One a world, found with <see cref="Of"/>.
 /// </summary>
 public sealed class MotionSettings
 {

@@ -62,6 +62,28 @@ public sealed class StageEffectsTests : IDisposable
     }
 
     [Fact]
+    public void With_reduce_motion_the_speakers_stand_still_and_pulse_again_once_it_is_off()
+    {
+        _rig.Musician(250f);
+        var speaker = AddSpeaker();
+        MotionSettings.Of(_rig.World).reduceMotion = true;
+        for (int i = 0; i < 60; i++)
+        {
+            _rig.Fx.Frames(1);
+            Assert.Equal(Vector3.One, speaker.Transform.LocalScale);
+        }
+
+        MotionSettings.Of(_rig.World).reduceMotion = false;
+        float swing = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            _rig.Fx.Frames(1);
+            swing = MathF.Max(swing, MathF.Abs(speaker.Transform.LocalScale.Y - 1f));
+        }
+        Assert.InRange(swing, 0.1f, 0.4f + 1e-4f);
+    }
+
+    [Fact]
     public void Pulses_one_after_another_leave_the_speaker_at_its_own_size()
     {
         _rig.Musician(250f);
