@@ -26,4 +26,21 @@ public static class TweenCurves
         if (wave < 0f) wave *= Math.Clamp(elasticity, 0f, 1f);
         return wave * (1f - progress);
     }
+
+    /// <summary>
+    /// The lowest (0 or below) and highest values <see cref="Punch"/> reaches over a whole punch,
+    /// as fractions of the punch vector: the deepest return swing and the first outward one.
+    /// </summary>
+    public static (float Lowest, float Highest) PunchRange(int vibrato, float elasticity)
+    {
+        int samples = 256 * Math.Max(1, vibrato);
+        float lowest = 0f, highest = 0f;
+        for (int i = 1; i < samples; i++)
+        {
+            float v = Punch((float)i / samples, vibrato, elasticity);
+            lowest = MathF.Min(lowest, v);
+            highest = MathF.Max(highest, v);
+        }
+        return (lowest, highest);
+    }
 }

@@ -169,12 +169,31 @@ public class Construction : Component
         if (punchObject is not null)
         {
             var punch = gm.punchParameters;
-            World.Tweens.PunchScale(punchObject, punchObject.LocalScale * punch.punchScale, punch.punchDuration, punch.punches, punch.punchElasticity);
+            float strength = HeldPunchScale(punch.punchScale, punch.punches, punch.punchElasticity);
+            World.Tweens.PunchScale(punchObject, punchObject.LocalScale * strength, punch.punchDuration, punch.punches, punch.punchElasticity);
         }
         gm.audioManager.PlayAudio("build");
         gm.hapticManager.PlayHaptic("build");
         var at = vfxPoint ?? builtObject?.Transform;
         if (at is not null) gm.vfxManager.SpawnVfx("build", at.Position);
+    }
+
+    /// <summary>Lowest share of its rest scale a punched object may shrink to on any axis.</summary>
+    public const float LowestPunchShare = 0.5f;
+
+    /// <summary>
+    /// The punch strength (a share of the object's scale) actually played for one that content asks
+    /// for: held so that the return swings never take an axis below <see cref="LowestPunchShare"/>
+    /// of its rest scale, since a punch that swings through zero reads as a flicker, not a bounce.
+    /// </summary>
+    public static float HeldPunchScale(float punchScale, int punches, float elasticity)
+    {
+        var (lowest, highest) = TweenCurves.PunchRange(punches, elasticity);
+        float room = 1f - LowestPunchShare;
+        // A negative punch shrinks on its outward swings instead of its return ones.
+        if (punchScale > 0f && lowest < 0f) return MathF.Min(punchScale, room / -lowest);
+        if (punchScale < 0f && highest > 0f) return MathF.Max(punchScale, -room / highest);
+        return punchScale;
     }
 
     /// <summary>During the tutorial, completes the first present of the stages at indices 1, 2 and 4.</summary>

@@ -90,6 +90,8 @@ public static class ConstructionContent
     /// </summary>
     public static ConstructionSites Build(World world, GameManager gm)
     {
+        gm.punchParameters.punchScale = Tuning.PunchScale;
+        gm.punchParameters.punchDuration = Tuning.PunchDuration;
         var gear = SiteParts.Site<Construction>(world, "StageGear", StageGearPad, StageGearAt, StageGearPrice);
         BuildStageGear(world, gear);
         var microphone = Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.CompareTag("Microphone"));

@@ -92,4 +92,10 @@ public static class Tuning
 
     /// <summary>Band size before any instrument is enabled; each enabled instrument adds one.</summary>
     public const int StartingMaxMusicians = 0;
+
+    /// <summary>
+    /// A finished construction's punch: a share of its scale, seconds, swings. Out by about a quarter of
+    /// its size and back by a fifth: a bounce that never comes near a vanishing scale.
+    /// </summary>
+    public const float PunchScale = 0.3f, PunchDuration = 0.7f;
 }
