@@ -12,8 +12,8 @@ public static class AppIcon
     /// <summary>Side of the icon written for desktop entries, in pixels.</summary>
     public const int FileSize = 256;
 
-    /// <summary>Sides of the icons handed to the window, in pixels.</summary>
-    public static readonly int[] WindowSizes = [32, 64, 128];
+    /// <summary>Sides of the icons handed to the window, in pixels: the sizes desktops ask for, from a title bar to a task switcher.</summary>
+    public static readonly int[] WindowSizes = [16, 24, 32, 48, 64, 128, 256];
 
     private static readonly Vector4 Top = Rgb(112, 52, 190);
     private static readonly Vector4 Bottom = Rgb(34, 18, 78);

@@ -4,10 +4,11 @@ namespace Venue.Desktop.Tests.Rendering;
 
 public class AppIconTests
 {
+    public static TheoryData<int> Sizes() => new(AppIcon.WindowSizes.Append(AppIcon.FileSize).Distinct());
+
     [Theory]
-    [InlineData(32)]
-    [InlineData(256)]
-    public void The_icon_is_an_opaque_picture_on_a_transparent_ground(int size)
+    [MemberData(nameof(Sizes))]
+    public void The_icon_is_an_opaque_picture_on_a_transparent_ground_at_every_size(int size)
     {
         var rgba = AppIcon.Paint(size);
         Assert.Equal(size * size * 4, rgba.Length);
