@@ -86,7 +86,7 @@ public static class GameLauncher
     {
         // Checked before anything is touched on disk, so that a start that cannot open a window
         // does not erase a save with --reset.
-        if (!options.Headless) CheckDisplay(context);
+        if (!options.Headless) CheckWindowSystem(context);
         if (options.BenchEmptyWindow) return OpenEmptyWindow();
         if (!options.Headless) SoundPreparation.Start();
 
@@ -164,12 +164,18 @@ public static class GameLauncher
         }
     }
 
-    // With no display the native window library takes the whole process down; say why instead.
+    // With no display, or no OpenGL of the version the window asks for, the native window library
+    // takes the whole process down; say why instead.
+    private static void CheckWindowSystem(LaunchContext context)
+    {
+        string? display = context.Environment.Os == HostOs.Linux ? CheckDisplay(context) : null;
+        if (context.CheckOpenGl(context.Environment.Os, display) is { } lacks) throw new StartupException(lacks);
+    }
+
     // Its build speaks X11 only, so a Wayland session works through the XWayland display alone.
-    private static void CheckDisplay(LaunchContext context)
+    private static string CheckDisplay(LaunchContext context)
     {
         var env = context.Environment;
-        if (env.Os != HostOs.Linux) return;
         string? display = env.Get("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -183,5 +189,6 @@ public static class GameLauncher
         {
             throw new StartupException($"Cannot open the display DISPLAY={display} ({why}); --headless runs without a window");
         }
+        return display;
     }
 }

@@ -32,6 +32,12 @@ public sealed record LaunchContext
     /// </summary>
     public Func<string, string?> OpenDisplay { get; init; } = X11Display.TryOpen;
 
+    /// <summary>
+    /// Asks whether the machine's OpenGL can give the window what it needs (on Linux, on the X
+    /// display of the DISPLAY value given); returns null when it can, else the line to show.
+    /// </summary>
+    public Func<HostOs, string?, string?> CheckOpenGl { get; init; } = OpenGlCheck.Check;
+
     /// <summary>The seed used when the command line gives none.</summary>
     public Func<int> SeedFromClock { get; init; } = static () => System.Environment.TickCount;
 }

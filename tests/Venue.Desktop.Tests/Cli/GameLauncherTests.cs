@@ -13,9 +13,10 @@ public sealed class GameLauncherTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private int Run(string commandLine, HostEnvironment? env = null, Func<string, string?>? openDisplay = null) =>
+    private int Run(string commandLine, HostEnvironment? env = null, Func<string, string?>? openDisplay = null, Func<HostOs, string?, string?>? checkOpenGl = null) =>
         GameLauncher.Run(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), new LaunchContext
         {
+            CheckOpenGl = checkOpenGl ?? ((_, _) => null),
             Output = _out,
             Error = _err,
             Environment = env ?? new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
@@ -123,6 +124,34 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal([line], ErrorLines);
         Assert.Equal(["save.json", "save.json.tmp"], _temp.Names());
+    }
+
+    public static TheoryData<HostOs, string?> OpenGlAsked => new()
+    {
+        { HostOs.Linux, ":5" },
+        { HostOs.Windows, null },
+        { HostOs.MacOs, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenGlAsked))]
+    public void A_machine_without_the_OpenGL_the_window_needs_is_one_line_with_exit_two_before_anything_is_touched(HostOs os, string? display)
+    {
+        File.WriteAllText(_temp.File("save.json"), "{\"ints\": {\"money\": 3}}");
+        var env = new HostEnvironment(os, "/nonexistent-home", new Dictionary<string, string> { ["DISPLAY"] = ":5" });
+        var asked = new List<(HostOs, string?)>();
+
+        int exit = Run($"--reset --data-dir {_temp.Path}", env, _ => null, (o, d) =>
+        {
+            asked.Add((o, d));
+            return OpenGlCheck.Line("this machine's OpenGL offers version 2.1 at most");
+        });
+
+        Assert.Equal(2, exit);
+        Assert.Equal([(os, display)], asked);
+        Assert.Equal(["error: The game's window needs OpenGL 3.3, and this machine's OpenGL offers version 2.1 at most (a newer graphics driver may have it); --headless runs without a window"], ErrorLines);
+        Assert.Equal(["save.json"], _temp.Names());
+        Assert.Equal("{\"ints\": {\"money\": 3}}", File.ReadAllText(_temp.File("save.json")));
     }
 
     [Fact]
