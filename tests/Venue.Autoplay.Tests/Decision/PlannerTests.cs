@@ -130,4 +130,37 @@ public sealed class PlannerTests
         Assert.False(_planner.VenueComplete(_view));
         Assert.NotNull(button);
     }
+
+    [Fact]
+    public void Cans_bought_and_still_at_the_machine_are_loaded_next()
+    {
+        _venue.Money.text = "100";
+        _venue.Machine(MachineAt, price: 5, cans: 0);
+        _venue.Musician(new Vector3(0f, 1f, 5.6f), 1f);
+        Assert.Equal(GoalKind.Buy, Decide(5.0).Kind);
+        _planner.Decide(_view, 5.5, arrived: true);
+
+        var pile = _venue.World.Find("StackPosition")!.Transform;
+        for (int i = 0; i < 3; i++) _venue.World.CreateObject("Can", pile);
+        Assert.Equal(GoalKind.Buy, Decide(6.0).Kind);
+        // The pile has stood still long enough: the buying is over and what was bought is fetched.
+        Assert.Equal(GoalKind.Buy, Decide(6.0 + 2.9).Kind);
+        Assert.Equal(GoalKind.Load, Decide(6.0 + 3.1).Kind);
+    }
+
+    [Fact]
+    public void A_desk_where_nobody_pays_is_given_up_and_the_round_passes_it_over()
+    {
+        _venue.Money.text = "100";
+        _venue.Machine(MachineAt, price: 5, cans: 0);
+        _venue.CashBox(Desk, notes: 0);
+        _venue.Spectator(Desk + new Vector3(-1f, 0f, -2f));
+        _venue.Musician(new Vector3(0f, 1f, 5.6f), 1f);
+        Assert.Equal(GoalKind.Serve, Decide(5.0).Kind);
+        _planner.Decide(_view, 5.0, arrived: true);
+
+        Assert.Equal(GoalKind.Serve, Decide(5.0 + 11.5).Kind);
+        // The queue is still there and ranks above cans, but the given-up desk rests first.
+        Assert.Equal(GoalKind.Buy, Decide(5.0 + 12.5).Kind);
+    }
 }

@@ -1,0 +1,23 @@
+namespace Venue.Autoplay;
+
+/// <summary>What a goal's rule says of it this frame.</summary>
+internal enum Verdict
+{
+    /// <summary>Not over: keep at it.</summary>
+    Keep,
+
+    /// <summary>Over; an errand in progress goes on.</summary>
+    Done,
+
+    /// <summary>Over, and so is the errand it was part of.</summary>
+    ErrandDone,
+
+    /// <summary>Over at the arrow: the step needs an errand of the round first.</summary>
+    NeedsErrand,
+
+    /// <summary>Over after the cans were bought: loading them comes next.</summary>
+    LoadNext,
+
+    /// <summary>Getting nowhere: dropped, and not chosen again for a while.</summary>
+    GiveUp,
+}
