@@ -111,6 +111,7 @@ public static class GameLauncher
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName), context.Time);
         var settings = settingsFile.Load();
         var analytics = new JsonLinesAnalyticsSink(Path.Combine(folder, DataFolder.AnalyticsFileName)) { Enabled = settings.AnalyticsOn };
+        if (analytics.Enabled) TrimAnalytics(analytics);
 
         int seed = options.Seed ?? context.SeedFromClock();
         if (options.Seed is null) Log.Info($"Seed {seed} (run again with --seed {seed} to repeat it)");
@@ -143,6 +144,19 @@ public static class GameLauncher
         }
         return WithWindowLibrary(() => new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot).Run(),
             "; --headless runs without a window");
+    }
+
+    // A file an earlier run left over the cap is cut now; one that cannot be cut is the first event's problem.
+    private static void TrimAnalytics(JsonLinesAnalyticsSink analytics)
+    {
+        try
+        {
+            analytics.TrimOversized();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Analytics: could not cut {analytics.FilePath} to its size ({e.Message})");
+        }
     }
 
     private static int OpenEmptyWindow() => WithWindowLibrary(EmptyWindowBench.Run, "");

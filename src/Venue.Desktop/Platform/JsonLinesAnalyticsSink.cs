@@ -11,9 +11,11 @@ namespace Venue.Desktop.Platform;
 /// nothing about the player or the machine. The file is opened for each event (events are rare),
 /// so nothing is lost when the process ends without closing it. When an event would take the file
 /// past <see cref="MaxFileBytes"/>, the file becomes analytics.1.jsonl (replacing the one before)
-/// and a new file starts, so the two together never hold more than twice that. While
-/// <see cref="Enabled"/> is false nothing is written at all. Failures are thrown to the caller;
-/// the game's clients report them once.
+/// and a new file starts, so the two together never hold more than twice that; files an earlier
+/// run (or an older build) left over the cap are cut to their newest whole lines first
+/// (<see cref="TrimOversized"/>). Only regular files are opened: a named pipe in the file's place
+/// would block the game at its first event. While <see cref="Enabled"/> is false nothing is
+/// written at all. Failures are thrown to the caller; the game's clients report them once.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
@@ -22,6 +24,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private bool _checkedTail;
+    private bool _trimmed;
 
     /// <summary>Creates the sink appending to <paramref name="path"/>, rotating it at <paramref name="maxFileBytes"/>.</summary>
     public JsonLinesAnalyticsSink(string path, long maxFileBytes = DefaultMaxFileBytes)
@@ -63,6 +66,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             w.WriteEndObject();
         }
 
+        if (!_trimmed) TrimOversized();
+        if (RegularFile.NotAFile(FilePath) is { } problem) throw new IOException($"{FilePath}: {problem}");
         long line = _buffer.WrittenCount + 1;
         RotateIfFull(line);
         using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
@@ -74,6 +79,37 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
         stream.Write(_buffer.WrittenSpan);
         stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>
+    /// Cuts the events file and the previous one, when either is over <see cref="MaxFileBytes"/>,
+    /// to their newest whole lines within it, so that the two never hold more than twice the cap.
+    /// Called once a run, at its start or before its first event; what is not a regular file is left alone.
+    /// </summary>
+    /// <exception cref="IOException">A file could not be read or replaced.</exception>
+    /// <exception cref="UnauthorizedAccessException">A file or its folder is not writable.</exception>
+    public void TrimOversized()
+    {
+        _trimmed = true;
+        TrimToTail(RotatedPath);
+        TrimToTail(FilePath);
+    }
+
+    private void TrimToTail(string path)
+    {
+        if (RegularFile.NotAFile(path) is not null) return;
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length <= MaxFileBytes) return;
+        // The byte before the kept part tells whether it starts a line.
+        var tail = new byte[MaxFileBytes + 1];
+        using (var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            read.Seek(-tail.Length, SeekOrigin.End);
+            read.ReadExactly(tail);
+        }
+        int newline = Array.IndexOf(tail, (byte)'\n');
+        int start = newline < 0 ? tail.Length : newline + 1;
+        AtomicFile.Write(path, tail.AsSpan(start));
     }
 
     private void RotateIfFull(long incoming)

@@ -37,6 +37,30 @@ public static class RegularFile
         }
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/> (following links) must not be opened as a file: a folder, a
+    /// named pipe, a device or a socket stands in its place. Null when it is a regular file or missing.
+    /// </summary>
+    public static string? NotAFile(string path)
+    {
+        try
+        {
+            return Probe(path).Kind switch
+            {
+                EntryKind.Folder => "it is a folder",
+                EntryKind.Pipe => "it is a named pipe, not a file",
+                EntryKind.Device => "it is a device, not a file",
+                EntryKind.Socket => "it is a socket, not a file",
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Opening it will say what is wrong.
+            return null;
+        }
+    }
+
     private static FileReading ReadBounded(string path, long sizeHint, int maxBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);

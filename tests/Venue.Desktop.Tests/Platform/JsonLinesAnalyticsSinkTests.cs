@@ -79,13 +79,45 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_file_already_over_its_cap_from_an_earlier_run_is_rotated_at_the_first_event()
+    [Theory]
+    [InlineData("analytics.jsonl")]
+    [InlineData("analytics.1.jsonl")]
+    public void Files_an_earlier_run_left_over_the_cap_are_cut_to_their_newest_whole_lines_at_start(string oversized)
     {
-        File.WriteAllText(PathOf, new string('x', 500) + "\n");
-        new JsonLinesAnalyticsSink(PathOf, 400).Send(new AnalyticsRecord(1, "design", "Initialize"));
-        Assert.Equal(501, new FileInfo(_temp.File("analytics.1.jsonl")).Length);
-        Assert.Equal("Initialize", Event(Assert.Single(File.ReadAllLines(PathOf))));
+        const int cap = 400;
+        string big = _temp.File(oversized);
+        File.WriteAllLines(big, Enumerable.Range(1, 500).Select(i => $"{{\"n\":{i}}}"));
+        var sink = new JsonLinesAnalyticsSink(PathOf, cap);
+        sink.TrimOversized();
+
+        var lines = File.ReadAllLines(big);
+        Assert.InRange(new FileInfo(big).Length, cap - 20, cap);
+        Assert.Equal("{\"n\":500}", lines[^1]);
+        Assert.StartsWith("{\"n\":", lines[0]);
+        sink.Send(new AnalyticsRecord(1, "design", "Initialize"));
+        long both = _temp.Names().Sum(n => new FileInfo(_temp.File(n)).Length);
+        Assert.InRange(both, 1, 2 * cap);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task Only_a_regular_file_is_opened_so_a_pipe_in_its_place_fails_the_event_without_blocking(string kind)
+    {
+        if (kind == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", PathOf)!;
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            Directory.CreateDirectory(PathOf);
+        }
+        var sink = new JsonLinesAnalyticsSink(PathOf);
+        sink.TrimOversized();
+        var send = Task.Run(() => sink.Send(new AnalyticsRecord(0, "design", "Initialize")));
+        var e = await Assert.ThrowsAnyAsync<Exception>(() => send.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.True(e is IOException or UnauthorizedAccessException, e.ToString());
     }
 
     [Fact]
