@@ -103,6 +103,8 @@ public static class GameLauncher
             DataFolder.Prepare(folder);
         }
         logFile.Open(folder);
+        // Held until the run ends: a second game on this folder would write over this one's progress.
+        using var folderLock = LockFolder(folder, options);
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
         var notices = new ScreenNotices();
         // A reset reaches the disk with the first frame's write, once the window is up.
@@ -144,6 +146,20 @@ public static class GameLauncher
         }
         return WithWindowLibrary(() => new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot).Run(),
             "; --headless runs without a window");
+    }
+
+    // A window start says it in a window too: started from a menu, it has no console to read.
+    private static DataFolderLock LockFolder(string folder, LaunchOptions options)
+    {
+        try
+        {
+            return DataFolderLock.Take(folder);
+        }
+        catch (StartupException e) when (!options.Headless)
+        {
+            WithWindowLibrary(() => MessageWindow.Show(e.Message), "");
+            throw;
+        }
     }
 
     // A file an earlier run left over the cap is cut now; one that cannot be cut is the first event's problem.
