@@ -141,7 +141,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (loop is null)
         {
-            if (clip.SampleCount == 0) return;
+            if (clip.FrameCount == 0) return;
             loop = LoopVoice.Open(clip);
             if (loop is null) return;
             _loops[source] = loop;
@@ -152,17 +152,18 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>One looping source's stream: two blocks queued ahead, refilled as the device plays them.</summary>
     private sealed class LoopVoice : IDisposable
     {
-        /// <summary>Samples a block: about 0.19 s at 22,050 Hz, enough to ride over a slow frame.</summary>
-        public const int Block = 4096;
+        /// <summary>Frames a block: about 0.19 s at 44,100 Hz, enough to ride over a slow frame.</summary>
+        public const int Block = 8192;
 
         private readonly AudioStream _stream;
         private readonly LoopMixer _mixer = new();
-        private readonly short[] _block = new short[Block];
+        private readonly short[] _block;
 
         private LoopVoice(AudioClip clip, AudioStream stream)
         {
             Clip = clip;
             _stream = stream;
+            _block = new short[Block * clip.Channels];
         }
 
         public AudioClip Clip { get; }
@@ -170,7 +171,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public static LoopVoice? Open(AudioClip clip)
         {
             Raylib.SetAudioStreamBufferSizeDefault(Block);
-            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
             return Raylib.IsAudioStreamValid(stream) ? new LoopVoice(clip, stream) : null;
         }
 
@@ -250,12 +251,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
                 pcm[i] = (short)MathF.Round(s * short.MaxValue);
             }
+            // The wave's count is of frames (a sample of every channel), whatever its name says.
             var wave = new Wave
             {
-                SampleCount = (uint)samples.Length,
+                SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
-                Channels = 1,
+                Channels = (uint)clip.Channels,
                 Data = pcm,
             };
             var sound = Raylib.LoadSoundFromWave(wave);

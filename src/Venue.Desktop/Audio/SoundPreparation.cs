@@ -10,12 +10,5 @@ namespace Venue.Desktop.Audio;
 /// </summary>
 internal static class SoundPreparation
 {
-    public static void Start() => Task.Run(static () =>
-    {
-        _ = Sounds.Theme;
-        _ = Sounds.Cheer;
-        _ = Sounds.Pickup;
-        _ = Sounds.Drop;
-        _ = Sounds.Build;
-    });
+    public static void Start() => Task.Run(Sounds.RenderAll);
 }

@@ -34,6 +34,43 @@ public class LoopMixerTests
     }
 
     [Fact]
+    public void A_stereo_loop_keeps_left_and_right_apart_across_the_loop_point_and_ramps_both_alike()
+    {
+        // Five frames: left counts up, right counts down, so a swapped or shifted channel shows.
+        float[] a = [0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f, 0.4f, -0.4f, 0.5f, -0.5f];
+        float[] b = [0.4f, 0f, 0.4f, 0f, 0.4f, 0f, 0.4f, 0f, 0.4f, 0f];
+        var (_, source) = Source(new AudioClip("wide", [a, b], 100, channels: 2));
+        source.SetLayerVolume(1, 0f);
+        var mixer = new LoopMixer();
+        mixer.Restart(source);
+        var block = new short[8];
+        var heard = new List<short>();
+        for (int k = 0; k < 3; k++)
+        {
+            mixer.Fill(source.Clip!, source, block);
+            heard.AddRange(block);
+        }
+        for (int f = 0; f < 12; f++)
+        {
+            Assert.Equal((short)MathF.Round(a[f % 5 * 2] * short.MaxValue), heard[2 * f]);
+            Assert.Equal((short)MathF.Round(a[f % 5 * 2 + 1] * short.MaxValue), heard[2 * f + 1]);
+        }
+        Assert.Equal(12 % 5, mixer.Cursor);
+
+        // The second layer comes in over the next block on the left alone, as it was made.
+        source.SetLayerVolume(1, 1f);
+        mixer.Fill(source.Clip!, source, block);
+        int at = 12 % 5;
+        for (int f = 0; f < 4; f++)
+        {
+            int frame = (at + f) % 5;
+            float left = (a[frame * 2] + b[frame * 2] * f / 4f) * short.MaxValue;
+            Assert.InRange(block[2 * f], left - 1, left + 1);
+            Assert.Equal((short)MathF.Round(a[frame * 2 + 1] * short.MaxValue), block[2 * f + 1]);
+        }
+    }
+
+    [Fact]
     public void Layers_play_at_their_volumes_and_a_change_ramps_over_one_block()
     {
         float[] a = Enumerable.Repeat(0.5f, 64).ToArray();

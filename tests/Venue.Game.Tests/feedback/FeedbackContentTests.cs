@@ -11,7 +11,7 @@ public class FeedbackContentTests
     {
         using var fx = new GameWorld();
         var gm = fx.Add<GameManager>("Game", FeedbackContent.Fill);
-        string[] sounds = ["theme", "pickup", "drop", "build", "cheer"];
+        string[] sounds = ["theme", "pickup", "drop", "build", "cheer", "ticket", "stackFull", "noMoney", "stepDone", "bandStart", "bandTired"];
         string[] haptics = ["pickup", "drop", "exchange", "build", "buyMusician"];
         string[] effects = ["dropMoney", "pickupMoney", "build", "landExpand", "buyMusician", "drinking", "giveEnergy", "tomatoExplosion", "jumpDust", "expand"];
         Assert.All(sounds, n => Assert.NotNull(gm.audioManager.Find(n)?.clip));

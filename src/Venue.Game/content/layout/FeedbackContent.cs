@@ -9,14 +9,24 @@ namespace Venue.Game;
 /// </summary>
 public static class FeedbackContent
 {
-    /// <summary>Sound entries: the looping theme, the three cues and the crowd's looping cheer.</summary>
+    /// <summary>
+    /// Sound entries: the looping theme, the cues of the game's moments and the crowd's looping
+    /// cheer. The volumes master what a player hears: the theme at a calm-to-busy band near a
+    /// casual game's usual loudness, each cue a little under it.
+    /// </summary>
     public static AudioManager.Sound[] Sounds() =>
     [
-        new() { name = "theme", clip = Venue.Game.Sounds.Theme, volume = 0.55f, pitch = 1f, loop = true },
-        new() { name = "pickup", clip = Venue.Game.Sounds.Pickup, volume = 0.7f, pitch = 1f },
-        new() { name = "drop", clip = Venue.Game.Sounds.Drop, volume = 0.7f, pitch = 1f },
-        new() { name = "build", clip = Venue.Game.Sounds.Build, volume = 0.9f, pitch = 1f },
+        new() { name = "theme", clip = Venue.Game.Sounds.Theme, volume = 1f, pitch = 1f, loop = true },
+        new() { name = "pickup", clip = Venue.Game.Sounds.Pickup, volume = 0.52f, pitch = 1f },
+        new() { name = "drop", clip = Venue.Game.Sounds.Drop, volume = 0.59f, pitch = 1f },
+        new() { name = "build", clip = Venue.Game.Sounds.Build, volume = 0.61f, pitch = 1f },
         new() { name = "cheer", clip = Venue.Game.Sounds.Cheer, volume = 0.5f, pitch = 1f, loop = true },
+        new() { name = "ticket", clip = Venue.Game.Sounds.Ticket, volume = 0.79f, pitch = 1f },
+        new() { name = "stackFull", clip = Venue.Game.Sounds.StackFull, volume = 0.75f, pitch = 1f },
+        new() { name = "noMoney", clip = Venue.Game.Sounds.NoMoney, volume = 0.25f, pitch = 1f },
+        new() { name = "stepDone", clip = Venue.Game.Sounds.StepDone, volume = 0.64f, pitch = 1f },
+        new() { name = "bandStart", clip = Venue.Game.Sounds.BandStart, volume = 1f, pitch = 1f },
+        new() { name = "bandTired", clip = Venue.Game.Sounds.BandTired, volume = 0.34f, pitch = 1f },
     ];
 
     /// <summary>Pulse durations in milliseconds.</summary>

@@ -12,10 +12,10 @@ public static class MusicMix
     public static float[][] Levels() =>
     [
         //        pad    bass   lead   drums  arp    extra
-        [0.6f, 0f, 0f, 0f, 0f, 0f],
-        [1f, 1f, 0.55f, 0f, 0f, 0f],
-        [1f, 1f, 1f, 1f, 0.35f, 0f],
-        [0.9f, 1f, 1f, 1f, 1f, 1f],
+        [0.8f, 0f, 0f, 0f, 0f, 0f],
+        [0.6f, 0.55f, 0.6f, 0f, 0f, 0f],
+        [0.75f, 0.8f, 0.8f, 0.8f, 0.3f, 0f],
+        [0.65f, 1f, 1f, 1f, 1f, 1f],
     ];
 
     /// <summary>Dancers at which the cheer is at its loudest.</summary>

@@ -3,20 +3,35 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// The game's sound clips, synthesised once at first use: no sound files are needed. Every clip is
-/// deterministic, mono, at <see cref="SampleRate"/>, band-limited, and stays below full scale. The
-/// looping clips (the theme, the crowd's cheer) are periodic: their last sample runs into their first.
+/// The game's sound clips, synthesised at first use: no sound files are needed. Every clip is
+/// deterministic, stereo, at <see cref="SampleRate"/>, band-limited, and stays below full scale. The
+/// looping clips (the theme, the crowd's cheer) are periodic, their last frame running into their
+/// first, and are rendered only when their samples are first asked for (a run that is never heard
+/// never makes them); the cues are short and made at once.
 /// </summary>
 public static class Sounds
 {
-    /// <summary>Samples per second of every clip.</summary>
-    public const int SampleRate = 22050;
+    /// <summary>Samples per second of every clip, a channel.</summary>
+    public const int SampleRate = 44100;
 
-    private static readonly Lazy<AudioClip> ThemeClip = new(() => new AudioClip("theme", ThemeScore.Render(), SampleRate));
-    private static readonly Lazy<AudioClip> CheerClip = new(() => new AudioClip("cheer", CrowdCheer.Render(), SampleRate));
-    private static readonly Lazy<AudioClip> PickupClip = new(() => new AudioClip("pickup", SynthPickup(), SampleRate));
-    private static readonly Lazy<AudioClip> DropClip = new(() => new AudioClip("drop", SynthDrop(), SampleRate));
-    private static readonly Lazy<AudioClip> BuildClip = new(() => new AudioClip("build", SynthBuild(), SampleRate));
+    /// <summary>Channels of every clip (stereo).</summary>
+    public const int Channels = 2;
+
+    private static readonly Lazy<AudioClip> ThemeClip = new(() =>
+        new AudioClip("theme", SampleRate, Channels, ThemeScore.Frames, ThemeScore.LayerCount, ThemeScore.Render));
+
+    private static readonly Lazy<AudioClip> CheerClip = new(() =>
+        new AudioClip("cheer", SampleRate, Channels, CrowdCheer.Frames, 1, static () => [CrowdCheer.Render()]));
+
+    private static readonly Lazy<AudioClip> PickupClip = Cue("pickup", Cues.Pickup);
+    private static readonly Lazy<AudioClip> DropClip = Cue("drop", Cues.Drop);
+    private static readonly Lazy<AudioClip> BuildClip = Cue("build", Cues.Build);
+    private static readonly Lazy<AudioClip> TicketClip = Cue("ticket", Cues.Ticket);
+    private static readonly Lazy<AudioClip> StackFullClip = Cue("stackFull", Cues.StackFull);
+    private static readonly Lazy<AudioClip> NoMoneyClip = Cue("noMoney", Cues.NoMoney);
+    private static readonly Lazy<AudioClip> StepDoneClip = Cue("stepDone", Cues.StepDone);
+    private static readonly Lazy<AudioClip> BandStartClip = Cue("bandStart", Cues.BandStart);
+    private static readonly Lazy<AudioClip> BandTiredClip = Cue("bandTired", Cues.BandTired);
 
     /// <summary>The looping theme, one layer a part (<see cref="ThemeScore"/>).</summary>
     public static AudioClip Theme => ThemeClip.Value;
@@ -33,59 +48,31 @@ public static class Sounds
     /// <summary>A ringing rising arpeggio.</summary>
     public static AudioClip Build => BuildClip.Value;
 
-    private static float[] SynthPickup()
+    /// <summary>A fan's payment at the desk: a click and two bright rings.</summary>
+    public static AudioClip Ticket => TicketClip.Value;
+
+    /// <summary>The stack became full: two firm notes, a fourth apart, that close.</summary>
+    public static AudioClip StackFull => StackFullClip.Value;
+
+    /// <summary>On a pad without the money: a low, soft two-note "no".</summary>
+    public static AudioClip NoMoney => NoMoneyClip.Value;
+
+    /// <summary>A tutorial step done: a rising chime with a sparkle.</summary>
+    public static AudioClip StepDone => StepDoneClip.Value;
+
+    /// <summary>The band starts to play: a strummed chord into a cymbal swell.</summary>
+    public static AudioClip BandStart => BandStartClip.Value;
+
+    /// <summary>The band ran out of energy: a tone that sighs downward.</summary>
+    public static AudioClip BandTired => BandTiredClip.Value;
+
+    /// <summary>Every clip, each made (the loops rendered) now: for a worker thread before the game needs them.</summary>
+    public static void RenderAll()
     {
-        var s = new float[(int)(0.14f * SampleRate)];
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float hz = 880f + 520f * MathF.Min(1f, t / 0.06f);
-            phase += hz / SampleRate;
-            double w = phase * 2.0 * Math.PI;
-            float v = (float)(Math.Sin(w) + 0.3 * Math.Sin(2.0 * w));
-            s[i] = v * MathF.Exp(-t * 22f) * Synth.Envelope(i, s.Length, SampleRate / 500, SampleRate / 100);
-        }
-        return Finish(s, 0.6f);
+        AudioClip[] all = [Theme, Cheer, Pickup, Drop, Build, Ticket, StackFull, NoMoney, StepDone, BandStart, BandTired];
+        foreach (var clip in all) clip.Render();
     }
 
-    private static float[] SynthDrop()
-    {
-        var s = new float[(int)(0.16f * SampleRate)];
-        var noise = new Synth.Noise(91);
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            phase += (140f + 200f * MathF.Exp(-t * 30f)) / SampleRate;
-            s[i] = (float)Math.Sin(phase * 2.0 * Math.PI) * MathF.Exp(-t * 24f) + noise.Next() * 0.25f * MathF.Exp(-t * 90f);
-        }
-        Synth.LowPass(s, 3000f);
-        for (int i = 0; i < s.Length; i++) s[i] *= Synth.Envelope(i, s.Length, SampleRate / 1000, SampleRate / 100);
-        return Finish(s, 0.65f);
-    }
-
-    private static float[] SynthBuild()
-    {
-        var s = new float[(int)(0.8f * SampleRate)];
-        int[] notes = [72, 76, 79, 84];
-        float[] ratios = [1f, 2f, 3f, 4.1f];
-        float[] amps = [1f, 0.4f, 0.2f, 0.1f];
-        float[] decays = [4f, 7f, 10f, 14f];
-        for (int k = 0; k < notes.Length; k++)
-        {
-            int from = (int)(k * 0.075f * SampleRate);
-            var note = s.AsSpan(from);
-            var buffer = new float[note.Length];
-            Synth.Partials(buffer, Synth.Hz(notes[k]), ratios, amps, decays);
-            for (int i = 0; i < buffer.Length; i++) note[i] += buffer[i] * (0.6f + 0.15f * k) * Synth.Envelope(i, buffer.Length, SampleRate / 400, SampleRate / 50);
-        }
-        return Finish(s, 0.75f);
-    }
-
-    private static float[] Finish(float[] s, float peak)
-    {
-        Synth.Normalize(s, peak);
-        return s;
-    }
+    private static Lazy<AudioClip> Cue(string name, Func<float[]> mono) =>
+        new(() => new AudioClip(name, Synth.Place(mono(), 0f), SampleRate, Channels));
 }

@@ -3,12 +3,18 @@ namespace Venue.Game;
 /// <summary>
 /// Building blocks of the generated sounds: band-limited oscillators (polyBLEP saw and square,
 /// additive partials kept below the Nyquist frequency), one-pole filters, seeded noise, and the
-/// wrapped add that makes a looping layer seamless: a note ringing past the end of the loop goes on
-/// at its beginning.
+/// wrapped, panned add that places a mono note into a stereo layer and makes a looping layer
+/// seamless: a note ringing past the end of the loop goes on at its beginning. Stereo buffers
+/// interleave left and right.
 /// </summary>
 internal static class Synth
 {
     public const int Rate = Sounds.SampleRate;
+
+    private static readonly float Sqrt2 = MathF.Sqrt(2f);
+
+    /// <summary>Channels of every clip: stereo.</summary>
+    public const int Channels = Sounds.Channels;
 
     /// <summary>Highest partial kept by the additive voices, Hz.</summary>
     public const float PartialLimitHz = Rate * 0.45f;
@@ -29,17 +35,56 @@ internal static class Synth
         return span;
     }
 
-    /// <summary>Adds <paramref name="note"/> into <paramref name="layer"/> at <paramref name="start"/>, wrapping past the end.</summary>
-    public static void AddWrapped(float[] layer, int start, ReadOnlySpan<float> note, float gain = 1f)
+    /// <summary>Frames in <paramref name="seconds"/>, at least one.</summary>
+    public static int Frames(float seconds) => Math.Max(1, (int)(seconds * Rate));
+
+    /// <summary>The frame at <paramref name="seconds"/>, to the nearest (where a note starts).</summary>
+    public static int At(float seconds) => (int)MathF.Round(seconds * Rate);
+
+    /// <summary>A silent stereo buffer of <paramref name="frames"/> frames.</summary>
+    public static float[] StereoBuffer(int frames) => new float[frames * Channels];
+
+    /// <summary>
+    /// Gains of the two channels at <paramref name="pan"/> (-1 left, 0 centre, 1 right): equal
+    /// power, 1 each at the centre, so a centred note is as loud in each channel as it was made.
+    /// </summary>
+    public static (float Left, float Right) PanGains(float pan)
     {
-        int n = layer.Length;
+        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI * 0.25f;
+        return (MathF.Cos(angle) * Sqrt2, MathF.Sin(angle) * Sqrt2);
+    }
+
+    /// <summary>
+    /// Adds the mono <paramref name="note"/> into the stereo <paramref name="layer"/> at frame
+    /// <paramref name="start"/>, placed at <paramref name="pan"/>, wrapping past the end.
+    /// </summary>
+    public static void AddWrapped(float[] layer, int start, ReadOnlySpan<float> note, float pan, float gain = 1f)
+    {
+        int n = layer.Length / Channels;
         if (n == 0) return;
+        var (left, right) = PanGains(pan);
+        left *= gain;
+        right *= gain;
         int at = ((start % n) + n) % n;
         for (int i = 0; i < note.Length; i++)
         {
-            layer[at] += note[i] * gain;
+            layer[2 * at] += note[i] * left;
+            layer[2 * at + 1] += note[i] * right;
             if (++at == n) at = 0;
         }
+    }
+
+    /// <summary>A stereo copy of a mono sound placed at <paramref name="pan"/> (a cue's whole clip).</summary>
+    public static float[] Place(ReadOnlySpan<float> mono, float pan)
+    {
+        var stereo = StereoBuffer(mono.Length);
+        var (left, right) = PanGains(pan);
+        for (int i = 0; i < mono.Length; i++)
+        {
+            stereo[2 * i] = mono[i] * left;
+            stereo[2 * i + 1] = mono[i] * right;
+        }
+        return stereo;
     }
 
     /// <summary>The polyBLEP correction of a unit step at phase 0, for phase increment <paramref name="dt"/>.</summary>
@@ -114,12 +159,18 @@ internal static class Synth
         {
             float f = hz * ratios[p];
             if (f >= PartialLimitHz) continue;
+            // A phasor turned by one step a sample: the sine without a call to Sin for every sample.
             double step = 2.0 * Math.PI * f / Rate;
-            float fall = MathF.Exp(-decays[p] / Rate);
-            float amp = amplitudes[p];
+            double turnCos = Math.Cos(step), turnSin = Math.Sin(step);
+            double re = 1.0, im = 0.0;
+            double fall = Math.Exp(-decays[p] / (double)Rate);
+            double amp = amplitudes[p];
             for (int i = 0; i < s.Length; i++)
             {
-                s[i] += (float)Math.Sin(step * i) * amp;
+                s[i] += (float)(im * amp);
+                double next = re * turnCos - im * turnSin;
+                im = re * turnSin + im * turnCos;
+                re = next;
                 amp *= fall;
             }
         }
@@ -149,13 +200,18 @@ internal static class Synth
         for (int i = 0; i < s.Length; i++) s[i] = noise.Next();
     }
 
-    /// <summary>Takes the mean out of a looping layer (no DC offset: the loop is periodic, so this is exact).</summary>
+    /// <summary>Takes each channel's mean out of a looping stereo layer (no DC offset: the loop is periodic, so this is exact).</summary>
     public static void RemoveMean(float[] s)
     {
-        double sum = 0;
-        for (int i = 0; i < s.Length; i++) sum += s[i];
-        float mean = s.Length == 0 ? 0f : (float)(sum / s.Length);
-        for (int i = 0; i < s.Length; i++) s[i] -= mean;
+        int frames = s.Length / Channels;
+        if (frames == 0) return;
+        for (int c = 0; c < Channels; c++)
+        {
+            double sum = 0;
+            for (int i = c; i < s.Length; i += Channels) sum += s[i];
+            float mean = (float)(sum / frames);
+            for (int i = c; i < s.Length; i += Channels) s[i] -= mean;
+        }
     }
 
     /// <summary>Largest absolute sample.</summary>

@@ -4,8 +4,9 @@ namespace Venue.Game;
 /// The theme: 32 bars at 100 beats a minute (76.8 s) in four sections of eight bars, A (the tune),
 /// B (it climbs), A' (the tune again, a new ending) and C (a quieter bridge whose last chord, E,
 /// leads back into A across the loop point). Each part is a layer, so the band's energy decides
-/// which are heard: the pad alone while the band is silent, bass and a soft tune for a calm band,
-/// drums at the next level, the arpeggio, claps, bells and crashes for a fired-up band.
+/// which are heard: the pad alone while the band is silent, bass, a shaker and a soft tune for a
+/// calm band, drums at the next level, the guitar's arpeggio, claps, bells, crashes and a high air
+/// for a fired-up band. Stereo, at 44.1 kHz: each part sounds from where its player stands.
 /// </summary>
 public static class ThemeScore
 {
@@ -21,10 +22,13 @@ public static class ThemeScore
     /// <summary>Seconds a bar (four beats).</summary>
     public const float Bar = Beat * 4f;
 
+    /// <summary>Frames in the loop.</summary>
+    public static int Frames => (int)MathF.Round(Bars * Bar * Synth.Rate);
+
     /// <summary>Layer of the sustained chords.</summary>
     public const int PadLayer = 0;
 
-    /// <summary>Layer of the bass and a soft kick on one and three.</summary>
+    /// <summary>Layer of the bass, a soft kick on one and three, and a shaker on the eighths.</summary>
     public const int BassLayer = 1;
 
     /// <summary>Layer of the tune.</summary>
@@ -36,7 +40,7 @@ public static class ThemeScore
     /// <summary>Layer of the plucked sixteenths.</summary>
     public const int ArpLayer = 4;
 
-    /// <summary>Layer of claps, open hats, bells and crashes.</summary>
+    /// <summary>Layer of claps, open hats, bells, crashes and the air above them.</summary>
     public const int ExtraLayer = 5;
 
     /// <summary>Number of layers.</summary>
@@ -114,40 +118,75 @@ public static class ThemeScore
         return tune.ToArray();
     }
 
-    /// <summary>Renders every layer; each is periodic (notes past the end wrap to the start) and has no mean.</summary>
+    /// <summary>
+    /// Renders every layer; each is periodic (notes past the end wrap to the start) and has no mean.
+    /// The layers are independent of one another, so they are made side by side, each on a thread
+    /// of its own, and come out the same whatever the threads do.
+    /// </summary>
     internal static float[][] Render()
     {
-        int total = (int)MathF.Round(Bars * Bar * Synth.Rate);
         var layers = new float[LayerCount][];
-        for (int i = 0; i < LayerCount; i++) layers[i] = new float[total];
-        for (int bar = 0; bar < Bars; bar++) RenderBar(layers, bar);
-        RenderTune(layers[LeadLayer]);
-        foreach (var layer in layers) Synth.RemoveMean(layer);
+        Parallel.For(0, LayerCount, layer =>
+        {
+            var samples = Synth.StereoBuffer(Frames);
+            if (layer == LeadLayer)
+            {
+                RenderTune(samples);
+            }
+            else
+            {
+                for (int bar = 0; bar < Bars; bar++) RenderBar(samples, layer, bar);
+            }
+            ThemeVoices.ForgetNotes();
+            Synth.RemoveMean(samples);
+            layers[layer] = samples;
+        });
         Balance(layers);
         return layers;
     }
 
-    private static void RenderBar(float[][] layers, int bar)
+    private static void RenderBar(float[] layer, int index, int bar)
     {
         var chord = Chords[bar];
         float t0 = bar * Bar;
         bool bridge = bar >= 24;
         uint seed = (uint)(bar * 977 + 13);
+        switch (index)
+        {
+            case PadLayer:
+                for (int k = 1; k < 4; k++) ThemeVoices.Pad(layer, t0, Bar, chord[k], 0.16f);
+                ThemeVoices.Pad(layer, t0, Bar, chord[0] + 12, 0.1f);
+                break;
+            case BassLayer:
+                BassBar(layer, chord[0], bar, t0, seed);
+                break;
+            case DrumLayer:
+                DrumBar(layer, bar, t0, bridge, seed);
+                break;
+            case ArpLayer:
+                ArpBar(layer, chord, t0, bridge);
+                break;
+            case ExtraLayer:
+                ExtraBar(layer, chord, bar, t0, bridge, seed);
+                break;
+        }
+    }
 
-        for (int k = 1; k < 4; k++) ThemeVoices.Pad(layers[PadLayer], t0, Bar, chord[k], 0.16f);
-        ThemeVoices.Pad(layers[PadLayer], t0, Bar, chord[0] + 12, 0.1f);
+    private static void BassBar(float[] layer, int root, int bar, float t0, uint seed)
+    {
+        ThemeVoices.Bass(layer, t0, Beat * 1.5f, root, 0.3f);
+        ThemeVoices.Bass(layer, t0 + Beat * 1.5f, Beat * 0.45f, root, 0.22f);
+        ThemeVoices.Bass(layer, t0 + Beat * 2f, Beat * 1.4f, bar % 2 == 1 ? root + 7 : root, 0.27f);
+        ThemeVoices.Bass(layer, t0 + Beat * 3.5f, Beat * 0.45f, root + 12, 0.18f);
+        ThemeVoices.Kick(layer, t0, 0.22f, seed + 60);
+        ThemeVoices.Kick(layer, t0 + Beat * 2f, 0.2f, seed + 61);
+        for (int e = 0; e < 8; e++) ThemeVoices.Shaker(layer, t0 + e * Beat * 0.5f, e % 2 == 1 ? 0.4f : 0.25f, seed + 70 + (uint)e);
+    }
 
-        int root = chord[0];
-        ThemeVoices.Bass(layers[BassLayer], t0, Beat * 1.5f, root, 0.38f);
-        ThemeVoices.Bass(layers[BassLayer], t0 + Beat * 1.5f, Beat * 0.45f, root, 0.27f);
-        ThemeVoices.Bass(layers[BassLayer], t0 + Beat * 2f, Beat * 1.4f, bar % 2 == 1 ? root + 7 : root, 0.34f);
-        ThemeVoices.Bass(layers[BassLayer], t0 + Beat * 3.5f, Beat * 0.45f, root + 12, 0.22f);
-        ThemeVoices.Kick(layers[BassLayer], t0, 0.45f);
-        ThemeVoices.Kick(layers[BassLayer], t0 + Beat * 2f, 0.4f);
-
-        var drums = layers[DrumLayer];
-        ThemeVoices.Kick(drums, t0 + Beat * 2.5f, 0.35f);
-        if (!bridge) ThemeVoices.Kick(drums, t0 + Beat * 1.5f, 0.25f);
+    private static void DrumBar(float[] drums, int bar, float t0, bool bridge, uint seed)
+    {
+        ThemeVoices.Kick(drums, t0 + Beat * 2.5f, 0.35f, seed + 62);
+        if (!bridge) ThemeVoices.Kick(drums, t0 + Beat * 1.5f, 0.25f, seed + 63);
         ThemeVoices.Snare(drums, t0 + Beat, 0.6f, seed);
         bool fill = bar % 8 == 7;
         if (fill)
@@ -161,27 +200,33 @@ public static class ThemeScore
         for (int e = 0; e < 8; e++)
         {
             if (fill && e >= 6) break;
-            ThemeVoices.Hat(drums, t0 + e * Beat * 0.5f, e % 2 == 1 ? 0.3f : 0.17f, open: false, seed + 11 + (uint)e);
+            ThemeVoices.Hat(drums, t0 + e * Beat * 0.5f, e % 2 == 1 ? 0.55f : 0.33f, open: false, seed + 11 + (uint)e);
         }
+    }
 
-        var arp = layers[ArpLayer];
-        int[] order = [1, 2, 3, 2, 1, 2, 3, 4, 3, 2, 1, 2, 3, 2, 3, 4];
+    private static readonly int[] ArpOrder = [1, 2, 3, 2, 1, 2, 3, 4, 3, 2, 1, 2, 3, 2, 3, 4];
+
+    private static void ArpBar(float[] arp, int[] chord, float t0, bool bridge)
+    {
         int steps = bridge ? 8 : 16;
         for (int s = 0; s < steps; s++)
         {
-            int idx = order[s * 16 / steps];
+            int idx = ArpOrder[s * 16 / steps];
             int note = idx == 4 ? chord[1] + 12 : chord[idx];
             ThemeVoices.Pluck(arp, t0 + s * Bar / steps, note + 12, s % 4 == 0 ? 0.19f : 0.13f);
         }
+    }
 
-        var extra = layers[ExtraLayer];
+    private static void ExtraBar(float[] extra, int[] chord, int bar, float t0, bool bridge, uint seed)
+    {
         if (!bridge)
         {
             ThemeVoices.Clap(extra, t0 + Beat, 0.5f, seed + 40);
             ThemeVoices.Clap(extra, t0 + Beat * 3f, 0.5f, seed + 41);
         }
-        ThemeVoices.Hat(extra, t0 + Beat * 3.5f, 0.12f, open: true, seed + 42);
-        if (bar % 8 == 0) ThemeVoices.Crash(extra, t0, 0.22f, seed + 43);
+        ThemeVoices.Hat(extra, t0 + Beat * 3.5f, 0.2f, open: true, seed + 42);
+        if (bar % 8 == 0) ThemeVoices.Crash(extra, t0, 0.3f, seed + 43);
+        ThemeVoices.Air(extra, t0, Bar, 0.2f);
         ThemeVoices.Bell(extra, t0, chord[3] + 12, 0.13f);
         ThemeVoices.Bell(extra, t0 + Beat * 2.5f, chord[2] + 12, 0.1f);
     }
@@ -204,20 +249,30 @@ public static class ThemeScore
     // is every layer of one sign at full volume and the others silent.
     private static void Balance(float[][] layers)
     {
-        float worst = 0f;
-        for (int i = 0; i < layers[0].Length; i++)
+        // The worst case of each stretch of the loop, stretches side by side.
+        const int stretch = 1 << 16;
+        int length = layers[0].Length;
+        var worst = new float[(length + stretch - 1) / stretch];
+        Parallel.For(0, worst.Length, part =>
         {
-            float up = 0f, down = 0f;
-            foreach (var layer in layers)
+            float w = 0f;
+            for (int i = part * stretch, end = Math.Min(length, i + stretch); i < end; i++)
             {
-                float v = layer[i];
-                if (v > 0f) up += v;
-                else down -= v;
+                float up = 0f, down = 0f;
+                for (int l = 0; l < layers.Length; l++)
+                {
+                    float v = layers[l][i];
+                    if (v > 0f) up += v;
+                    else down -= v;
+                }
+                w = MathF.Max(w, MathF.Max(up, down));
             }
-            worst = MathF.Max(worst, MathF.Max(up, down));
-        }
-        if (worst <= 0f) return;
-        float k = 0.9f / worst;
-        foreach (var layer in layers) Synth.Scale(layer, k);
+            worst[part] = w;
+        });
+        float max = 0f;
+        foreach (float w in worst) max = MathF.Max(max, w);
+        if (max <= 0f) return;
+        float k = 0.9f / max;
+        Parallel.For(0, layers.Length, l => Synth.Scale(layers[l], k));
     }
 }
