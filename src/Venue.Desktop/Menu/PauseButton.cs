@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Venue.Desktop.Rendering;
+using Venue.Game;
 
 namespace Venue.Desktop.Menu;
 
@@ -11,7 +12,7 @@ namespace Venue.Desktop.Menu;
 internal static class PauseButton
 {
     /// <summary>Smallest side in pixels, about a fingertip.</summary>
-    public const float MinSide = 44f;
+    public const float MinSide = HudLayout.PauseMinPixels;
 
     private static readonly Raylib_cs.Color Back = new(20, 18, 36, 190);
     private static readonly Raylib_cs.Color BackHover = new(58, 62, 92, 230);
@@ -20,10 +21,8 @@ internal static class PauseButton
     /// <summary>The button's square on a screen.</summary>
     public static Rectangle Rect(int screenWidth, int screenHeight)
     {
-        float scale = HudScale.For(screenWidth, screenHeight);
-        float side = MathF.Max(MinSide, 64f * scale);
-        float margin = 16f * scale;
-        return new Rectangle(screenWidth - margin - side, margin, side, side);
+        var r = HudLayout.PauseButton(screenWidth, screenHeight);
+        return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
 
     /// <summary>True when a pointer (y down) is on the button; plain arithmetic, so a run with no window can ask too.</summary>

@@ -119,6 +119,11 @@ internal sealed class HudRenderer(FontLibrary fonts)
         for (var t = text.Transform; t is not null; t = t.Parent) scale *= t.LocalScale.Y;
         float size = MathF.Max(4f, text.FontSize * scale);
         var measured = fonts.Measure(s, size, text.Bold);
+        if (text.ShrinkToFit && measured.X > r.Width && r.Width > 0f)
+        {
+            size = MathF.Max(4f, size * r.Width / measured.X);
+            measured = fonts.Measure(s, size, text.Bold);
+        }
         var position = TextLayout.Place(text.Alignment, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), measured);
         fonts.Draw(s, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, text.Bold, RaylibColors.From(color));
     }

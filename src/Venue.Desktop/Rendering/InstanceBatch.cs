@@ -7,7 +7,7 @@ namespace Venue.Desktop.Rendering;
 /// The instances of one mesh drawn in one call this frame: raylib matrices with the colour in the
 /// bottom row (see <see cref="ShaderSources.InstancedVertex"/>). Arrays grow and are kept.
 /// </summary>
-internal sealed class InstanceBatch(Mesh mesh, bool unlit, bool transparent)
+internal sealed class InstanceBatch(Mesh mesh, bool unlit, bool transparent, bool onTop = false)
 {
     private Matrix4x4[] _items = new Matrix4x4[16];
 
@@ -16,6 +16,9 @@ internal sealed class InstanceBatch(Mesh mesh, bool unlit, bool transparent)
     public bool Unlit { get; } = unlit;
 
     public bool Transparent { get; } = transparent;
+
+    /// <summary>Drawn after the whole scene, over whatever stands in front of it (the guidance arrows).</summary>
+    public bool OnTop { get; } = onTop;
 
     public int Count { get; private set; }
 

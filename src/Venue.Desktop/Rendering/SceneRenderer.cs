@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _cutouts = new();
-    private readonly Dictionary<(EngineMesh, bool, bool), InstanceBatch> _batchByKey = new();
+    private readonly Dictionary<(EngineMesh, bool, bool, bool), InstanceBatch> _batchByKey = new();
     private readonly List<InstanceBatch> _batches = new();
     private readonly RoundMeshDetail _detail = new();
     private readonly ViewFrustum _frustum = new();
@@ -52,7 +52,10 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     }
 
     /// <summary>Adds one instance to this frame's batch of its mesh (particles and the like use this too).</summary>
-    public void AddInstance(EngineMesh mesh, in Matrix4x4 engineLocalToWorld, EngineColor color, bool unlit)
+    public void AddInstance(EngineMesh mesh, in Matrix4x4 engineLocalToWorld, EngineColor color, bool unlit) =>
+        AddInstance(mesh, engineLocalToWorld, color, unlit, onTop: false);
+
+    private void AddInstance(EngineMesh mesh, in Matrix4x4 engineLocalToWorld, EngineColor color, bool unlit, bool onTop)
     {
         if (!_frustum.MayShow(mesh, engineLocalToWorld))
         {
@@ -60,10 +63,10 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
             return;
         }
         bool transparent = color.A < 0.999f;
-        var key = (mesh, unlit, transparent);
+        var key = (mesh, unlit, transparent, onTop);
         if (!_batchByKey.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(mesh, unlit, transparent);
+            batch = new InstanceBatch(mesh, unlit, transparent, onTop);
             _batchByKey.Add(key, batch);
             _batches.Add(batch);
         }
@@ -92,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
                 continue;
             }
             var matrix = r.Transform.LocalToWorldMatrix;
-            AddInstance(_detail.For(r.Mesh, matrix), matrix, material?.Color ?? EngineColor.White, kind == SurfaceKind.Unlit);
+            AddInstance(_detail.For(r.Mesh, matrix), matrix, material?.Color ?? EngineColor.White, kind == SurfaceKind.Unlit, kind == SurfaceKind.OnTop);
         }
     }
 
@@ -101,9 +104,16 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
     {
         DrawCalls = 0;
         DrawnObjects = 0;
-        DrawBatches(transparent: false);
+        DrawBatches(transparent: false, onTop: false);
         DrawCutouts();
-        DrawBatches(transparent: true);
+        DrawBatches(transparent: true, onTop: false);
+        // What guides the player shows through whatever stands before it: a sign or a stack.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawBatches(transparent: false, onTop: true);
+        DrawBatches(transparent: true, onTop: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         if (_meshes.EndFrame()) DropUnloadedBatches();
     }
 
@@ -143,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
         {
             var b = _batches[i];
             if (_meshes.Contains(b.Mesh)) continue;
-            _batchByKey.Remove((b.Mesh, b.Unlit, b.Transparent));
+            _batchByKey.Remove((b.Mesh, b.Unlit, b.Transparent, b.OnTop));
             _batches.RemoveAt(i);
         }
     }
@@ -171,13 +181,13 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
         DrawnObjects += batch.Count;
     }
 
-    private void DrawBatches(bool transparent)
+    private void DrawBatches(bool transparent, bool onTop)
     {
         if (!_shaders.InstancingReady) return;
         for (int i = 0; i < _batches.Count; i++)
         {
             var batch = _batches[i];
-            if (batch.Count == 0 || batch.Transparent != transparent) continue;
+            if (batch.Count == 0 || batch.Transparent != transparent || batch.OnTop != onTop) continue;
             _shaders.SetUnlit(batch.Unlit);
             DrawBatch(batch);
         }

@@ -8,6 +8,7 @@ public enum SurfaceKind
     Lit,
     Unlit,
     Cutout,
+    OnTop,
 }
 
 /// <summary>Maps material shader names to the front end's shaders.</summary>
@@ -15,7 +16,8 @@ internal static class SurfaceKinds
 {
     /// <summary>
     /// "Unlit" draws flat colour; a name containing "Cutout" or "SeeThrough" (any case) is a wall
-    /// with a see-through hole; anything else, the default included, is lit.
+    /// with a see-through hole; "OnTop" is lit and drawn over the scene; anything else, the default
+    /// included, is lit.
     /// </summary>
     public static SurfaceKind Of(Material? material)
     {
@@ -26,6 +28,7 @@ internal static class SurfaceKinds
             return SurfaceKind.Cutout;
         }
         if (name.Equals("Unlit", StringComparison.OrdinalIgnoreCase)) return SurfaceKind.Unlit;
+        if (name.Equals("OnTop", StringComparison.OrdinalIgnoreCase)) return SurfaceKind.OnTop;
         return SurfaceKind.Lit;
     }
 }

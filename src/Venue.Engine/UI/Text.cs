@@ -23,6 +23,9 @@ public sealed class Text : UIGraphic
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>True to draw a line too wide for its rectangle smaller, so it fits the width.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>True to draw with the bold face.</summary>
     public bool Bold { get; set; }
 

@@ -24,6 +24,12 @@ public sealed class WorldText : Component, IColorTarget
     /// <summary>The text colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// The plate drawn behind the text, its alpha multiplied by the text's (fully transparent for
+    /// none): a dark plate keeps light text readable over any floor.
+    /// </summary>
+    public Color PlateColor { get; set; } = new(0.07f, 0.06f, 0.12f);
+
     /// <summary>Where the text sits around the object's position.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 

@@ -35,7 +35,7 @@ public class HudTests
     public void Popup_shows_the_sum_with_a_plus_then_hides()
     {
         using var rig = new HudRig();
-        var group = rig.Ui.moneyPopUpText!.SceneObject.GetComponent<CanvasGroup>()!;
+        var group = rig.Ui.moneyPopUpText!.SceneObject.GetComponentInParent<CanvasGroup>()!;
         rig.Ui.PopUpMoney(25);
         Assert.Equal("+25", rig.Ui.moneyPopUpText.text);
         Assert.Equal("moneyPopUp_Anim", rig.Ui.moneyPopUpAnim!.CurrentStateName);

@@ -92,16 +92,16 @@ public static class ConstructionContent
     {
         gm.punchParameters.punchScale = Tuning.PunchScale;
         gm.punchParameters.punchDuration = Tuning.PunchDuration;
-        var gear = SiteParts.Site<Construction>(world, "StageGear", StageGearPad, StageGearAt, StageGearPrice);
+        var gear = SiteParts.Site<Construction>(world, "StageGear", StageGearPad, StageGearAt, StageGearPrice, "Stage gear");
         BuildStageGear(world, gear);
         var microphone = Array.Find(gm.musiciansManager.instruments, i => i is not null && i.SceneObject.CompareTag("Microphone"));
         ShowWhenBuilt(microphone?.SceneObject, gear);
 
-        var vending = SiteParts.Site<Construction>(world, "VendingSite", VendingPad, VendingAt, VendingPrice);
+        var vending = SiteParts.Site<Construction>(world, "VendingSite", VendingPad, VendingAt, VendingPrice, "Drinks machine");
         SiteParts.LockedArea(world, vending, VendingAt + new Vector3(0f, 0f, 0.7f), new Vector2(1.6f, 3.6f));
         ShowWhenBuilt(world.FindFirst<VendingMachine>(includeInactive: true)?.SceneObject, vending);
 
-        var stage = BuildStage(world, "SecondStage", SecondStagePad, -Tuning.FloorHalfSize.X, SecondStageRight, SecondStageFront, SecondStageDepth, SecondStagePrice);
+        var stage = BuildStage(world, "SecondStage", "Second stage", SecondStagePad, -Tuning.FloorHalfSize.X, SecondStageRight, SecondStageFront, SecondStageDepth, SecondStagePrice);
         Widen(world, stage, gm.spectatorsManager.topLeftBound, WidenedDanceCorner);
         // The tutorial's band is the singer alone: a second hire during it would leave too little
         // money for the machine's cans. Its last step, the second stage, brings the guitar and the
@@ -109,7 +109,7 @@ public static class ConstructionContent
         ShowWhenBuilt(Instrument(gm, "Guitar"), stage);
         ShowWhenBuilt(Instrument(gm, "Keyboard"), stage);
         ShowWhenBuilt(Instrument(gm, "Bass"), stage);
-        var side = BuildStage(world, "SideStage", SideStagePad, SideStageLeft, SideStageRight, SideStageFront, SideStageDepth, SideStagePrice);
+        var side = BuildStage(world, "SideStage", "Side stage", SideStagePad, SideStageLeft, SideStageRight, SideStageFront, SideStageDepth, SideStagePrice);
         Widen(world, side, gm.spectatorsManager.bottomRightBound, WidenedDanceCornerRight);
         ShowWhenBuilt(Instrument(gm, "Synth"), side);
         // The third stage is offered once the second one stands, the sign once the third does.
@@ -182,11 +182,11 @@ public static class ConstructionContent
     }
 
     // A stage deck from x left to right, z front to front + depth, with its edge, speakers and bursts.
-    private static StageConstuction BuildStage(World world, string name, Vector3 pad, float left, float right, float front, float depth, int price)
+    private static StageConstuction BuildStage(World world, string name, string title, Vector3 pad, float left, float right, float front, float depth, int price)
     {
         float width = right - left;
         var frontMiddle = new Vector3((left + right) * 0.5f, 0f, front);
-        var stage = SiteParts.Site<StageConstuction>(world, name, pad, frontMiddle, price);
+        var stage = SiteParts.Site<StageConstuction>(world, name, pad, frontMiddle, price, title);
         var built = stage.builtObject!;
         SiteParts.LockedArea(world, stage, frontMiddle + new Vector3(0f, 0f, depth * 0.5f), new Vector2(width - 0.2f, depth - 0.2f));
 
@@ -231,7 +231,7 @@ public static class ConstructionContent
     private static Construction BuildSeating(World world)
     {
         var at = new Vector3(-5.7f, 0f, -6f);
-        var site = SiteParts.Site<Construction>(world, "Seating", SeatingPad, at, SeatingPrice);
+        var site = SiteParts.Site<Construction>(world, "Seating", SeatingPad, at, SeatingPrice, "Benches");
         SiteParts.LockedArea(world, site, at, new Vector2(1.8f, 3.4f));
         var bench = ConstructionModels.Bench();
         var benches = world.CreateObject("Benches", site.builtObject!.Transform);
@@ -251,7 +251,7 @@ public static class ConstructionContent
     {
         const float length = 2.6f;
         var at = new Vector3(-Tuning.FloorHalfSize.X + 0.9f, 0f, 1f);
-        var site = SiteParts.Site<Construction>(world, "Bar", BarPad, at, BarPrice);
+        var site = SiteParts.Site<Construction>(world, "Bar", BarPad, at, BarPrice, "Bar");
         SiteParts.LockedArea(world, site, at + new Vector3(0.3f, 0f, 0f), new Vector2(1.6f, length + 0.4f));
         site.punchObject = SiteParts.Model(world, site.builtObject!, "Counter", ConstructionModels.BarCounter(length), Vector3.Zero).Transform;
         SiteParts.Solid(world, site.builtObject!, "CounterBlock", at, new Vector3(0.8f, 1.2f, length));
@@ -262,7 +262,7 @@ public static class ConstructionContent
     private static Construction BuildDrumRiser(World world)
     {
         var at = new Vector3(BandContent.DrumsPosition.X, Tuning.StageHeight, BandContent.DrumsPosition.Z);
-        var site = SiteParts.Site<Construction>(world, "DrumRiser", DrumRiserPad, at, DrumRiserPrice);
+        var site = SiteParts.Site<Construction>(world, "DrumRiser", DrumRiserPad, at, DrumRiserPrice, "Drum riser");
         SiteParts.LockedArea(world, site, at, new Vector2(2.4f, 1.8f));
         // Just under the kit's feet: the kit stands on the stage top, the riser shows around it.
         site.punchObject = SiteParts.Model(world, site.builtObject!, "Riser", ConstructionModels.Riser(2.6f, 1.8f, 0.1f), new Vector3(0f, -0.09f, -0.9f)).Transform;
@@ -274,7 +274,7 @@ public static class ConstructionContent
     {
         float lampsAt = Tuning.StageHeight + 3.3f;
         var second = new Vector3((-Tuning.FloorHalfSize.X + SecondStageRight) * 0.5f, lampsAt, SecondStageFront + SecondStageDepth - 1.2f);
-        var site = SiteParts.Site<Construction>(world, "LightRig", LightRigPad, second, LightRigPrice);
+        var site = SiteParts.Site<Construction>(world, "LightRig", LightRigPad, second, LightRigPrice, "Light rig");
         var built = site.builtObject!;
         site.punchObject = SiteParts.Model(world, built, "SecondStageLamps", ConstructionModels.LampBar(SecondStageRight + Tuning.FloorHalfSize.X - 0.8f), Vector3.Zero).Transform;
         var side = new Vector3((SideStageLeft + SideStageRight) * 0.5f, lampsAt, SideStageFront + SideStageDepth - 1.2f);
@@ -286,7 +286,7 @@ public static class ConstructionContent
     private static Construction BuildNeonSign(World world)
     {
         var at = new Vector3(0f, Tuning.WallHeight + 0.9f, Tuning.FloorHalfSize.Y - 0.1f);
-        var site = SiteParts.Site<Construction>(world, "NeonSign", NeonSignPad, at, NeonSignPrice);
+        var site = SiteParts.Site<Construction>(world, "NeonSign", NeonSignPad, at, NeonSignPrice, "Neon sign");
         var built = site.builtObject!;
         var board = SiteParts.Model(world, built, "Board", ConstructionModels.SignBoard(7f, 1.6f), Vector3.Zero);
         site.punchObject = board.Transform;
@@ -302,7 +302,7 @@ public static class ConstructionContent
     {
         // Over the middle of the dance floor: from the camera it then hangs before the stage, not over the singer.
         var ballAt = new Vector3(0f, 3.2f, -0.6f);
-        var site = SiteParts.Site<Construction>(world, "Decor", DecorPad, ballAt, DecorPrice);
+        var site = SiteParts.Site<Construction>(world, "Decor", DecorPad, ballAt, DecorPrice, "Mirror ball");
         site.punchObject = SiteParts.Model(world, site.builtObject!, "MirrorBall", ConstructionModels.MirrorBall(), Vector3.Zero).Transform;
         var plant = ConstructionModels.Plant();
         float x = Tuning.StageWidth * 0.5f + 1.6f;

@@ -23,4 +23,8 @@ public sealed record ConstructionSites(
     Construction StageGear, Transform StageGearObjects,
     Construction VendingSite, Transform VendingObjects,
     StageConstuction SecondStage, Construction Seating, Construction Bar, Construction Decor,
-    Construction DrumRiser, StageConstuction SideStage, Construction LightRig, Construction NeonSign);
+    Construction DrumRiser, StageConstuction SideStage, Construction LightRig, Construction NeonSign)
+{
+    /// <summary>Every site, in the order they open.</summary>
+    public Construction[] All => [StageGear, VendingSite, SecondStage, DrumRiser, Seating, Decor, Bar, SideStage, LightRig, NeonSign];
+}

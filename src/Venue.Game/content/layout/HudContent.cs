@@ -57,18 +57,21 @@ public static class HudContent
             inGame.money_MaterialHudBox = moneyBox;
 
             var counters = new Text?[3];
+            var layout = hud.AddComponent(new HudLayout { moneyBox = moneyBox.GetComponent<RectTransform>(), counters = new RectTransform[3] });
             for (int i = 0; i < 3; i++)
             {
                 var box = Counter(world, panel.Transform, "Resource" + (i + 1) + "Box", new Vector2(24f, -96f - i * 56f), new Vector2(150f, 48f), ResourceSprites[i], ResourceColors[i], 28f, out _);
                 counters[i] = box.countTxt;
+                layout.counters[i] = box.GetComponent<RectTransform>()!;
                 if (i == 0) inGame.wood_MaterialHudBox = box;
             }
             ui.resource1Text = counters[0];
             ui.resource2Text = counters[1];
             ui.resource3Text = counters[2];
 
-            BuildPopUp(world, panel.Transform, ui);
+            layout.popUp = BuildPopUp(world, panel.Transform, ui);
             inGame.upgradePanel = BuildUpgradePanel(world, panel.Transform, gm);
+            layout.upgradePanel = inGame.upgradePanel.GetComponent<RectTransform>();
             var fps = BuildFpsCounter(world, hud.Transform);
 
             hud.AddComponent(new UIController { fpsTxt = fps, inGamePanel = inGame, materialsSprites = ["money", "can"] });
@@ -85,6 +88,7 @@ public static class HudContent
     {
         var box = Element(world, name, parent, TopLeft, TopLeft, TopLeft, position, size);
         box.AddComponent(new Image { Color = Palette.HudPanel, RaycastTarget = false });
+        box.AddComponent<HudPanel>();
         float iconSize = size.Y - 14f;
         var iconObject = Element(world, "Icon", box.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(iconSize));
         iconObject.AddComponent(new Image { Sprite = sprite, Color = iconColor, RaycastTarget = false });
@@ -94,14 +98,18 @@ public static class HudContent
         return box.AddComponent(new MaterialHudBox { countTxt = text });
     }
 
-    private static void BuildPopUp(World world, Transform parent, UI_Manager ui)
+    // The popup rides on a plate of the panels' colour, so the gold reads over any part of the venue.
+    private static RectTransform BuildPopUp(World world, Transform parent, UI_Manager ui)
     {
         var anchor = Element(world, "MoneyPopUpAnchor", parent, TopLeft, TopLeft, TopLeft, new Vector2(272f, -28f), new Vector2(180f, 48f));
         var popUp = Element(world, "MoneyPopUp", anchor.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         var group = popUp.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
-        ui.moneyPopUpText = popUp.AddComponent(new Text { text = "", FontSize = 34f, Bold = true, Color = Palette.HudGold, Alignment = TextAlignment.MiddleLeft });
+        popUp.AddComponent(new Image { Sprite = "rounded", Color = Palette.HudPanel, RaycastTarget = false });
+        var amount = Element(world, "Amount", popUp.Transform, Vector2.Zero, Vector2.One, Centre, new Vector2(6f, 0f), new Vector2(-12f, 0f));
+        ui.moneyPopUpText = amount.AddComponent(new Text { text = "", FontSize = 34f, Bold = true, Color = Palette.HudGold, Alignment = TextAlignment.MiddleCenter, ShrinkToFit = true });
         ui.moneyPopUpAnim = popUp.AddComponent(new Animator { Controller = MoneyPopUpView.CreateController() });
         popUp.AddComponent(new MoneyPopUpView { animator = ui.moneyPopUpAnim, group = group });
+        return anchor.GetComponent<RectTransform>()!;
     }
 
     private static UpgradePanel BuildUpgradePanel(World world, Transform parent, GameManager gm)
@@ -110,6 +118,7 @@ public static class HudContent
         var right = new Vector2(1f, 0.5f);
         var panel = Element(world, "UpgradePanel", parent, right, right, right, new Vector2(-24f, -20f), new Vector2(340f, 240f));
         panel.AddComponent(new Image { Color = Palette.HudPanel });
+        panel.AddComponent<HudPanel>();
         ui.upgradePanel = panel;
 
         var title = Element(world, "Title", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(-80f, 40f));

@@ -62,15 +62,15 @@ public static class TutorialContent
     // The starting money: three small piles spread over the volume.
     private static readonly Vector3[] MoneyPiles = [new(-0.9f, 0f, 0.25f), new(0f, 0f, -0.35f), new(0.9f, 0f, 0.3f)];
 
-    // The arrow model is 1 long; at this size it reads beside the player from the camera's height.
-    private const float PointerScale = 1.5f;
+    /// <summary>The arrow model is 1 long; at this size it reads beside the player from the camera's height.</summary>
+    public const float PointerScale = 1.5f;
 
     /// <summary>Radius of the ring on the floor under the hovering arrow: about the player's footprint.</summary>
     public const float SpotRadius = 0.75f;
 
     private static readonly Material SpotMaterial = new("PointerSpot", new Color(1f, 0.82f, 0.1f), "Unlit");
 
-    private static readonly Material Tinted = new("PointerTinted", Color.White);
+    private static readonly Material Tinted = new("PointerTinted", Color.White, PointerArrowModel.OnTopShader);
 
     /// <summary>
     /// Builds the tutorial into <paramref name="world"/> and sets the stage list of
@@ -197,21 +197,10 @@ public static class TutorialContent
     // The top line: a box in the HUD's panel colour with the step badge in gold at its left.
     private static void BuildHint(World world, Transform canvas)
     {
-        var top = new Vector2(0.5f, 1f);
         var holder = world.CreateObject("TutorialHint", canvas);
         holder.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var box = world.CreateObject("HintBox", holder.Transform);
-        box.AddComponent<RectTransform>().Set(top, top, top, new Vector2(0f, -18f), new Vector2(660f, 58f));
-        box.AddComponent(new Image { Color = Palette.HudPanel, RaycastTarget = false });
-        var badge = world.CreateObject("Step", box.Transform);
-        badge.AddComponent<RectTransform>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(76f, -12f));
-        badge.AddComponent(new Image { Sprite = "badge", Color = Palette.HudGold, RaycastTarget = false });
-        var step = world.CreateObject("Number", badge.Transform);
-        step.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var stepText = step.AddComponent(new Text { text = "", FontSize = 24f, Bold = true, Color = new Color(0.12f, 0.08f, 0.2f) });
-        var line = world.CreateObject("Line", box.Transform);
-        line.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(42f, 0f), new Vector2(-100f, 0f));
-        var text = line.AddComponent(new Text { text = "", FontSize = 28f, Bold = true });
+        var box = TopLine.Build(world, holder.Transform, "HintBox", out var text, out var stepText);
+        canvas.SceneObject.GetComponent<HudLayout>()?.topLines.Add(box.GetComponent<RectTransform>()!);
         holder.AddComponent(new TutorialHint { lines = StageLines, box = box, text = text, stepText = stepText });
     }
 }

@@ -39,6 +39,7 @@ public static class VenueScene
         // The sites take the microphone and the vending machine among their finished objects.
         var sites = ConstructionContent.Build(world, gm);
         TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
+        GoalContent.Build(world, gm, sites);
         RescueTipsContent.Build(world);
         ConcertLights.Build(world);
     }

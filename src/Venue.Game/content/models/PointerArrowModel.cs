@@ -6,6 +6,9 @@ namespace Venue.Game;
 /// <summary>The guidance arrow's model: a cone head on a round shaft, pointing along +z, centred on its origin.</summary>
 public static class PointerArrowModel
 {
+    /// <summary>Shader of the arrow's material: drawn over the scene, so nothing standing before it hides it.</summary>
+    public const string OnTopShader = "OnTop";
+
     private static Mesh? _mesh;
     private static Mesh? _spot;
 

@@ -21,10 +21,11 @@ public static class SiteParts
 
     /// <summary>
     /// Creates a site of component <typeparamref name="T"/> on a pad at <paramref name="padCenter"/>:
-    /// its trigger, the site object with the pad and the price box, and an empty, hidden finished
-    /// object at <paramref name="builtAt"/> for the content to fill.
+    /// its trigger, the site object with the pad and the price box named <paramref name="title"/>
+    /// (the object's name when empty), and an empty, hidden finished object at
+    /// <paramref name="builtAt"/> for the content to fill.
     /// </summary>
-    public static T Site<T>(World world, string name, Vector3 padCenter, Vector3 builtAt, int price) where T : Construction, new()
+    public static T Site<T>(World world, string name, Vector3 padCenter, Vector3 builtAt, int price, string title = "") where T : Construction, new()
     {
         var root = world.CreateObject(name);
         root.Layer = Layers.Triggers;
@@ -47,7 +48,12 @@ public static class SiteParts
         // On the box's face toward the camera: labels are drawn at their own depth, so one inside
         // the glass would be hidden by it.
         label.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.5f);
-        site.itemsNeedsTxt = label.AddComponent(new WorldText { FontSize = 44f, CharacterSize = 0.012f, Color = Color.White });
+        site.itemsNeedsTxt = label.AddComponent(new WorldText { FontSize = 44f, CharacterSize = 0.012f, Color = Color.White, PlateColor = Palette.LabelPlate });
+        // The site's name over the box, so a player knows what the price buys before paying it.
+        var nameLabel = world.CreateObject("SiteName", box.Transform);
+        nameLabel.Transform.LocalPosition = new Vector3(0f, 1.05f, -0.5f);
+        var nameText = nameLabel.AddComponent(new WorldText { FontSize = 30f, CharacterSize = 0.012f, Color = Color.White, PlateColor = Palette.LabelPlate });
+        root.AddComponent(new SiteTitle { title = title.Length > 0 ? title : name, nameTxt = nameText });
         site.priceBox = box.Transform;
         site.itemReceivePoint = box.Transform;
 

@@ -39,11 +39,17 @@ public static class Palette
     /// <summary>The band house's pad, where musicians are hired: reddish purple, with a note.</summary>
     public static readonly Color HirePad = new(0.82f, 0.45f, 0.7f);
 
-    /// <summary>The HUD's boxes (counters, panels, the tutorial's line): a see-through dark violet.</summary>
-    public static readonly Color HudPanel = new(0.08f, 0.07f, 0.14f, 0.72f);
+    /// <summary>The HUD's boxes (counters, panels, the top line): an opaque dark violet, so nothing of the venue shows through the figures.</summary>
+    public static readonly Color HudPanel = new(0.08f, 0.07f, 0.14f);
 
     /// <summary>The HUD's highlights (prices, the money pop-up, the tutorial's step badge and arrow): gold.</summary>
     public static readonly Color HudGold = new(1f, 0.85f, 0.25f);
+
+    /// <summary>The plate behind a world label: dark and opaque, so light letters read over any floor.</summary>
+    public static readonly Color LabelPlate = new(0.07f, 0.06f, 0.12f);
+
+    /// <summary>The plate of a site's labels while the money covers it: a deep green that says "you can build this".</summary>
+    public static readonly Color ReadyPlate = new(0.02f, 0.36f, 0.16f);
 
     /// <summary>Ink of icons drawn on a light pad.</summary>
     public static readonly Color IconInk = new(0.12f, 0.11f, 0.16f);
