@@ -10,9 +10,11 @@ namespace Venue.Bench.Game;
 /// the spread (median, p99, max), each as a fraction of a 60 Hz frame, and 3,000 with the caches
 /// emptied before each frame (the second line of each run), as a window's drawing leaves them. "B steady" sums the bytes
 /// of the frames in which, as in the frame before, nothing was made or removed and no tween or
-/// routine started or ended. Runs: a new player's venue
-/// (the baseline), the venue at its largest without and with the bot and with the player at the
-/// desk, and the crowd limits doubled, quadrupled and times ten.
+/// routine started or ended. Before each timed frame every object's placement is read, as a window's
+/// drawing reads it. Runs: a new player's venue
+/// (the baseline), the venue at its largest without and with the bot (playing on past the complete
+/// venue: serving, feeding, collecting) and with the player at the desk, and the crowd limits
+/// doubled, quadrupled and times ten.
 /// </summary>
 internal static class VenueFrameTimes
 {
@@ -109,6 +111,8 @@ internal static class VenueFrameTimes
         var times = new double[TimedFrames];
         for (int i = 0; i < TimedFrames; i++)
         {
+            // Between two steps a window reads every placement to draw it; a step's cost depends on what that left cached.
+            run.ReadPlacements();
             if (evict) Evict();
             long start = Stopwatch.GetTimestamp();
             run.Step();

@@ -52,7 +52,8 @@ internal sealed class VenueRun
         GameSingletons.Reset();
         var world = new World(new WorldOptions { Seed = 3, Store = store });
         world.Audio = new SilentAudioOutput();
-        if (autoplay) AutoplayBot.Attach(world);
+        // Past the complete venue a bot plays on: the rows with the bot measure it serving, feeding and collecting.
+        if (autoplay) AutoplayBot.Attach(world, playsOn: true);
         VenueGame.Install(world, new NullAnalyticsSink());
         return new VenueRun(new LargestVenue(world), name);
     }
@@ -60,13 +61,27 @@ internal sealed class VenueRun
     /// <summary>Steps one frame (or more), the band fed once a second.</summary>
     public void Step(int frames = 1) => _venue.Step(frames);
 
+    /// <summary>Reads every object's world placement, as a window's drawing does between two steps.</summary>
+    public void ReadPlacements()
+    {
+        foreach (var root in World.RootObjects) Read(root);
+    }
+
+    private static void Read(Transform t)
+    {
+        _ = t.LocalToWorldMatrix;
+        for (int i = 0; i < t.ChildCount; i++) Read(t.GetChild(i));
+    }
+
     /// <summary>Dancers, queued spectators, scene objects, running tweens and routines, for the report.</summary>
     public string Census()
     {
         var crowd = GameManager.instance?.spectatorsManager;
         int objects = 0;
         foreach (var root in World.RootObjects) objects += Count(root);
-        return $"{crowd?.spectators.Count ?? 0} dancing, {crowd?.waitingSpectators.Count ?? 0} queued, {objects} objects, "
+        var bot = World.FindFirst<AutoplayBot>();
+        string playing = bot is null ? "" : $"bot {bot.Outcome}, {bot.Taps} taps, ";
+        return $"{playing}{crowd?.spectators.Count ?? 0} dancing, {crowd?.waitingSpectators.Count ?? 0} queued, {objects} objects, "
             + $"{World.Tweens.ActiveCount} tweens, {World.Routines.RunningCount} routines";
     }
 

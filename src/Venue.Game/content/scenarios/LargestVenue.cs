@@ -25,6 +25,8 @@ public sealed class LargestVenue
     /// <summary>Plays <paramref name="world"/>, in which <see cref="VenueGame.Install"/> has run on a store filled by <see cref="Save"/>.</summary>
     public LargestVenue(World world) => _world = world;
 
+    private bool _botFeeds;
+
     /// <summary>The world being played.</summary>
     public World World => _world;
 
@@ -65,9 +67,12 @@ public sealed class LargestVenue
         while (_world.CurrentSceneIndex != VenueGame.VenueSceneIndex && _frames < 600) Step();
         var gm = GameManager.instance;
         if (gm is null || _world.CurrentSceneIndex != VenueGame.VenueSceneIndex) return "the venue scene did not open";
+        _botFeeds = botPlays;
         // The scene is made at the end of the frame that switched to it; its start steps run in the next.
         PayEverySite();
         Step();
+        // The band starts full either way; a bot then keeps it fed with the cans it carries.
+        FeedBand();
         var crowd = gm.spectatorsManager;
         crowd.maxSpectators *= crowdTimes;
         crowd.rowMaxLength *= crowdTimes;
@@ -89,7 +94,8 @@ public sealed class LargestVenue
     {
         for (int i = 0; i < frames; i++)
         {
-            if (_frames++ % 60 == 0) FeedBand();
+            // A bot feeds the band itself, with cans it carries to the stage.
+            if (_frames++ % 60 == 0 && !_botFeeds) FeedBand();
             _world.Step(FrameSeconds);
         }
     }
