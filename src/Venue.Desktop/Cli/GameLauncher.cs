@@ -29,12 +29,12 @@ public static class GameLauncher
         if (parsed.Options is not { } options)
         {
             context.Error.WriteLine("error: " + parsed.Error);
-            context.Error.WriteLine(LaunchOptionsParser.Usage);
+            context.Error.WriteLine(LaunchOptionsParser.Usage(context.Command));
             return ExitUsage;
         }
         if (options.Help)
         {
-            context.Output.WriteLine(LaunchOptionsParser.Usage);
+            context.Output.WriteLine(LaunchOptionsParser.Usage(context.Command));
             return 0;
         }
         if (options.Version)
@@ -47,15 +47,17 @@ public static class GameLauncher
         // line. A benchmark's figures are its output, so its console shows them.
         bool everyLine = options.Verbose || options.BenchRender || options.BenchEmptyWindow;
         var console = new ConsoleLogSink(context.Output, everyLine ? LogLevel.Info : LogLevel.Warning);
-        using var logFile = new LogFile(context.Time);
+        var logFile = new LogFile(context.Time);
         Log.AddSink(console);
         Log.AddSink(logFile);
+        string? fresh = null;
+        bool crashed = false;
         try
         {
             // Every log starts with the version, so that a pasted log says which build it came from.
             Log.Info(AppVersion.Title);
             if (options.WriteIconFile is string icon) return WriteIcon(icon);
-            return Start(options, context, logFile);
+            return Start(options, context, logFile, ref fresh);
         }
         catch (StartupException e)
         {
@@ -63,7 +65,7 @@ public static class GameLauncher
             logFile.Write(LogLevel.Error, e.Message);
             return ExitUsage;
         }
-        catch (Exception e) when (KeepsCrash(logFile, e))
+        catch (Exception e) when (KeepsCrash(logFile, e, out crashed))
         {
             throw;
         }
@@ -71,18 +73,39 @@ public static class GameLauncher
         {
             Log.RemoveSink(console);
             Log.RemoveSink(logFile);
+            logFile.Dispose();
+            if (fresh is not null) EndFreshFolder(fresh, options.KeepData || crashed, context);
         }
     }
 
     // Runs before the stack unwinds and lets the runtime report the crash as it always does: the
     // file is where a player finds it afterwards.
-    private static bool KeepsCrash(LogFile logFile, Exception e)
+    private static bool KeepsCrash(LogFile logFile, Exception e, out bool crashed)
     {
+        crashed = true;
         logFile.Write(LogLevel.Error, "Unexpected error; the game stops: " + e);
         return false;
     }
 
-    private static int Start(LaunchOptions options, LaunchContext context, LogFile logFile)
+    // A run's own temporary folder goes with it, unless asked for or holding a crash's log.
+    private static void EndFreshFolder(string folder, bool keep, LaunchContext context)
+    {
+        if (keep)
+        {
+            context.Output.WriteLine($"Data folder kept: {folder}");
+            return;
+        }
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Error.WriteLine($"warning: the run's temporary data folder {folder} could not be removed ({e.Message})");
+        }
+    }
+
+    private static int Start(LaunchOptions options, LaunchContext context, LogFile logFile, ref string? fresh)
     {
         // Checked before anything is touched on disk, so that a start that cannot open a window
         // does not erase a save with --reset.
@@ -95,7 +118,8 @@ public static class GameLauncher
         {
             // A bot or a test run must not play on, or add to, the player's own progress.
             folder = DataFolder.CreateFresh();
-            Log.Info($"Data folder: {folder}, a fresh one for this run (--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder)");
+            fresh = folder;
+            Log.Info($"Data folder: {folder}, a fresh one for this run, removed at its end (--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder, --keep-data keeps this one)");
         }
         else
         {

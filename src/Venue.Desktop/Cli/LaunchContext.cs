@@ -38,6 +38,9 @@ public sealed record LaunchContext
     /// </summary>
     public Func<HostOs, string?, string?> CheckOpenGl { get; init; } = OpenGlCheck.Check;
 
+    /// <summary>The program as the usage names it: the release's executable, or the development build's <c>dotnet run</c>.</summary>
+    public string Command { get; init; } = ProgramCommand.For(System.Environment.ProcessPath);
+
     /// <summary>The seed used when the command line gives none.</summary>
     public Func<int> SeedFromClock { get; init; } = static () => System.Environment.TickCount;
 }

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>Folder of the save, the settings and the analytics file; null uses the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Keep the fresh temporary data folder of a run without <see cref="DataDir"/> (it is removed at exit otherwise).</summary>
+    public bool KeepData { get; init; }
+
     /// <summary>Erase the save (not the settings) before starting.</summary>
     public bool Reset { get; init; }
 

@@ -9,10 +9,15 @@ namespace Venue.Desktop.Cli;
 /// </summary>
 public static class LaunchOptionsParser
 {
-    /// <summary>The usage text printed by <c>--help</c> and after a bad argument.</summary>
-    public const string Usage =
+    /// <summary>How a development build is started, shown in its usage.</summary>
+    public const string DevelopmentCommand = "dotnet run --project src/Venue.Desktop [-- OPTIONS]";
+
+    /// <summary>The usage text printed by <c>--help</c> and after a bad argument, for the program started as <paramref name="command"/> (for example "Venue [OPTIONS]").</summary>
+    public static string Usage(string command) => $"usage: {command}     play in a window\n" + Options;
+
+    /// <summary>The options part of the usage.</summary>
+    public const string Options =
         """
-        usage: dotnet run --project src/Venue.Desktop [-- OPTIONS]     play in a window
           --headless              no window and no Raylib call; the world steps at 60 frames per second of
                                   game time, as fast as the machine allows
           --seconds S             stop after S seconds of game time (default: until the window is closed)
@@ -24,7 +29,9 @@ public static class LaunchOptionsParser
                                   the on-screen stick), gamepad or touch (default: onto the joystick)
           --autoplay-until W      the bot's run ends when W is reached: venue (the default), tutorial, or never (plays on)
           --data-dir DIR          where the save file and the analytics events live (without it,
-                                  --headless and --autoplay use a fresh temporary folder)
+                                  --headless and --autoplay use a fresh temporary folder, removed at
+                                  the end of the run)
+          --keep-data             keep that temporary folder (its path is printed at the end)
           --reset                 erase the save before starting
           --seed N                seed of the game's random numbers (default: from the clock)
           --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG
@@ -74,7 +81,7 @@ public static class LaunchOptionsParser
             }
 
             bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input" or "--autoplay-until";
-            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves" or "--verbose";
+            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves" or "--verbose" or "--keep-data";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
             if (isFlag && inlineValue is not null) return LaunchParseResult.Fail($"{name} takes no value");
@@ -106,6 +113,7 @@ public static class LaunchOptionsParser
                 case "--bench-empty-window": options = options with { BenchEmptyWindow = true }; break;
                 case "--log-saves": options = options with { LogSaves = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
+                case "--keep-data": options = options with { KeepData = true }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
                 case "--write-icon": options = options with { WriteIconFile = value }; break;
@@ -142,6 +150,10 @@ public static class LaunchOptionsParser
     {
         if (o.AutoplayInput != InputMethod.Direct && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-input chooses the bot's input; it needs --autoplay");
         if ((o.AutoplayUntilTutorial || o.AutoplayPlaysOn) && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-until says when the bot stops; it needs --autoplay");
+        if (o.KeepData && (o.DataDir is not null || !(o.Headless || o.Autoplay)))
+        {
+            return LaunchParseResult.Fail("--keep-data keeps the temporary data folder of a --headless or --autoplay run without --data-dir");
+        }
         if (o.ScreenshotAt is not null && o.ScreenshotFile is null) return LaunchParseResult.Fail("--at is only used with --screenshot FILE");
         if (o.ScreenshotFile is not null && o.ScreenshotAt is null) return LaunchParseResult.Fail("--screenshot needs --at S, the game time of the frame to save");
         if (o.Headless && o.ScreenshotFile is not null) return LaunchParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");

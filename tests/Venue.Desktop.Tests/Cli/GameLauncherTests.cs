@@ -17,6 +17,7 @@ public sealed class GameLauncherTests : IDisposable
         GameLauncher.Run(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), new LaunchContext
         {
             CheckOpenGl = checkOpenGl ?? ((_, _) => null),
+            Command = "Venue [OPTIONS]",
             Output = _out,
             Error = _err,
             Environment = env ?? new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
@@ -62,7 +63,7 @@ public sealed class GameLauncherTests : IDisposable
     {
         Assert.Equal(2, Run("--headless --seconds -3"));
         Assert.Equal("error: --seconds needs a number of seconds, 0 or more, not '-3'", ErrorLines[0]);
-        Assert.Contains(LaunchOptionsParser.Usage, _err.ToString());
+        Assert.Contains(LaunchOptionsParser.Usage("Venue [OPTIONS]"), _err.ToString());
         Assert.Equal("", _out.ToString());
     }
 
@@ -70,7 +71,8 @@ public sealed class GameLauncherTests : IDisposable
     public void Help_prints_the_usage_and_exits_zero()
     {
         Assert.Equal(0, Run("--help"));
-        Assert.Equal(LaunchOptionsParser.Usage + Environment.NewLine, _out.ToString());
+        Assert.Equal(LaunchOptionsParser.Usage("Venue [OPTIONS]") + Environment.NewLine, _out.ToString());
+        Assert.StartsWith("usage: Venue [OPTIONS]     play in a window", _out.ToString());
         Assert.Equal("", _err.ToString());
     }
 
@@ -182,10 +184,10 @@ public sealed class GameLauncherTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--headless --seconds 20")]
-    [InlineData("--headless --autoplay --seconds 20")]
-    [InlineData("--headless --autoplay --seconds 3 --reset")]
-    public void A_headless_run_without_data_dir_plays_in_a_fresh_folder_and_leaves_the_players_untouched(string commandLine)
+    [InlineData("--headless --seconds 20", false)]
+    [InlineData("--headless --autoplay --seconds 20 --keep-data", true)]
+    [InlineData("--headless --autoplay --seconds 3 --reset", false)]
+    public void A_headless_run_without_data_dir_plays_in_a_fresh_folder_removed_at_its_end_unless_kept(string commandLine, bool kept)
     {
         string players = _temp.File("xdg/Venue");
         Directory.CreateDirectory(players);
@@ -198,19 +200,21 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal(before, Snapshot(players));
         // Among the first lines, before anything the game itself logs.
-        var first = _out.ToString().Split('\n').Take(2).FirstOrDefault(l => l.StartsWith("info Data folder: ", StringComparison.Ordinal)) ?? "";
-        const string pattern = "^info Data folder: (.+), a fresh one for this run \\(--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder\\)$";
+        var lines = _out.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        var first = lines.Take(2).FirstOrDefault(l => l.StartsWith("info Data folder: ", StringComparison.Ordinal)) ?? "";
+        const string pattern = "^info Data folder: (.+), a fresh one for this run, removed at its end \\(--headless and --autoplay leave the player's save alone; --data-dir DIR chooses the folder, --keep-data keeps this one\\)$";
         Assert.Matches(pattern, first);
-        var match = System.Text.RegularExpressions.Regex.Match(first, pattern);
-        string fresh = match.Groups[1].Value;
+        string fresh = System.Text.RegularExpressions.Regex.Match(first, pattern).Groups[1].Value;
+        Assert.StartsWith(Path.GetTempPath(), fresh);
         try
         {
-            Assert.StartsWith(Path.GetTempPath(), fresh);
-            Assert.True(File.Exists(Path.Combine(fresh, "analytics.jsonl")));
+            Assert.Equal(kept, Directory.Exists(fresh));
+            Assert.Equal(kept, lines.Contains($"Data folder kept: {fresh}"));
+            if (kept) Assert.All(new[] { "analytics.jsonl", "save.json", "venue.log" }, name => Assert.True(File.Exists(Path.Combine(fresh, name)), name));
         }
         finally
         {
-            Directory.Delete(fresh, recursive: true);
+            if (Directory.Exists(fresh)) Directory.Delete(fresh, recursive: true);
         }
     }
 

@@ -39,6 +39,7 @@ public sealed class LaunchOptionsParserTests
         { "--autoplay --autoplay-until tutorial", new LaunchOptions { Autoplay = true, AutoplayUntilTutorial = true } },
         { "--autoplay --autoplay-until venue", new LaunchOptions { Autoplay = true } },
         { "--autoplay --autoplay-until never", new LaunchOptions { Autoplay = true, AutoplayPlaysOn = true } },
+        { "--headless --keep-data --verbose", new LaunchOptions { Headless = true, KeepData = true, Verbose = true } },
     };
 
     [Theory]
@@ -71,6 +72,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seconds 2 --screenshot a.png --at 5", "--at 5 is after the end of the run (--seconds 2)")]
     [InlineData("--autoplay --autoplay-input mouse", "--autoplay-input needs keys, drag, gamepad or touch, not 'mouse'")]
     [InlineData("--autoplay-input drag", "--autoplay-input chooses the bot's input; it needs --autoplay")]
+    [InlineData("--keep-data", "--keep-data keeps the temporary data folder of a --headless or --autoplay run without --data-dir")]
+    [InlineData("--autoplay --keep-data --data-dir d", "--keep-data keeps the temporary data folder of a --headless or --autoplay run without --data-dir")]
     [InlineData("--autoplay --autoplay-until end", "--autoplay-until needs venue, tutorial or never, not 'end'")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
@@ -97,12 +100,25 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new LaunchOptions { Help = true }, Good(commandLine + " --help"));
     }
 
+    [Theory]
+    [InlineData("/home/ann/games/venue-0.1.0-linux-x64/Venue", "Venue [OPTIONS]")]
+    [InlineData(@"C:\Games\Venue\Venue.exe", "Venue.exe [OPTIONS]")]
+    [InlineData("/Applications/Venue.app/Contents/MacOS/Venue", "Venue [OPTIONS]")]
+    [InlineData("/work/venue/artifacts/bin/Venue.Desktop/debug/Venue.Desktop", LaunchOptionsParser.DevelopmentCommand)]
+    [InlineData("/usr/share/dotnet/dotnet", LaunchOptionsParser.DevelopmentCommand)]
+    [InlineData(null, LaunchOptionsParser.DevelopmentCommand)]
+    public void The_usage_names_the_program_as_it_was_started(string? processPath, string command)
+    {
+        Assert.Equal(command, ProgramCommand.For(processPath));
+        Assert.StartsWith($"usage: {command}     play in a window\n  --headless ", LaunchOptionsParser.Usage(command));
+    }
+
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--autoplay-until W", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--autoplay-until W", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--verbose", "--keep-data", "--help" })
         {
-            Assert.Contains(option, LaunchOptionsParser.Usage);
+            Assert.Contains(option, LaunchOptionsParser.Options);
         }
     }
 }
