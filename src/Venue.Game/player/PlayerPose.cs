@@ -97,11 +97,11 @@ public sealed class PlayerPose : Component
         Part(world, "Cap", figure.head, MeshPrimitives.Sphere, trousers, new Vector3(0f, 0.14f, -0.02f), new Vector3(0.52f, 0.3f, 0.52f));
 
         figure.leftArm = Pivot(world, "LeftArm", figure.body, new Vector3(-0.33f, 0.2f, 0f));
-        Part(world, "LeftSleeve", figure.leftArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.13f, 0.14f, 0.13f));
-        Part(world, "LeftHand", figure.leftArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.45f, 0f), new Vector3(0.14f));
+        Part(world, "LeftSleeve", figure.leftArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.2f, 0.13f));
+        Part(world, "LeftHand", figure.leftArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f));
         figure.rightArm = Pivot(world, "RightArm", figure.body, new Vector3(0.33f, 0.2f, 0f));
-        Part(world, "RightSleeve", figure.rightArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.13f, 0.14f, 0.13f));
-        Part(world, "RightHand", figure.rightArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.45f, 0f), new Vector3(0.14f));
+        Part(world, "RightSleeve", figure.rightArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.2f, 0.13f));
+        Part(world, "RightHand", figure.rightArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.4f, 0f), new Vector3(0.14f));
 
         figure.leftLeg = Pivot(world, "LeftLeg", model.Transform, new Vector3(-0.13f, 0.6f, 0f));
         Part(world, "LeftThigh", figure.leftLeg, MeshPrimitives.Cylinder, trousers, new Vector3(0f, -0.27f, 0f), new Vector3(0.17f, 0.27f, 0.17f));

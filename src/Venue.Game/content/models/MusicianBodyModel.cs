@@ -43,11 +43,11 @@ public static class MusicianBodyModel
         BuildHair(world, figure.head, hair, look.Hair);
 
         figure.leftArm = Pivot(world, "LeftArm", figure.body, new Vector3(-0.31f, 0.2f, 0f));
-        Part(world, "LeftSleeve", figure.leftArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.14f, 0.12f));
-        Part(world, "LeftHand", figure.leftArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f));
+        Part(world, "LeftSleeve", figure.leftArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.2f, 0.12f));
+        Part(world, "LeftHand", figure.leftArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.4f, 0f), new Vector3(0.13f));
         figure.rightArm = Pivot(world, "RightArm", figure.body, new Vector3(0.31f, 0.2f, 0f));
-        Part(world, "RightSleeve", figure.rightArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.22f, 0f), new Vector3(0.12f, 0.14f, 0.12f));
-        Part(world, "RightHand", figure.rightArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f));
+        Part(world, "RightSleeve", figure.rightArm, MeshPrimitives.Capsule, shirt, new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.2f, 0.12f));
+        Part(world, "RightHand", figure.rightArm, MeshPrimitives.Sphere, skin, new Vector3(0f, -0.4f, 0f), new Vector3(0.13f));
 
         figure.leftLeg = Pivot(world, "LeftLeg", model.Transform, new Vector3(-0.12f, 0.6f, 0f));
         Part(world, "LeftThigh", figure.leftLeg, MeshPrimitives.Cylinder, trousers, new Vector3(0f, -0.27f, 0f), new Vector3(0.16f, 0.27f, 0.16f));
