@@ -30,6 +30,11 @@ public sealed partial class World
     internal void RegisterComponent(Component c)
     {
         _components.Add(c);
+        for (int i = 0; i < _indexList.Count; i++)
+        {
+            var index = _indexList[i];
+            if (index.Matches(c)) index.Items.Add(c);
+        }
         var steps = StepsOf(c.GetType());
         if ((steps & Steps.Fixed) != 0) _fixedSteppers.Add(c);
         if ((steps & Steps.Frame) != 0) _frameSteppers.Add(c);
@@ -227,6 +232,7 @@ public sealed partial class World
     private void Compact()
     {
         _components.RemoveAll(static c => c.IsRemovedComponent);
+        for (int i = 0; i < _indexList.Count; i++) _indexList[i].Items.RemoveAll(static c => c.IsRemovedComponent);
         _fixedSteppers.RemoveAll(static c => c.IsRemovedComponent);
         _frameSteppers.RemoveAll(static c => c.IsRemovedComponent);
         _lateSteppers.RemoveAll(static c => c.IsRemovedComponent);

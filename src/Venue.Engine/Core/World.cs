@@ -11,6 +11,8 @@ public sealed partial class World
 {
     private readonly List<Transform> _roots = new();
     private readonly List<Component> _components = new();
+    private readonly Dictionary<Type, ComponentIndex> _indexes = new();
+    private readonly List<ComponentIndex> _indexList = new();
     private readonly List<Component> _fixedSteppers = new();
     private readonly List<Component> _frameSteppers = new();
     private readonly List<Component> _lateSteppers = new();
@@ -194,10 +196,11 @@ public sealed partial class World
     /// <summary>The first component of type T on an active object (any object, when asked), or null.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        var items = IndexOf<T>().Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var c = _components[i];
-            if (c is T t && !c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+            var c = items[i];
+            if (!c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) return (T)(object)c;
         }
         return null;
     }
@@ -205,11 +208,26 @@ public sealed partial class World
     /// <summary>Appends every component of type T (on active objects, unless asked) to the list.</summary>
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        var items = IndexOf<T>().Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var c = items[i];
+            if (!c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add((T)(object)c);
+        }
+    }
+
+    // Made at a type's first query from every component, in order; kept up to date from then on.
+    private ComponentIndex IndexOf<T>() where T : class
+    {
+        if (_indexes.TryGetValue(typeof(T), out var index)) return index;
+        index = new ComponentIndex<T>();
         for (int i = 0; i < _components.Count; i++)
         {
-            var c = _components[i];
-            if (c is T t && !c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
+            if (index.Matches(_components[i])) index.Items.Add(_components[i]);
         }
+        _indexes.Add(typeof(T), index);
+        _indexList.Add(index);
+        return index;
     }
 
     /// <summary>The first active object with this tag, depth first in root order, or null.</summary>

@@ -8,8 +8,45 @@ public class WorldQueryTests
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class Marker : Component
+    private class Marker : Component
     {
+    }
+
+    private sealed class SpecialMarker : Marker
+    {
+    }
+
+    [Fact]
+    public void Queries_asked_before_components_come_and_go_answer_as_a_walk_over_every_component_would()
+    {
+        var world = new World();
+        var found = new List<Marker>();
+        world.FindAll(found);
+        Assert.Empty(found);
+
+        // Made after the first query, interleaved with other kinds, one of a subclass.
+        var a = world.CreateObject("a").AddComponent<Marker>();
+        world.CreateObject("camera").AddComponent<Camera>();
+        var b = world.CreateObject("b").AddComponent<SpecialMarker>();
+        var hidden = world.CreateObject("hidden");
+        var c = hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+        world.Step(Frame);
+
+        world.FindAll(found);
+        Assert.Equal(new Marker[] { a, b }, found);
+        found.Clear();
+        world.FindAll(found, includeInactive: true);
+        Assert.Equal(new Marker[] { a, b, c }, found);
+        Assert.Same(b, world.FindFirst<SpecialMarker>());
+
+        world.Destroy(a.SceneObject);
+        world.Step(Frame);
+        Assert.Same(b, world.FindFirst<Marker>());
+        var d = world.CreateObject("d").AddComponent<Marker>();
+        found.Clear();
+        world.FindAll(found, includeInactive: true);
+        Assert.Equal(new Marker[] { b, c, d }, found);
     }
 
     /// <summary>The victim's place in the world, and the lists the queries fill.</summary>
