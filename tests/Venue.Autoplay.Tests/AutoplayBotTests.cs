@@ -18,7 +18,7 @@ public sealed class AutoplayBotTests
         var button = _venue.Panel(price: 30, hired: 0, limit: 4);
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        _venue.World.Find("UpgradePanel")!.SetActive(false);
+        _venue.World.Find(SeenNames.BandPanel)!.SetActive(false);
 
         _venue.Seconds(4f);
         var at = _venue.Player.Transform.Position;
@@ -27,7 +27,7 @@ public sealed class AutoplayBotTests
 
         // The panel opens with the on-screen arrow at its button.
         button.SceneObject.Transform.Parent!.SceneObject.SetActive(true);
-        var uiArrow = _venue.World.CreateObject("UI_Arrow", button.SceneObject.Transform.Parent);
+        var uiArrow = _venue.World.CreateObject(SeenNames.UiArrow, button.SceneObject.Transform.Parent);
         uiArrow.AddComponent<RectTransform>().AnchoredPosition = new Vector2(-250f, 0f);
         uiArrow.AddComponent(new Image { RaycastTarget = false });
         _venue.Seconds(1f);

@@ -9,7 +9,7 @@ namespace Venue.Autoplay;
 /// the musicians' energy bars, the people queueing at the cash desk, the piles of cans and notes,
 /// and the band panel when it is open. Nothing here reads a game component: the bot knows the
 /// venue only as a player does, by what is shown and where. Which objects are which goes by the
-/// names and texts the venue shows (the "BUY" pad, the "Count" of the "MoneyBox"); the objects are
+/// names and texts the venue shows (<see cref="SeenNames"/>, <see cref="SeenTexts"/>, <see cref="SeenTags"/>); the objects are
 /// looked up again twice a second and read every frame, allocating nothing once round.
 /// </summary>
 public sealed class PlayerView
@@ -157,14 +157,14 @@ public sealed class PlayerView
 
     private void Scan(World world)
     {
-        _player = world.FindWithTag("Player")?.Transform;
-        _camera = world.FindWithTag("MainCamera")?.Transform;
-        _pointer = world.Find("Pointer")?.Transform;
-        _pointerArrow = _pointer?.Find("Arrow");
-        _pointerSpot = _pointer?.Find("Spot");
-        _money = CounterText(world, "MoneyBox");
-        _carried = CounterText(world, "Resource1Box");
-        _alertBox = _player?.Find("AlertBox")?.SceneObject;
+        _player = world.FindWithTag(SeenTags.Player)?.Transform;
+        _camera = world.FindWithTag(SeenTags.MainCamera)?.Transform;
+        _pointer = world.Find(SeenNames.Pointer)?.Transform;
+        _pointerArrow = _pointer?.Find(SeenNames.PointerArrow);
+        _pointerSpot = _pointer?.Find(SeenNames.PointerSpot);
+        _money = CounterText(world, SeenNames.MoneyBox);
+        _carried = CounterText(world, SeenNames.CarriedBox);
+        _alertBox = _player?.Find(SeenNames.AlertBox)?.SceneObject;
 
         // Hidden objects too: the line, the panel and the arrow come and go, and are read as shown or not.
         _hintBox = null;
@@ -180,23 +180,23 @@ public sealed class PlayerView
             var o = image.SceneObject;
             switch (o.Name)
             {
-                case "HintBox":
+                case SeenNames.HintBox:
                     _hintBox = o;
-                    _stageLine = o.Transform.Find("Line")?.SceneObject.GetComponent<Text>();
-                    _stageNumber = o.Transform.Find("Step")?.Find("Number")?.SceneObject.GetComponent<Text>();
+                    _stageLine = o.Transform.Find(SeenNames.HintLine)?.SceneObject.GetComponent<Text>();
+                    _stageNumber = o.Transform.Find(SeenNames.HintStep)?.Find(SeenNames.HintStepNumber)?.SceneObject.GetComponent<Text>();
                     break;
-                case "UI_Arrow":
+                case SeenNames.UiArrow:
                     _uiArrow = o;
                     break;
-                case "UpgradePanel":
+                case SeenNames.BandPanel:
                     _panel = o;
-                    _hireCount = o.Transform.Find("Count")?.SceneObject.GetComponent<Text>();
+                    _hireCount = o.Transform.Find(SeenNames.Count)?.SceneObject.GetComponent<Text>();
                     break;
-                case "AddMusician":
+                case SeenNames.AddMusician:
                     _hireButton = o.GetComponent<Button>();
-                    _hirePrice = o.Transform.Find("Price")?.Find("Amount")?.SceneObject.GetComponent<Text>();
+                    _hirePrice = o.Transform.Find(SeenNames.AddMusicianPrice)?.Find(SeenNames.AddMusicianAmount)?.SceneObject.GetComponent<Text>();
                     break;
-                case "Fill" when o.ActiveInHierarchy && o.Transform.Parent is { } bar && bar.SceneObject.Name == "EnergyBar":
+                case SeenNames.EnergyFill when o.ActiveInHierarchy && o.Transform.Parent is { } bar && bar.SceneObject.Name == SeenNames.EnergyBar:
                     _bars.Add(image);
                     break;
             }
@@ -211,17 +211,17 @@ public sealed class PlayerView
         {
             switch (t.SceneObject.Name)
             {
-                case "ItemsNeeds": _priceBoxes.Add(t); continue;
-                case "Resource1Price": _canPrice = t; continue;
+                case SeenNames.SitePrice: _priceBoxes.Add(t); continue;
+                case SeenNames.CanPrice: _canPrice = t; continue;
             }
             switch (t.Text)
             {
-                case "BUY": buy = t; break;
-                case "HIRE": hire = t; break;
-                case "CASH DESK": desk = t; break;
-                case "COLLECT" when collectA is null: collectA = t; break;
-                case "COLLECT": collectB = t; break;
-                case "$ TICKETS $": _deskSign = t; break;
+                case SeenTexts.Buy: buy = t; break;
+                case SeenTexts.Hire: hire = t; break;
+                case SeenTexts.CashDesk: desk = t; break;
+                case SeenTexts.Collect when collectA is null: collectA = t; break;
+                case SeenTexts.Collect: collectB = t; break;
+                case SeenTexts.TicketsSign: _deskSign = t; break;
             }
         }
         BuyPad = PadOf(buy);
@@ -235,9 +235,9 @@ public sealed class PlayerView
         MachineCollectPad = a;
         CashCollectPad = b;
 
-        _machinePile = world.Find("VendingMachine")?.Transform.Find("StackPosition");
-        _cashPile = world.Find("CashBox")?.Transform.Find("StackPosition");
-        _queueMarks = world.Find("CashBox")?.Transform.Find("QueueMarks")?.SceneObject.GetComponent<MeshRenderer>();
+        _machinePile = world.Find(SeenNames.VendingMachine)?.Transform.Find(SeenNames.Pile);
+        _cashPile = world.Find(SeenNames.CashBox)?.Transform.Find(SeenNames.Pile);
+        _queueMarks = world.Find(SeenNames.CashBox)?.Transform.Find(SeenNames.QueueMarks)?.SceneObject.GetComponent<MeshRenderer>();
 
         _colliders.Clear();
         _spectators.Clear();
@@ -246,14 +246,14 @@ public sealed class PlayerView
         world.FindAll(_colliders);
         foreach (var c in _colliders)
         {
-            if (c.CompareTag("Spectator") && c.Transform.Parent is null) _spectators.Add(c.Transform);
-            else if (c.CompareTag("Edge")) StageFronts.Add(c.Bounds);
+            if (c.CompareTag(SeenTags.Spectator) && c.Transform.Parent is null) _spectators.Add(c.Transform);
+            else if (c.CompareTag(SeenTags.StageFront)) StageFronts.Add(c.Bounds);
             // A bundle of notes on its own on the floor, there to be walked over and picked up.
-            else if (c.IsTrigger && c.Transform.Parent is null && c.SceneObject.Name == "moneyPickup") _looseMoney.Add(c.Transform);
+            else if (c.IsTrigger && c.Transform.Parent is null && c.SceneObject.Name == SeenNames.LooseMoney) _looseMoney.Add(c.Transform);
         }
     }
 
-    private static Text? CounterText(World world, string box) => world.Find(box)?.Transform.Find("Count")?.SceneObject.GetComponent<Text>();
+    private static Text? CounterText(World world, string box) => world.Find(box)?.Transform.Find(SeenNames.Count)?.SceneObject.GetComponent<Text>();
 
     // A pad's centre is its trigger's object, the label's nearest ancestor with a trigger volume.
     private static Vector3? PadOf(WorldText? label)

@@ -120,7 +120,7 @@ public sealed class PlannerTests
         Decide();
         Assert.False(_planner.VenueComplete(_view));
 
-        _venue.World.Find("UpgradePanel")!.Transform.Find("Count")!.SceneObject.GetComponent<Venue.Engine.Text>()!.text = "4/4";
+        _venue.World.Find(SeenNames.BandPanel)!.Transform.Find(SeenNames.Count)!.SceneObject.GetComponent<Venue.Engine.Text>()!.text = "4/4";
         Decide();
         Assert.True(_planner.TutorialOver);
         Assert.True(_planner.VenueComplete(_view));

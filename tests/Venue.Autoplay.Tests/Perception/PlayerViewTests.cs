@@ -87,7 +87,7 @@ public sealed class PlayerViewTests
 
         _venue.Line(null);
         box.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
-        _venue.World.Find("UpgradePanel")!.SetActive(false);
+        _venue.World.Find(SeenNames.BandPanel)!.SetActive(false);
         _venue.Player.Transform.Find("AlertBox")!.SceneObject.SetActive(true);
         Look();
         Assert.Equal((false, 0, ""), (_view.StageShown, _view.StageNumber, _view.StageLine));

@@ -21,23 +21,23 @@ public sealed class SeenVenue
     public SeenVenue()
     {
         var camera = World.CreateObject("MainCamera");
-        camera.Tag = "MainCamera";
+        camera.Tag = SeenTags.MainCamera;
         camera.Transform.Rotation = Rotations.Euler(50f, 0f, 0f);
         Camera = camera.Transform;
         Player = World.CreateObject("Player");
-        Player.Tag = "Player";
+        Player.Tag = SeenTags.Player;
         Player.Transform.Position = new Vector3(0f, 0f, -4f);
         var controller = Player.AddComponent(new CharacterController { Radius = 0.35f, Height = 1.6f, Center = new Vector3(0f, 0.8f, 0f) });
         Player.AddComponent(new StickMover { Controller = controller, Camera = Camera });
         // The alert box of a full stack, hidden until shown.
-        World.CreateObject("AlertBox", Player.Transform).SetActive(false);
+        World.CreateObject(SeenNames.AlertBox, Player.Transform).SetActive(false);
 
         var hud = World.CreateObject("HUD");
         hud.AddComponent<RectTransform>();
         hud.AddComponent<Canvas>();
         Hud = hud.Transform;
-        Money = Counter("MoneyBox", new Vector2(-500f, 300f));
-        Carried = Counter("Resource1Box", new Vector2(-500f, 240f));
+        Money = Counter(SeenNames.MoneyBox, new Vector2(-500f, 300f));
+        Carried = Counter(SeenNames.CarriedBox, new Vector2(-500f, 240f));
     }
 
     /// <summary>Frames of 1/60 s for <paramref name="seconds"/> of game time.</summary>
@@ -50,7 +50,7 @@ public sealed class SeenVenue
     {
         var box = Element(name, Hud, at, new Vector2(200f, 50f));
         box.AddComponent<Image>();
-        var count = Element("Count", box.Transform, Vector2.Zero, new Vector2(150f, 40f));
+        var count = Element(SeenNames.Count, box.Transform, Vector2.Zero, new Vector2(150f, 40f));
         return count.AddComponent(new Text { text = "0" });
     }
 
@@ -68,11 +68,11 @@ public sealed class SeenVenue
     {
         if (_hintBox is null)
         {
-            _hintBox = Element("HintBox", Hud, new Vector2(0f, 320f), new Vector2(600f, 50f));
+            _hintBox = Element(SeenNames.HintBox, Hud, new Vector2(0f, 320f), new Vector2(600f, 50f));
             _hintBox.AddComponent(new Image { RaycastTarget = false });
-            var badge = Element("Step", _hintBox.Transform, new Vector2(-260f, 0f), new Vector2(60f, 40f));
-            _step = Element("Number", badge.Transform, Vector2.Zero, new Vector2(60f, 40f)).AddComponent<Text>();
-            _line = Element("Line", _hintBox.Transform, Vector2.Zero, new Vector2(500f, 40f)).AddComponent<Text>();
+            var badge = Element(SeenNames.HintStep, _hintBox.Transform, new Vector2(-260f, 0f), new Vector2(60f, 40f));
+            _step = Element(SeenNames.HintStepNumber, badge.Transform, Vector2.Zero, new Vector2(60f, 40f)).AddComponent<Text>();
+            _line = Element(SeenNames.HintLine, _hintBox.Transform, Vector2.Zero, new Vector2(500f, 40f)).AddComponent<Text>();
         }
         _hintBox.SetActive(text is not null);
         _line!.text = text ?? "";
@@ -82,12 +82,12 @@ public sealed class SeenVenue
     /// <summary>The guidance arrow: riding with the player turned toward <paramref name="spot"/>, or hovering over it.</summary>
     public Transform Arrow(Vector3 spot, bool hovering)
     {
-        var pointer = World.Find("Pointer")?.Transform;
+        var pointer = World.Find(SeenNames.Pointer)?.Transform;
         if (pointer is null)
         {
-            pointer = World.CreateObject("Pointer").Transform;
-            World.CreateObject("Arrow", pointer);
-            World.CreateObject("Spot", pointer).SetActive(false);
+            pointer = World.CreateObject(SeenNames.Pointer).Transform;
+            World.CreateObject(SeenNames.PointerArrow, pointer);
+            World.CreateObject(SeenNames.PointerSpot, pointer).SetActive(false);
         }
         if (hovering)
         {
@@ -122,7 +122,7 @@ public sealed class SeenVenue
         var point = World.CreateObject("ConstructionPoint", root.Transform);
         var box = World.CreateObject("PriceBox", point.Transform);
         box.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        return World.CreateObject("ItemsNeeds", box.Transform).AddComponent(new WorldText { Text = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        return World.CreateObject(SeenNames.SitePrice, box.Transform).AddComponent(new WorldText { Text = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture) });
     }
 
     /// <summary>A musician standing at <paramref name="at"/> with its energy bar, full to <paramref name="energy"/>; alpha 0 fades the bar out.</summary>
@@ -133,10 +133,10 @@ public sealed class SeenVenue
         var canvas = World.CreateObject("EnergyBarCanvas", musician.Transform);
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        var bar = World.CreateObject("EnergyBar", canvas.Transform);
+        var bar = World.CreateObject(SeenNames.EnergyBar, canvas.Transform);
         bar.AddComponent<RectTransform>();
         bar.AddComponent(new CanvasGroup { Alpha = alpha });
-        var fill = World.CreateObject("Fill", bar.Transform);
+        var fill = World.CreateObject(SeenNames.EnergyFill, bar.Transform);
         fill.AddComponent<RectTransform>();
         return fill.AddComponent(new Image { Type = ImageType.Filled, FillAmount = energy, RaycastTarget = false });
     }
@@ -144,7 +144,7 @@ public sealed class SeenVenue
     /// <summary>A bundle of notes lying on the floor at <paramref name="at"/>, as a tip falls.</summary>
     public SceneObject LooseMoney(Vector3 at)
     {
-        var bundle = World.CreateObject("moneyPickup");
+        var bundle = World.CreateObject(SeenNames.LooseMoney);
         bundle.Transform.Position = at;
         bundle.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.4f, 0.6f) });
         return bundle;
@@ -154,7 +154,7 @@ public sealed class SeenVenue
     public SceneObject Spectator(Vector3 at)
     {
         var s = World.CreateObject("Spectator");
-        s.Tag = "Spectator";
+        s.Tag = SeenTags.Spectator;
         s.Transform.Position = at;
         s.AddComponent(new CapsuleCollider { IsTrigger = true });
         return s;
@@ -163,40 +163,40 @@ public sealed class SeenVenue
     /// <summary>The cash box: its sign over the counter, the pay pad behind, the collect pad, and a pile of <paramref name="notes"/> notes.</summary>
     public void CashBox(Vector3 desk, int notes)
     {
-        var box = World.CreateObject("CashBox");
+        var box = World.CreateObject(SeenNames.CashBox);
         var sign = World.CreateObject("CashSign", box.Transform);
         sign.Transform.Position = desk + new Vector3(0f, 2f, 0f);
-        sign.AddComponent(new WorldText { Text = "$ TICKETS $" });
-        Pad("CASH DESK", desk + new Vector3(0f, 0f, 1.5f), box.Transform);
-        Pad("COLLECT", desk + new Vector3(3f, 0f, 0f), box.Transform);
-        var pile = World.CreateObject("StackPosition", box.Transform);
+        sign.AddComponent(new WorldText { Text = SeenTexts.TicketsSign });
+        Pad(SeenTexts.CashDesk, desk + new Vector3(0f, 0f, 1.5f), box.Transform);
+        Pad(SeenTexts.Collect, desk + new Vector3(3f, 0f, 0f), box.Transform);
+        var pile = World.CreateObject(SeenNames.Pile, box.Transform);
         for (int i = 0; i < notes; i++) World.CreateObject("Note", pile.Transform);
     }
 
     /// <summary>The vending machine: the buy pad with the can's price over it, the collect pad, and <paramref name="cans"/> cans waiting.</summary>
     public void Machine(Vector3 at, int price, int cans)
     {
-        var machine = World.CreateObject("VendingMachine");
+        var machine = World.CreateObject(SeenNames.VendingMachine);
         machine.Transform.Position = at;
-        Pad("BUY", at + new Vector3(2f, 0f, -2f), machine.Transform);
-        Pad("COLLECT", at + new Vector3(2f, 0f, 2f), machine.Transform);
-        var label = World.CreateObject("Resource1Price", machine.Transform);
+        Pad(SeenTexts.Buy, at + new Vector3(2f, 0f, -2f), machine.Transform);
+        Pad(SeenTexts.Collect, at + new Vector3(2f, 0f, 2f), machine.Transform);
+        var label = World.CreateObject(SeenNames.CanPrice, machine.Transform);
         label.AddComponent(new WorldText { Text = "$" + price });
-        var pile = World.CreateObject("StackPosition", machine.Transform);
+        var pile = World.CreateObject(SeenNames.Pile, machine.Transform);
         for (int i = 0; i < cans; i++) World.CreateObject("Can", pile.Transform);
     }
 
     /// <summary>The band panel, open, with its add-musician button priced <paramref name="price"/> and the count "hired/limit".</summary>
     public Button Panel(int price, int hired, int limit, bool interactable = true)
     {
-        var panel = Element("UpgradePanel", Hud, new Vector2(400f, 0f), new Vector2(340f, 240f));
+        var panel = Element(SeenNames.BandPanel, Hud, new Vector2(400f, 0f), new Vector2(340f, 240f));
         panel.AddComponent<Image>();
-        var add = Element("AddMusician", panel.Transform, Vector2.Zero, new Vector2(300f, 96f));
+        var add = Element(SeenNames.AddMusician, panel.Transform, Vector2.Zero, new Vector2(300f, 96f));
         add.AddComponent<Image>();
         var button = add.AddComponent(new Button { Interactable = interactable });
-        var priceRow = Element("Price", add.Transform, new Vector2(0f, -20f), new Vector2(200f, 40f));
-        Element("Amount", priceRow.Transform, Vector2.Zero, new Vector2(100f, 40f)).AddComponent(new Text { text = price.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-        Element("Count", panel.Transform, new Vector2(0f, -100f), new Vector2(200f, 40f)).AddComponent(new Text { text = hired + "/" + limit });
+        var priceRow = Element(SeenNames.AddMusicianPrice, add.Transform, new Vector2(0f, -20f), new Vector2(200f, 40f));
+        Element(SeenNames.AddMusicianAmount, priceRow.Transform, Vector2.Zero, new Vector2(100f, 40f)).AddComponent(new Text { text = price.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        Element(SeenNames.Count, panel.Transform, new Vector2(0f, -100f), new Vector2(200f, 40f)).AddComponent(new Text { text = hired + "/" + limit });
         return button;
     }
 

@@ -137,7 +137,7 @@ public static class BandContent
         spawn.Rotation = Rotations.LookRotation(-Vector3.UnitZ);
         var building = house.AddComponent(new S_BandBuilding { musicianSpawnPoint = spawn, door = door.Transform });
 
-        var pad = FloorZone.Build(world, "UpgradePad", UpgradePadPosition, UpgradePadSize, PadColor, "HIRE", BandHouseModel.NoteIcon(0.5f));
+        var pad = FloorZone.Build(world, "UpgradePad", UpgradePadPosition, UpgradePadSize, PadColor, SeenTexts.Hire, BandHouseModel.NoteIcon(0.5f));
         pad.Transform.SetParent(house.Transform);
         pad.AddComponent<UpgradeTrigger>();
 

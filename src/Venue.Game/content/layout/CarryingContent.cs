@@ -29,7 +29,7 @@ public static class CarryingContent
             var stack = world.CreateObject("Stack", root.Transform).Transform;
             stack.LocalPosition = new Vector3(0f, 0.45f, -(slot.Z * dims.Z) - Tuning.PlayerRadius - 0.05f);
 
-            var alertBox = world.CreateObject("AlertBox", root.Transform);
+            var alertBox = world.CreateObject(SeenNames.AlertBox, root.Transform);
             alertBox.SetActive(false);
             var cubeParent = world.CreateObject("AlertBoxCubeParent", alertBox.Transform);
             var cube = world.CreateObject("AlertBoxCube", cubeParent.Transform).AddComponent(new MeshRenderer

@@ -61,11 +61,11 @@ public static class CashBoxContent
         crowd.rowSpacing = RowSpacing;
         crowd.moneyDimensions = MoneyDimensions;
 
-        var box = world.CreateObject("CashBox");
+        var box = world.CreateObject(SeenNames.CashBox);
         var cashBox = box.AddComponent<CashBox>();
         BuildDesk(world, box.Transform);
 
-        var anchor = world.CreateObject("StackPosition", box.Transform);
+        var anchor = world.CreateObject(SeenNames.Pile, box.Transform);
         anchor.Transform.Position = StackAnchor;
         cashBox.stackPosition = anchor.Transform;
 
@@ -74,9 +74,9 @@ public static class CashBoxContent
         crowd.rowStartPoint = start.Transform;
         BuildQueueMarks(world, box.Transform);
 
-        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(1.3f, 1.4f), Palette.PayPad, "CASH DESK", Palette.TicketIcon(0.5f));
+        var pay = Pad(world, box.Transform, "PayZone", PayPadCenter, new Vector2(1.3f, 1.4f), Palette.PayPad, SeenTexts.CashDesk, Palette.TicketIcon(0.5f));
         pay.AddComponent<CashboxExchangeTigger>();
-        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.4f), Palette.CollectPad, "COLLECT", Palette.NotesIcon(0.45f));
+        var collect = Pad(world, box.Transform, "CollectZone", CollectPadCenter, new Vector2(1.4f, 1.4f), Palette.CollectPad, SeenTexts.Collect, Palette.NotesIcon(0.45f));
         collect.AddComponent<CashboxCollect>();
         return cashBox;
     }
@@ -100,7 +100,7 @@ public static class CashBoxContent
         desk.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = new Material("CashDesk", Color.White) });
         var sign = world.CreateObject("CashSign", desk.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
-        sign.AddComponent(new WorldText { Text = "$ TICKETS $", FontSize = 36f, CharacterSize = 0.014f, Color = new Color(1f, 0.85f, 0.3f) });
+        sign.AddComponent(new WorldText { Text = SeenTexts.TicketsSign, FontSize = 36f, CharacterSize = 0.014f, Color = new Color(1f, 0.85f, 0.3f) });
     }
 
     // One framed square per queue place, so the player sees where the line will form.
@@ -115,7 +115,7 @@ public static class CashBoxContent
             pieces.Add(MeshPiece.At(MeshPrimitives.Cube, at, new Vector3(0.95f, 0.006f, 0.95f), frame));
             pieces.Add(MeshPiece.At(MeshPrimitives.Cube, at + new Vector3(0f, 0.002f, 0f), new Vector3(0.8f, 0.006f, 0.8f), inner));
         }
-        var marks = world.CreateObject("QueueMarks", parent);
+        var marks = world.CreateObject(SeenNames.QueueMarks, parent);
         marks.AddComponent(new MeshRenderer { Mesh = MeshCombiner.Combine("queueMarks", pieces), SharedMaterial = new Material("QueueMarks", Color.White) });
     }
 

@@ -197,7 +197,7 @@ public static class ConstructionContent
         deck.Transform.LocalPosition = new Vector3(0f, 0f, depth * 0.5f);
         deck.AddComponent(new BoxCollider { Size = new Vector3(width, height, depth), Center = new Vector3(0f, height * 0.5f, 0f) });
         var edge = world.CreateObject("StageEdge", built.Transform);
-        edge.Tag = "Edge";
+        edge.Tag = SeenTags.StageFront;
         edge.Layer = Layers.Triggers;
         edge.Transform.LocalPosition = new Vector3(0f, height * 0.75f, 0f);
         edge.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(width - Tuning.PlayerRadius * 2f, height * 1.5f, Tuning.EdgeDepth) });

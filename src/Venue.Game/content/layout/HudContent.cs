@@ -48,7 +48,7 @@ public static class HudContent
             var fade = Element(world, "Fade", panel.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
             inGame.fadeImg = fade.AddComponent(new Image { Color = Color.Black.WithAlpha(0f), RaycastTarget = false });
 
-            var moneyBox = Counter(world, panel.Transform, "MoneyBox", new Vector2(24f, -20f), new Vector2(240f, 64f), "money", Templates.MoneyColor, 36f, out var moneyIcon);
+            var moneyBox = Counter(world, panel.Transform, SeenNames.MoneyBox, new Vector2(24f, -20f), new Vector2(240f, 64f), "money", Templates.MoneyColor, 36f, out var moneyIcon);
             ui.moneyText = moneyBox.countTxt;
             ui.moneyIconRectTransform = moneyIcon;
             var mark = Element(world, "Mark", moneyIcon.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
@@ -60,7 +60,7 @@ public static class HudContent
             var layout = hud.AddComponent(new HudLayout { moneyBox = moneyBox.GetComponent<RectTransform>(), counters = new RectTransform[3] });
             for (int i = 0; i < 3; i++)
             {
-                var box = Counter(world, panel.Transform, "Resource" + (i + 1) + "Box", new Vector2(24f, -96f - i * 56f), new Vector2(150f, 48f), ResourceSprites[i], ResourceColors[i], 28f, out _);
+                var box = Counter(world, panel.Transform, i == 0 ? SeenNames.CarriedBox : "Resource" + (i + 1) + "Box", new Vector2(24f, -96f - i * 56f), new Vector2(150f, 48f), ResourceSprites[i], ResourceColors[i], 28f, out _);
                 counters[i] = box.countTxt;
                 layout.counters[i] = box.GetComponent<RectTransform>()!;
                 if (i == 0) inGame.wood_MaterialHudBox = box;
@@ -76,7 +76,7 @@ public static class HudContent
 
             hud.AddComponent(new UIController { fpsTxt = fps, inGamePanel = inGame, materialsSprites = ["money", "can"] });
 
-            var price = world.CreateObject("Resource1Price");
+            var price = world.CreateObject(SeenNames.CanPrice);
             price.Transform.Position = PriceLabelPosition;
             ui.resource1PriceText = price.AddComponent(new WorldText { Text = "$" + gm.resource1Price, FontSize = 40f, CharacterSize = 0.016f, Color = Palette.HudGold });
         });
@@ -93,7 +93,7 @@ public static class HudContent
         var iconObject = Element(world, "Icon", box.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(iconSize));
         iconObject.AddComponent(new Image { Sprite = sprite, Color = iconColor, RaycastTarget = false });
         icon = iconObject.GetComponent<RectTransform>()!;
-        var textObject = Element(world, "Count", box.Transform, Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(-iconSize - 26f, 0f));
+        var textObject = Element(world, SeenNames.Count, box.Transform, Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(-iconSize - 26f, 0f));
         var text = textObject.AddComponent(new Text { text = "0", FontSize = fontSize, Bold = true, Alignment = TextAlignment.MiddleLeft });
         return box.AddComponent(new MaterialHudBox { countTxt = text });
     }
@@ -116,7 +116,7 @@ public static class HudContent
     {
         var ui = gm.uiManager;
         var right = new Vector2(1f, 0.5f);
-        var panel = Element(world, "UpgradePanel", parent, right, right, right, new Vector2(-24f, -20f), new Vector2(340f, 240f));
+        var panel = Element(world, SeenNames.BandPanel, parent, right, right, right, new Vector2(-24f, -20f), new Vector2(340f, 240f));
         panel.AddComponent(new Image { Color = Palette.HudPanel });
         panel.AddComponent<HudPanel>();
         ui.upgradePanel = panel;
@@ -132,15 +132,15 @@ public static class HudContent
         cross.AddComponent(new Text { text = "X", FontSize = 26f, Bold = true });
 
         var collector = Element(world, "Buttons", panel.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        var add = Element(world, "AddMusician", collector.Transform, Centre, Centre, Centre, new Vector2(0f, 4f), new Vector2(300f, 96f));
+        var add = Element(world, SeenNames.AddMusician, collector.Transform, Centre, Centre, Centre, new Vector2(0f, 4f), new Vector2(300f, 96f));
         var background = add.AddComponent(new Image { Color = new Color(0.3f, 0.62f, 1f) });
         ui.addMusician1Button = add.AddComponent<Button>();
         var label = Element(world, "Label", add.Transform, new Vector2(0f, 0.5f), Vector2.One, Centre, new Vector2(0f, -4f), new Vector2(-20f, -8f));
         var status = label.AddComponent(new Text { text = "Add musician", FontSize = 28f, Bold = true });
-        var priceRow = Element(world, "Price", add.Transform, Vector2.Zero, new Vector2(1f, 0.5f), Centre, new Vector2(0f, 4f), new Vector2(-20f, -8f));
+        var priceRow = Element(world, SeenNames.AddMusicianPrice, add.Transform, Vector2.Zero, new Vector2(1f, 0.5f), Centre, new Vector2(0f, 4f), new Vector2(-20f, -8f));
         var coin = Element(world, "Coin", priceRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(30f, 30f));
         coin.AddComponent(new Image { Sprite = "money", Color = Templates.MoneyColor, RaycastTarget = false });
-        var priceText = Element(world, "Amount", priceRow.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var priceText = Element(world, SeenNames.AddMusicianAmount, priceRow.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
         ui.musician1PriceText = priceText.AddComponent(new Text { text = "0", FontSize = 28f, Bold = true, Color = Palette.HudGold, Alignment = TextAlignment.MiddleLeft });
         var feel = add.AddComponent(new UpgradeBtn
         {
@@ -155,7 +155,7 @@ public static class HudContent
         });
         add.AddComponent(new ButtonPressRelay { button = ui.addMusician1Button, upgradeBtn = feel });
 
-        var count = Element(world, "Count", panel.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(-40f, 40f));
+        var count = Element(world, SeenNames.Count, panel.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(-40f, 40f));
         ui.musiciansCountText = count.AddComponent(new Text { text = "0/0", FontSize = 28f });
         feel.lvlTxt = ui.musiciansCountText;
 

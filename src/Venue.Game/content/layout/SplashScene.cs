@@ -16,7 +16,7 @@ public static class SplashScene
         world.CreateObject("SplashScreenController").AddComponent<SplashScreenController>();
 
         var camera = world.CreateObject("SplashCamera");
-        camera.Tag = "MainCamera";
+        camera.Tag = SeenTags.MainCamera;
         camera.AddComponent<Camera>().Background = new Color(0.11f, 0.09f, 0.18f);
 
         var canvas = world.CreateObject("SplashCanvas");

@@ -27,13 +27,13 @@ public static class TopLine
         box.AddComponent<RectTransform>().Set(top, top, top, new Vector2(0f, -18f), Size);
         box.AddComponent(new Image { Color = Palette.HudPanel, RaycastTarget = false });
         box.AddComponent<HudPanel>();
-        var step = world.CreateObject("Step", box.Transform);
+        var step = world.CreateObject(SeenNames.HintStep, box.Transform);
         step.AddComponent<RectTransform>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(BadgeWidth, -12f));
         step.AddComponent(new Image { Sprite = "badge", Color = Palette.HudGold, RaycastTarget = false });
-        var number = world.CreateObject("Number", step.Transform);
+        var number = world.CreateObject(SeenNames.HintStepNumber, step.Transform);
         number.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         badgeText = number.AddComponent(new Text { text = badge, FontSize = 24f, Bold = true, Color = BadgeInk, ShrinkToFit = true });
-        var text = world.CreateObject("Line", box.Transform);
+        var text = world.CreateObject(SeenNames.HintLine, box.Transform);
         text.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(42f, 0f), new Vector2(-100f, 0f));
         line = text.AddComponent(new Text { text = "", FontSize = 28f, Bold = true, ShrinkToFit = true });
         return box;

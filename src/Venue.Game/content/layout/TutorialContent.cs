@@ -158,16 +158,16 @@ public static class TutorialContent
 
     private static void BuildPointer(World world, List<Transform> markers)
     {
-        var o = world.CreateObject("Pointer");
+        var o = world.CreateObject(SeenNames.Pointer);
         o.Transform.Position = Tuning.PlayerStart + new Vector3(0f, 1f, 0f);
-        var graphic = world.CreateObject("Arrow", o.Transform);
+        var graphic = world.CreateObject(SeenNames.PointerArrow, o.Transform);
         // Ahead of the arrow's origin: beside the player's body in follow mode, over the spot in hover.
         var rest = new Vector3(0f, 0f, 1.5f);
         graphic.Transform.LocalPosition = rest;
         graphic.Transform.LocalScale = new Vector3(PointerScale);
         graphic.AddComponent(new MeshRenderer { Mesh = PointerArrowModel.Mesh, SharedMaterial = Tinted });
         // Second child, so the arrow's hiding at the spot leaves the ring showing under the player.
-        var spot = world.CreateObject("Spot", o.Transform);
+        var spot = world.CreateObject(SeenNames.PointerSpot, o.Transform);
         spot.Transform.LocalScale = new Vector3(SpotRadius, SpotRadius, 1f);
         spot.AddComponent(new MeshRenderer { Mesh = PointerArrowModel.Spot, SharedMaterial = SpotMaterial });
         spot.SetActive(false);
@@ -182,7 +182,7 @@ public static class TutorialContent
     private static SceneObject? BuildUiArrow(World world, UI_Manager ui)
     {
         if (ui.upgradePanel is null) return null;
-        var holder = world.CreateObject("UI_Arrow", ui.upgradePanel.Transform);
+        var holder = world.CreateObject(SeenNames.UiArrow, ui.upgradePanel.Transform);
         var rest = new Vector2(-10f, 4f);
         var rect = holder.AddComponent<RectTransform>().Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), rest, new Vector2(88f, 88f));
         holder.AddComponent(new Image { Sprite = "dot", Color = Palette.HudGold, RaycastTarget = false });
@@ -199,7 +199,7 @@ public static class TutorialContent
     {
         var holder = world.CreateObject("TutorialHint", canvas);
         holder.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var box = TopLine.Build(world, holder.Transform, "HintBox", out var text, out var stepText);
+        var box = TopLine.Build(world, holder.Transform, SeenNames.HintBox, out var text, out var stepText);
         canvas.SceneObject.GetComponent<HudLayout>()?.topLines.Add(box.GetComponent<RectTransform>()!);
         holder.AddComponent(new TutorialHint { lines = StageLines, box = box, text = text, stepText = stepText });
     }

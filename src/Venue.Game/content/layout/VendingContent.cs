@@ -41,7 +41,7 @@ public static class VendingContent
         SceneObject machine = null!;
         world.Build(() =>
         {
-            machine = world.CreateObject("VendingMachine");
+            machine = world.CreateObject(SeenNames.VendingMachine);
             machine.Transform.Position = MachinePosition;
             machine.Transform.Rotation = MachineRotation;
             var body = world.CreateObject("Body", machine.Transform);
@@ -63,7 +63,7 @@ public static class VendingContent
             pallet.AddComponent(new MeshRenderer { Mesh = VendingMachineModel.Pallet(), SharedMaterial = new Material("Pallet", Color.White) });
             pallet.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 1.9f, 0.95f), Center = new Vector3(0f, 0.95f, 0f) });
             var slot = gm.vendingSlotDimentions;
-            var stack = world.CreateObject("StackPosition", machine.Transform).Transform;
+            var stack = world.CreateObject(SeenNames.Pile, machine.Transform).Transform;
             stack.Position = PalletPosition + new Vector3(-slot.X * 0.5f, PalletHeight + Tuning.CarriedCanScale * 0.24f, -slot.Z * 0.5f);
             // The stack is laid out along the room's axes, whatever way the machine faces.
             stack.Rotation = Quaternion.Identity;
@@ -76,10 +76,10 @@ public static class VendingContent
                 stackPosition = stack,
             });
 
-            var buy = FloorZone.Build(world, "BuyPad", BuyPadPosition, PadSize, BuyColor, "BUY", FloorZone.CoinIcon(0.45f));
+            var buy = FloorZone.Build(world, "BuyPad", BuyPadPosition, PadSize, BuyColor, SeenTexts.Buy, FloorZone.CoinIcon(0.45f));
             buy.Transform.SetParent(machine.Transform);
             buy.AddComponent<ExchangeTrigger>();
-            var collect = FloorZone.Build(world, "CollectPad", CollectPadPosition, PadSize, CollectColor, "COLLECT", FloorZone.CanIcon(0.8f));
+            var collect = FloorZone.Build(world, "CollectPad", CollectPadPosition, PadSize, CollectColor, SeenTexts.Collect, FloorZone.CanIcon(0.8f));
             collect.Transform.SetParent(machine.Transform);
             collect.AddComponent<CollectTrigger>();
         });

@@ -88,7 +88,7 @@ public static class VenueScene
         // The edge reaches above the stage top so the player standing on it touches it too; its
         // centre lies above the floor and below the stage top, which tells up from down.
         var edge = world.CreateObject("StageEdge");
-        edge.Tag = "Edge";
+        edge.Tag = SeenTags.StageFront;
         edge.Layer = Layers.Triggers;
         edge.Transform.Position = new Vector3(front.X, height * 0.75f, front.Z);
         var trigger = edge.AddComponent<BoxCollider>();
@@ -99,7 +99,7 @@ public static class VenueScene
     private static PlayerMovement BuildPlayer(World world, Template dust)
     {
         var root = world.CreateObject("Player");
-        root.Tag = "Player";
+        root.Tag = SeenTags.Player;
         root.Layer = Layers.Player;
         root.Transform.Position = Tuning.PlayerStart;
 
@@ -136,7 +136,7 @@ public static class VenueScene
     private static void BuildCamera(World world, Transform player)
     {
         var o = world.CreateObject("MainCamera");
-        o.Tag = "MainCamera";
+        o.Tag = SeenTags.MainCamera;
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = Tuning.CameraFieldOfView;
         camera.WidenInPortrait = true;

@@ -44,7 +44,7 @@ public static class SiteParts
         var glass = world.CreateObject("BoxGlass", box.Transform);
         glass.Transform.LocalScale = new Vector3(0.86f);
         glass.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = Glass });
-        var label = world.CreateObject("ItemsNeeds", box.Transform);
+        var label = world.CreateObject(SeenNames.SitePrice, box.Transform);
         // On the box's face toward the camera: labels are drawn at their own depth, so one inside
         // the glass would be hidden by it.
         label.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.5f);

@@ -71,7 +71,7 @@ public static class BandRosterTemplates
         var canvasObject = w.CreateObject("EnergyBarCanvas", musician);
         canvasObject.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280f, 720f), MatchWidthOrHeight = 0.5f, SortOrder = -1 });
         canvasObject.AddComponent<RectTransform>();
-        var bar = w.CreateObject("EnergyBar", canvasObject.Transform);
+        var bar = w.CreateObject(SeenNames.EnergyBar, canvasObject.Transform);
         bar.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(92f, 18f));
         bar.AddComponent(new HudFollower { target = musician, offset = new Vector3(0f, BarHeight, 0f), canvas = canvasObject.Transform });
         // A light rim keeps the bar readable over the dark backdrop of the stage.
@@ -79,7 +79,7 @@ public static class BandRosterTemplates
         // Shown from the start: a new musician has no energy and asks for cans.
         var group = bar.AddComponent(new CanvasGroup { Alpha = 1f, BlocksRaycasts = false, Interactable = false });
         Inset(w, "Back", bar.Transform).AddComponent(new Image { Color = new Color(0.12f, 0.1f, 0.16f), RaycastTarget = false });
-        var fillObject = Inset(w, "Fill", bar.Transform);
+        var fillObject = Inset(w, SeenNames.EnergyFill, bar.Transform);
         var fill = fillObject.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
         fillObject.AddComponent(new GradientFill { isGradient = true });
         return (group, fill);

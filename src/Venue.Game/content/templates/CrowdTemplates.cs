@@ -86,7 +86,7 @@ public static class CrowdTemplates
     // The template's own look shows until the spectator starts and picks one apart from its neighbours.
     private static Template Spectator(string name, PersonLook look) => new(name, o =>
     {
-        o.Tag = "Spectator";
+        o.Tag = SeenTags.Spectator;
         o.Layer = Layers.Triggers;
         var spectator = o.AddComponent<Spectator>();
         o.AddComponent(new NavigationAgent { Speed = WalkSpeed, Radius = Radius, AngularSpeed = 540f, Acceleration = 10f });

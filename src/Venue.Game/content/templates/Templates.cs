@@ -56,7 +56,7 @@ public static class Templates
     });
 
     /// <summary>A bundle of notes lying in the venue that flies to the player and pays in on touch.</summary>
-    public static Template MoneyBundle => _moneyBundle ??= new Template("moneyPickup", o =>
+    public static Template MoneyBundle => _moneyBundle ??= new Template(SeenNames.LooseMoney, o =>
     {
         o.Layer = Layers.Triggers;
         for (int i = 0; i < 3; i++)
