@@ -138,6 +138,7 @@ public sealed class CashBox : Component
         var from = head.Pay();
         var gm = GameManager.instance;
         if (gm?.prefabs.moneyObject is not { } note || stackPosition is null) yield break;
+        gm.audioManager.PlayAudio("ticket");
         var crowd = gm.spectatorsManager;
         for (int i = 0; i < crowd.cashPerSpectator; i++)
         {

@@ -241,5 +241,7 @@ public class Construction : Component
             interval.Seconds = gm.moneyDropInterval;
             yield return interval;
         }
+        // Still on the site with the price not paid: the money ran out, or there was none.
+        if (constructionPrice - constructionHaveMoney > 0) gm.audioManager.PlayAudio("noMoney");
     }
 }

@@ -97,7 +97,12 @@ public sealed class VendingMachine : Component
             var sold = SoldItem();
             if (sold is null || stackPosition is null) break;
             int price = sold.GetExchangePrice();
-            if (gm.money < price || Count() >= Capacity(gm.stackDimentions)) break;
+            if (gm.money < price)
+            {
+                gm.audioManager.PlayAudio("noMoney");
+                break;
+            }
+            if (Count() >= Capacity(gm.stackDimentions)) break;
 
             SendMoneyNote(gm);
             var item = World.Instantiate(resourcePickup!, SpawnPosition(), SpawnRotation());

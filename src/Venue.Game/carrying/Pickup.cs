@@ -63,6 +63,8 @@ public class Pickup : Component
             // It squashes as it lands, once it has shrunk to its carried size.
             tweens.Scale(Transform, Transform.LocalScale / gm.pickupScaleModifier, gm.itemTransferTime).OnComplete(Squash.OnLanding, Transform);
             ApplyOnPickup(parent);
+            // The item that fills the stack says so; one forced onto a full stack does not again.
+            if (stacker is not null && stacker.IsAtCapacity()) gm.audioManager.PlayAudio("stackFull");
             return;
         }
         if (destroyOnReach)

@@ -78,6 +78,9 @@ public sealed class Stacker : Component
     /// <summary>True when the stack holds its capacity or more.</summary>
     public bool IsFull() => Count() >= Capacity();
 
+    /// <summary>True when the stack holds exactly its capacity: the item last added filled it.</summary>
+    public bool IsAtCapacity() => Count() == Capacity();
+
     /// <summary>The same test as <see cref="IsFull"/>, under the name the tutorial waits on.</summary>
     public bool isFull() => IsFull();
 

@@ -111,7 +111,9 @@ public class Musician : Component
     {
         if (isMoving && agent is not null && agent.RemainingDistance < 0.1f)
         {
+            bool silent = BandSilent();
             StopMoving();
+            CueIfBandStarts(silent);
             StartPlaying();
         }
     }
@@ -153,6 +155,15 @@ public class Musician : Component
         isPlaying = true;
         anim?.SetBool("isPlaying", true);
         StartRoutine("DrainEnergyCoroutine", DrainEnergyCoroutine());
+    }
+
+    private static bool BandSilent() => GameManager.instance is not { } gm || gm.musiciansManager.GetTotalEnergyLevel() < 0;
+
+    // The band's first sound after a silence has a cue of its own: heard before the playing starts,
+    // whose first drain step comes at once.
+    private void CueIfBandStarts(bool wasSilent)
+    {
+        if (wasSilent && energy > 0f && !isMoving && !isWaiting) GameManager.instance?.audioManager.PlayAudio("bandStart");
     }
 
     private void StopPlaying()
@@ -198,9 +209,11 @@ public class Musician : Component
             if (gm is null || receivePoint is null) yield break;
             var item = Stacker.instance?.GetPickup(receivePoint, Vector3.Zero);
             if (item is null) yield break;
+            bool silent = BandSilent();
             energy += item.GetEnergyAmount();
             gm.uiManager.UpdateUI(gm);
             SetEnergyFill();
+            CueIfBandStarts(silent);
             StartPlaying();
             gm.vfxManager.SpawnVfx("giveEnergy", Transform.Position + Vector3.UnitY);
             wait.Seconds = 3f * gm.moneyDropInterval;
@@ -221,6 +234,8 @@ public class Musician : Component
             }
             if (energy <= shownEnergyOn) ShowEnergyBar();
             energy -= gm.musiciansManager.energyDrainPerSecond;
+            // The last energy of the whole band just ran out: the music falls back to the room.
+            if (energy <= 0f && BandSilent()) gm.audioManager.PlayAudio("bandTired");
             SetEnergyFill();
             ApplyTier(gm);
             yield return second;

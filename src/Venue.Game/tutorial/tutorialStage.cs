@@ -18,10 +18,12 @@ public class tutorialStage : Component
 
     /// <summary>
     /// Reports this step completed and, when <paramref name="nextStep"/> is above 0, that step
-    /// started; dropped when the analytics manager is gone.
+    /// started; dropped when the analytics manager is gone. A step done in play is heard; a
+    /// finished tutorial completing its stages at start is not.
     /// </summary>
     protected static void ReportStep(int nextStep)
     {
+        if (GameManager.instance is { } gm && !gm.tutorialManager.tutorialCompleted) gm.audioManager.PlayAudio("stepDone");
         var analytics = VorpEventsManager.instance;
         if (analytics is null || analytics.IsDestroyed) return;
         analytics.CallTutorialStepCompleted();

@@ -28,7 +28,7 @@ public sealed class CrowdRig : IDisposable
             Fx.CreateMainCamera(new Vector3(0f, 12f, -12f));
             Game = World.CreateObject("Game").AddComponent(new GameManager
             {
-                audioManager = new AudioManager { sounds = [Sound("drop"), Sound("build")] },
+                audioManager = new AudioManager { sounds = [Sound("drop"), Sound("build"), Sound("ticket"), Sound("noMoney")] },
                 hapticManager = new HapticManager { haptics = [new() { name = "pickup", power = 20 }, new() { name = "drop", power = 25 }, new() { name = "build", power = 80 }] },
                 vfxManager = new VFX_Manager { VFX_Effects = [Effect("pickupMoney"), Effect("dropMoney"), Effect("build"), Effect("landExpand"), Effect("expand"), Effect("tomatoExplosion")] },
             });

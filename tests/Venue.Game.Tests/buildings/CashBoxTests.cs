@@ -91,6 +91,8 @@ public sealed class CashBoxTests : IDisposable
         Assert.Equal(0, _rig.Fx.Store.GetInt("cashboxMoney"));
         Assert.Equal(1, _rig.Effects("pickupMoney"));
         Assert.Equal([20], _rig.Pulses.Pulses);
+        // The fan's payment rang once; the collection itself makes no sound.
+        Assert.Equal(["ticket"], _rig.Audio.Played);
     }
 
     [Fact]

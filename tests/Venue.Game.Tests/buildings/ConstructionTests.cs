@@ -72,6 +72,8 @@ public sealed class ConstructionTests : IDisposable
         Assert.Equal(!built, site.constructionPoint!.ActiveSelf);
         Assert.Equal(!built, site.GetComponent<Collider>()!.Enabled);
         Assert.Equal(built ? 1 : 0, Played("build"));
+        // Standing on a site the money cannot finish says so once, whether none was paid or some.
+        Assert.Equal(built ? 0 : 1, Played("noMoney"));
         Assert.Equal(built ? 1 : 0, _rig.Effects("build"));
         var expectedPulses = expected.Select(_ => 25).ToList();
         if (built) expectedPulses.Insert(expected.Length - 1, 80);

@@ -54,6 +54,8 @@ public class VendingMachineTests
         Assert.Equal(2, rig.MachineCans);
         Assert.Equal(5, rig.Game.money);
         Assert.Equal(1, rig.Game.tutorialManager.tutorialStage);
+        // The purchases are silent; each stop for want of money is heard.
+        Assert.Equal(["noMoney", "noMoney"], rig.Carry.Audio.Played);
     }
 
     [Theory]
@@ -76,6 +78,7 @@ public class VendingMachineTests
         var all = new List<Pickup>();
         rig.Carry.World.FindAll(all);
         Assert.Equal(stored, all.Count);
+        Assert.Equal(money < 10 ? 1 : 0, rig.Carry.Audio.Played.Count(n => n == "noMoney"));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class CarryingRig : IDisposable
             {
                 audioManager = new AudioManager
                 {
-                    sounds = [Sound("theme", true), Sound("pickup"), Sound("drop"), Sound("build")],
+                    sounds = [Sound("theme", true), Sound("pickup"), Sound("drop"), Sound("build"), Sound("stackFull"), Sound("noMoney"), Sound("bandStart"), Sound("bandTired")],
                 },
                 hapticManager = new HapticManager
                 {

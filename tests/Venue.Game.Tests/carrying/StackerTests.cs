@@ -10,13 +10,15 @@ public class StackerTests
     [InlineData(19, false)]
     [InlineData(20, true)]
     [InlineData(21, true)]
-    public void Full_at_capacity_under_both_names(int items, bool full)
+    public void Full_at_capacity_under_both_names_and_the_item_that_fills_it_says_so(int items, bool full)
     {
         using var rig = new CarryingRig();
         rig.Collect(items);
         Assert.Equal(items, rig.Stacker.GetAttachedPickups().Length);
         Assert.Equal(full, rig.Stacker.IsFull());
         Assert.Equal(full, rig.Stacker.isFull());
+        Assert.Equal(full ? 1 : 0, rig.Audio.Played.Count(n => n == "stackFull"));
+        Assert.Equal(items, rig.Audio.Played.Count(n => n == "pickup"));
     }
 
     [Fact]

@@ -64,6 +64,8 @@ public class MusicianTests
         Assert.Equal(24f, rig.Roster.GetTotalEnergy());
         Assert.Equal(1f, m.energyBarHud!.Alpha);
         Assert.Equal(0.24f, m.energyFill!.FillAmount, 4);
+        // The silent band's first can starts it, with its cue; the next cans add to a playing band.
+        Assert.Equal(["bandStart"], rig.Carry.Audio.Played.Where(n => n.StartsWith("band")));
     }
 
     [Fact]
@@ -145,6 +147,8 @@ public class MusicianTests
         rig.PlayerAt(Beside);
         Assert.Equal(7f, m.energy);
         Assert.True(m.isPlaying);
+        // It came on with energy, ran out (the band with it), and starts again on the can.
+        Assert.Equal(["bandStart", "bandTired", "bandStart"], rig.Carry.Audio.Played.Where(n => n.StartsWith("band")));
     }
 
     [Fact]

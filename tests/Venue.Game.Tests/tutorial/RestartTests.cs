@@ -65,6 +65,7 @@ public sealed class RestartTests
         for (int step = 2; step <= 10; step++) expected.AddRange([TutorialRig.Completed, TutorialRig.Started(step)]);
         expected.Add(TutorialRig.Completed);
         Assert.Equal(expected, rig.AnalyticsLines());
+        Assert.DoesNotContain("stepDone", rig.Audio.Played);
         Assert.True(rig.FirstBuilding.ActiveSelf);
         Assert.False(rig.UiArrow!.ActiveSelf);
         Assert.True(rig.Building.ActiveSelf);

@@ -29,7 +29,10 @@ public sealed class TutorialRig : IDisposable
 
             Game = World.CreateObject("GameManager").AddComponent(new GameManager
             {
-                audioManager = new AudioManager { sounds = [new() { name = "pickup", clip = new AudioClip("pickup", new float[64], 22050) }] },
+                audioManager = new AudioManager
+                {
+                    sounds = [new() { name = "pickup", clip = new AudioClip("pickup", new float[64], 22050) }, new() { name = "stepDone", clip = new AudioClip("stepDone", new float[64], 22050) }],
+                },
                 hapticManager = new HapticManager { haptics = [new() { name = "pickup", power = 20 }] },
                 vfxManager = new VFX_Manager { VFX_Effects = [new() { name = "dropMoney", vfx = new Template("fx:dropMoney", _ => { }) }] },
             });

@@ -22,9 +22,12 @@ public sealed class TutorialRunTests
             Assert.Equal(TutorialContent.StageLines[index], text.text);
             Assert.Equal((index + 1) + "/11", badge.text);
             Assert.Same(rig.Stage(index).Transform, rig.Pointer.Target!.Parent);
+            int heard = rig.Audio.Played.Count(n => n == "stepDone");
             complete();
             rig.Fx.Frames(2);
             Assert.False(rig.Tutorial.IsPresent(index), $"stage index {index}");
+            // Each step done in play is heard; the last, the stage construction's, has its build sound.
+            Assert.Equal(index < 10 ? heard + 1 : heard, rig.Audio.Played.Count(n => n == "stepDone"));
             Assert.Equal(lines, rig.AnalyticsLines()[seen..]);
             seen += lines.Length;
             // A new line swells the box once and settles back.
