@@ -1,10 +1,17 @@
 namespace Venue.Engine;
 
-/// <summary>An audio output with no device: keeps what was played (headless runs, tests).</summary>
+/// <summary>
+/// An audio output with no device: keeps what was played (headless runs, tests), the last
+/// <see cref="HistoryLength"/> names of each list at most, so that a long headless run neither
+/// grows without end nor allocates as it plays.
+/// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    private readonly List<string> _played = new();
-    private readonly List<string> _stopped = new();
+    /// <summary>Most names each of <see cref="Played"/> and <see cref="Stopped"/> holds; the older half goes when it is full.</summary>
+    public const int HistoryLength = 4096;
+
+    private readonly List<string> _played = new(HistoryLength);
+    private readonly List<string> _stopped = new(HistoryLength);
     private readonly List<AudioSource> _playing = new();
 
     /// <summary>The names of the clips started, in order (a restart counts again).</summary>
@@ -19,7 +26,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     /// <inheritdoc />
     public void Play(AudioSource source)
     {
-        _played.Add(source.Clip?.Name ?? "");
+        Keep(_played, source.Clip?.Name ?? "");
         _playing.Remove(source);
         _playing.Add(source);
     }
@@ -27,8 +34,14 @@ public sealed class SilentAudioOutput : IAudioOutput
     /// <inheritdoc />
     public void Stop(AudioSource source)
     {
-        _stopped.Add(source.Clip?.Name ?? "");
+        Keep(_stopped, source.Clip?.Name ?? "");
         _playing.Remove(source);
+    }
+
+    private static void Keep(List<string> history, string name)
+    {
+        if (history.Count == HistoryLength) history.RemoveRange(0, HistoryLength / 2);
+        history.Add(name);
     }
 
     /// <summary>Forgets the recorded names (the playing list stays).</summary>

@@ -40,6 +40,7 @@ public sealed partial class World
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
+        Joystick = new VirtualJoystick(this);
     }
 
     /// <summary>The world's time.</summary>
@@ -64,7 +65,10 @@ public sealed partial class World
     public PhysicsWorld Physics { get; }
 
     /// <summary>The virtual joystick's axes, set by the front end.</summary>
-    public VirtualJoystick Joystick { get; } = new();
+    public VirtualJoystick Joystick { get; }
+
+    /// <summary>Hears every change of the joystick and the UI's pointer (a run's recorder); null when nothing listens.</summary>
+    public IInputObserver? InputObserver { get; set; }
 
     /// <summary>Screen size in pixels, set by the front end.</summary>
     public ScreenInfo Screen { get; } = new();

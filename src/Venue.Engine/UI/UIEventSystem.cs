@@ -29,6 +29,7 @@ public sealed class UIEventSystem
     /// <summary>The pointer went down; true when it is over the UI (so it is not a joystick drag).</summary>
     public bool PointerDown(Vector2 screen)
     {
+        _world.InputObserver?.PointerDown(screen);
         ReleasePressed(inside: false);
         var hit = HitTest(screen);
         if (hit is null) return false;
@@ -40,6 +41,7 @@ public sealed class UIEventSystem
     /// <summary>The pointer went up: a button pressed before clicks when the pointer is still over it. True when over the UI.</summary>
     public bool PointerUp(Vector2 screen)
     {
+        _world.InputObserver?.PointerUp(screen);
         var hit = HitTest(screen);
         bool inside = _pressed is not null && hit is not null && hit.SceneObject.GetComponentInParent<Button>() == _pressed;
         ReleasePressed(inside);
@@ -47,7 +49,11 @@ public sealed class UIEventSystem
     }
 
     /// <summary>Lets go of a pressed button without a click (the pointer left the window).</summary>
-    public void PointerCancel() => ReleasePressed(inside: false);
+    public void PointerCancel()
+    {
+        _world.InputObserver?.PointerCancel();
+        ReleasePressed(inside: false);
+    }
 
     /// <summary>True when a pointer at this position would hit the UI.</summary>
     public bool IsOverUI(Vector2 screen) => HitTest(screen) is not null;

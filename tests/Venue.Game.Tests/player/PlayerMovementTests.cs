@@ -104,7 +104,8 @@ public sealed class PlayerMovementTests : IDisposable
 
         _game.Frames(1, Fixed);
 
-        Assert.Equal(expected, rig.AnimSpeed, 4);
+        // The joystick keeps its axes in steps of 1/1024.
+        Assert.Equal(expected, rig.AnimSpeed, 2);
     }
 
     [Fact]
