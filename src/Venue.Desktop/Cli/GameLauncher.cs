@@ -3,6 +3,7 @@ using Venue.Autoplay;
 using Venue.Desktop.Headless;
 using Venue.Desktop.Input;
 using Venue.Desktop.Platform;
+using Venue.Desktop.Replay;
 using Venue.Desktop.Window;
 using Venue.Engine;
 using Venue.Game;
@@ -109,7 +110,8 @@ public static class GameLauncher
     {
         // Checked before anything is touched on disk, so that a start that cannot open a window
         // does not erase a save with --reset.
-        if (!options.Headless) CheckWindowSystem(context);
+        if (!options.Headless && (options.ReplayFile is null || options.ReplayInWindow)) CheckWindowSystem(context);
+        if (options.ReplayFile is not null) return ReplayLauncher.Run(options, context, logFile, ref fresh);
         if (options.BenchEmptyWindow) return OpenEmptyWindow();
         if (!options.Headless) SoundPreparation.Start();
 
@@ -129,6 +131,8 @@ public static class GameLauncher
         logFile.Open(folder);
         // Held until the run ends: a second game on this folder would write over this one's progress.
         using var folderLock = LockFolder(folder, options);
+        // Before the store opens the save: a recording starts from the files as the run found them.
+        var recording = RunRecording.Prepare(options.RecordFile, folder);
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
         var notices = new ScreenNotices();
         // A reset reaches the disk with the first frame's write, once the window is up.
@@ -147,7 +151,16 @@ public static class GameLauncher
         // before the player's movement reads it.
         var bot = options.Autoplay ? AutoplayBot.Attach(world, options.AutoplayInput, options.AutoplayUntilTutorial, options.AutoplayPlaysOn) : null;
 
+        recording?.Hear(analytics);
         VenueGame.Install(world, analytics);
+        var recorder = recording?.Attach(world, new RunRecorderOptions
+        {
+            Version = AppVersion.Number,
+            Seed = seed,
+            WindowRun = !options.Headless,
+            Description = Describe(options),
+            Skip = bot?.SceneObject,
+        }, settings, options.Reset);
 
         if (options.Headless)
         {
@@ -159,7 +172,9 @@ public static class GameLauncher
                 var router = new InputRouter();
                 devices = () => router.Update(world, bot.Hands.Signals, world.Screen.Width, world.Screen.Height);
             }
-            return new HeadlessRunner(world, devices, bot).Run(options.Seconds, context.ListenForInterrupt());
+            int exit = new HeadlessRunner(world, devices, bot, recorder).Run(options.Seconds, context.ListenForInterrupt());
+            recording?.Finish(context.Output, options.Verbose);
+            return exit;
         }
 
         // The analytics switch takes effect the moment the menu flips it, not at the next start.
@@ -198,6 +213,10 @@ public static class GameLauncher
             Log.Warning($"Analytics: could not cut {analytics.FilePath} to its size ({e.Message})");
         }
     }
+
+    private static string Describe(LaunchOptions options) =>
+        (options.Headless ? "headless" : "window") + (!options.Autoplay ? ", played by hand"
+            : options.AutoplayInput == InputMethod.Direct ? ", the bot" : ", the bot through " + options.AutoplayInput.ToString().ToLowerInvariant());
 
     private static int OpenEmptyWindow() => WithWindowLibrary(EmptyWindowBench.Run, "");
 

@@ -63,6 +63,18 @@ public sealed record LaunchOptions
     /// <summary>Show every log line on the console, not only warnings and errors (the log file always has every line).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Write a recording of the run to this file as it ends (<c>--record</c>); null records none.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Play this recording back and say whether it ended as recorded (<c>--replay</c>); null plays the game.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Play the replay in the window, at the pace it was recorded (<c>--window</c>).</summary>
+    public bool ReplayInWindow { get; init; }
+
+    /// <summary>Most frames a second the window shows (<c>--max-fps</c>); null follows the monitor.</summary>
+    public int? MaxFps { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 }

@@ -42,6 +42,12 @@ public static class LaunchOptionsParser
           --verbose               show every log line on the console, not only warnings and errors (the
                                   log file venue.log in the data folder always has every line)
           --log-saves             log the loading of the save and each write of it (for the crash harness)
+          --record FILE           write a recording of the run to FILE as it ends: its seed, starting save
+                                  and every frame's time step and input, to be played back with --replay
+          --replay FILE           play a recording back headless, in a fresh temporary data folder, and
+                                  say whether it ended as recorded (exit 0) or not (exit 1)
+          --window                with --replay: play it in the window, at the pace it was recorded
+          --max-fps N             show at most N frames a second in the window (1 to 1000)
           --help                  usage
         """;
 
@@ -80,8 +86,8 @@ public static class LaunchOptionsParser
                 inlineValue = arg[(equals + 1)..];
             }
 
-            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input" or "--autoplay-until";
-            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves" or "--verbose" or "--keep-data";
+            bool takesValue = name is "--seconds" or "--data-dir" or "--seed" or "--screenshot" or "--at" or "--write-icon" or "--autoplay-input" or "--autoplay-until" or "--record" or "--replay" or "--max-fps";
+            bool isFlag = name is "--headless" or "--autoplay" or "--reset" or "--bench-render" or "--bench-empty-window" or "--log-saves" or "--verbose" or "--keep-data" or "--window";
             if (!takesValue && !isFlag) return LaunchParseResult.Fail($"unknown option '{name}'");
             if (!seen.Add(name)) return LaunchParseResult.Fail($"{name} is given more than once");
             if (isFlag && inlineValue is not null) return LaunchParseResult.Fail($"{name} takes no value");
@@ -114,6 +120,16 @@ public static class LaunchOptionsParser
                 case "--log-saves": options = options with { LogSaves = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
                 case "--keep-data": options = options with { KeepData = true }; break;
+                case "--window": options = options with { ReplayInWindow = true }; break;
+                case "--record": options = options with { RecordFile = value }; break;
+                case "--replay": options = options with { ReplayFile = value }; break;
+                case "--max-fps":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps is < 1 or > 1000)
+                    {
+                        return LaunchParseResult.Fail($"--max-fps needs a whole number of frames a second from 1 to 1000, not '{value}'");
+                    }
+                    options = options with { MaxFps = fps };
+                    break;
                 case "--data-dir": options = options with { DataDir = value }; break;
                 case "--screenshot": options = options with { ScreenshotFile = value }; break;
                 case "--write-icon": options = options with { WriteIconFile = value }; break;
@@ -148,6 +164,20 @@ public static class LaunchOptionsParser
 
     private static LaunchParseResult Check(LaunchOptions o)
     {
+        if (o.ReplayFile is not null)
+        {
+            // A replay is the recorded run: its seed, save and input come from the file.
+            if (o.Headless || o.Autoplay || o.Seed is not null || o.Seconds is not null || o.DataDir is not null || o.Reset || o.RecordFile is not null
+                || o.ScreenshotFile is not null || o.BenchRender || o.BenchEmptyWindow || o.LogSaves || o.WriteIconFile is not null)
+            {
+                return LaunchParseResult.Fail("--replay plays the recorded run as it was; it takes only --window (and --max-fps with it)");
+            }
+            if (o.MaxFps is not null && !o.ReplayInWindow) return LaunchParseResult.Fail("--max-fps caps the window's frame rate; a replay needs --window for it");
+            return LaunchParseResult.Ok(o);
+        }
+        if (o.ReplayInWindow) return LaunchParseResult.Fail("--window plays a replay in the window; it needs --replay FILE");
+        if (o.Headless && o.MaxFps is not null) return LaunchParseResult.Fail("--max-fps caps the window's frame rate; it cannot be used with --headless");
+        if (o.RecordFile is not null && (o.BenchRender || o.BenchEmptyWindow)) return LaunchParseResult.Fail("--record records a run of the game, not a benchmark");
         if (o.AutoplayInput != InputMethod.Direct && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-input chooses the bot's input; it needs --autoplay");
         if ((o.AutoplayUntilTutorial || o.AutoplayPlaysOn) && !o.Autoplay) return LaunchParseResult.Fail("--autoplay-until says when the bot stops; it needs --autoplay");
         if (o.KeepData && (o.DataDir is not null || !(o.Headless || o.Autoplay)))

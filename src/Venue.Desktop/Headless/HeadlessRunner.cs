@@ -1,5 +1,6 @@
 using System.Globalization;
 using Venue.Autoplay;
+using Venue.Desktop.Replay;
 using Venue.Engine;
 
 namespace Venue.Desktop.Headless;
@@ -20,13 +21,21 @@ public sealed class HeadlessRunner
     private readonly World _world;
     private readonly Action? _beforeFrame;
     private readonly AutoplayBot? _bot;
+    private readonly RunRecorder? _recorder;
 
     /// <summary>Creates a runner of <paramref name="world"/>.</summary>
     /// <param name="world">The world, with its scenes installed and loaded.</param>
     /// <param name="beforeFrame">Called before each frame (a test stops the run from it; the bot's devices are read in it), or null.</param>
     /// <param name="bot">The bot playing, whose end ends the run and gives its exit code, or null.</param>
     public HeadlessRunner(World world, Action? beforeFrame = null, AutoplayBot? bot = null)
+        : this(world, beforeFrame, bot, null)
     {
+    }
+
+    /// <summary>Creates a runner that tells <paramref name="recorder"/> of every frame (<c>--record</c>).</summary>
+    internal HeadlessRunner(World world, Action? beforeFrame, AutoplayBot? bot, RunRecorder? recorder)
+    {
+        _recorder = recorder;
         _world = world;
         _beforeFrame = beforeFrame;
         _bot = bot;
@@ -49,7 +58,9 @@ public sealed class HeadlessRunner
         while (FramesStepped < frames && !cancel.IsCancellationRequested && _bot is not { Outcome: not AutoplayOutcome.Playing })
         {
             _beforeFrame?.Invoke();
+            _recorder?.BeforeStep(FrameSeconds);
             _world.Step(FrameSeconds);
+            _recorder?.AfterStep();
             FramesStepped++;
         }
         _world.Store.Flush();

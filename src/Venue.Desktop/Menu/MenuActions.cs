@@ -65,12 +65,22 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
     /// <summary>Flips the analytics switch; off, nothing more is written to the events file.</summary>
     public void ToggleAnalytics() => Change(Settings with { AnalyticsOn = !Settings.AnalyticsOn });
 
-    private void ResetProgress()
+    /// <summary>Told of each reset, after it was made (a run's recorder).</summary>
+    public Action? ProgressReset { get; set; }
+
+    /// <summary>Erases the game's stored keys and starts the game scene afresh: the menu's reset, and its replay.</summary>
+    public static void ResetProgress(World world)
     {
         world.Store.DeleteAll();
         world.Store.Flush();
         world.LoadScene(SplashScreenController.GameSceneIndex);
         Log.Info("Progress reset");
+    }
+
+    private void ResetProgress()
+    {
+        ResetProgress(world);
+        ProgressReset?.Invoke();
         notices?.Post("Progress reset: a new game started");
     }
 

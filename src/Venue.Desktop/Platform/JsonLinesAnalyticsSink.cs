@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Security.Cryptography;
 using System.Text.Json;
 using Venue.Game;
 
@@ -46,6 +47,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     /// <summary>False drops every event without touching the disk: the player's analytics switch.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>When set, takes in every line this sink writes (a recording's digest of what the run wrote).</summary>
+    public IncrementalHash? Written { get; set; }
+
     /// <inheritdoc />
     /// <exception cref="IOException">The file could not be appended to.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder is not writable.</exception>
@@ -79,6 +83,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
         stream.Write(_buffer.WrittenSpan);
         stream.WriteByte((byte)'\n');
+        if (Written is { } digest)
+        {
+            digest.AppendData(_buffer.WrittenSpan);
+            digest.AppendData("\n"u8);
+        }
     }
 
     /// <summary>

@@ -40,6 +40,10 @@ public sealed class LaunchOptionsParserTests
         { "--autoplay --autoplay-until venue", new LaunchOptions { Autoplay = true } },
         { "--autoplay --autoplay-until never", new LaunchOptions { Autoplay = true, AutoplayPlaysOn = true } },
         { "--headless --keep-data --verbose", new LaunchOptions { Headless = true, KeepData = true, Verbose = true } },
+        { "--headless --autoplay --record run.rec", new LaunchOptions { Headless = true, Autoplay = true, RecordFile = "run.rec" } },
+        { "--replay run.rec", new LaunchOptions { ReplayFile = "run.rec" } },
+        { "--replay run.rec --window --max-fps 10", new LaunchOptions { ReplayFile = "run.rec", ReplayInWindow = true, MaxFps = 10 } },
+        { "--autoplay --max-fps=10", new LaunchOptions { Autoplay = true, MaxFps = 10 } },
     };
 
     [Theory]
@@ -75,6 +79,14 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--keep-data", "--keep-data keeps the temporary data folder of a --headless or --autoplay run without --data-dir")]
     [InlineData("--autoplay --keep-data --data-dir d", "--keep-data keeps the temporary data folder of a --headless or --autoplay run without --data-dir")]
     [InlineData("--autoplay --autoplay-until end", "--autoplay-until needs venue, tutorial or never, not 'end'")]
+    [InlineData("--replay run.rec --seed 3", "--replay plays the recorded run as it was; it takes only --window (and --max-fps with it)")]
+    [InlineData("--replay run.rec --headless", "--replay plays the recorded run as it was; it takes only --window (and --max-fps with it)")]
+    [InlineData("--replay run.rec --max-fps 10", "--max-fps caps the window's frame rate; a replay needs --window for it")]
+    [InlineData("--window", "--window plays a replay in the window; it needs --replay FILE")]
+    [InlineData("--headless --max-fps 10", "--max-fps caps the window's frame rate; it cannot be used with --headless")]
+    [InlineData("--max-fps 0", "--max-fps needs a whole number of frames a second from 1 to 1000, not '0'")]
+    [InlineData("--max-fps 7.5", "--max-fps needs a whole number of frames a second from 1 to 1000, not '7.5'")]
+    [InlineData("--bench-render --record a.rec", "--record records a run of the game, not a benchmark")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string error)
     {
         var result = LaunchOptionsParser.Parse(Split(commandLine));
@@ -116,7 +128,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--autoplay-until W", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--verbose", "--keep-data", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds S", "--autoplay", "--autoplay-input M", "--autoplay-until W", "--data-dir DIR", "--reset", "--seed N", "--screenshot FILE --at S", "--bench-render", "--bench-empty-window", "--write-icon FILE", "--version", "--verbose", "--keep-data", "--record FILE", "--replay FILE", "--window", "--max-fps N", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Options);
         }
