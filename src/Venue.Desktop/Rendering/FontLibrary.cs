@@ -11,7 +11,7 @@ namespace Venue.Desktop.Rendering;
 /// glyphs the game shows, mipmapped so that small sizes stay smooth; raylib's built-in font when no
 /// TTF is found. Text is handed to raylib as cached UTF-8 so a steady HUD does not allocate.
 /// </summary>
-internal sealed unsafe class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
 {
     /// <summary>
     /// Pixel size the glyphs are rasterised at; drawing scales from it. Large enough that the

@@ -49,7 +49,7 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     public void Paint(World world, int width, int height, ShakeState shake, DragStick? stick, Transform? shakenHud = null)
     {
-        Camera = CameraRig.Build(world, shake.Offset(CameraShakeAmplitude), out var background, out _);
+        Camera = CameraRig.Build(world, shake.Offset(CameraShakeAmplitude), out var background, out var source);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColors.From(background with { A = 1f }));
         _scene.SetLight(world, width, height);
@@ -60,7 +60,7 @@ internal sealed class FramePainter : IDisposable
         _scene.Draw();
         if (world.DebugOverlay) _debug.Draw3D(world);
         Raylib.EndMode3D();
-        _worldTexts.Draw(world, Camera, height);
+        _worldTexts.Draw(world, source);
         var hudShake = shake.Offset(HudShakePixels);
         _hud.Draw(world, shakenHud, new Vector2(hudShake.X, hudShake.Y));
         if (stick is not null) JoystickView.Draw(stick);

@@ -41,7 +41,12 @@ public sealed class CameraFollow : Component
     /// </summary>
     public float keepInView = 0.6f;
 
+    /// <summary>How quickly the camera catches up with reduce motion on, per second: the view glides, it never darts.</summary>
+    public float calmSharpness = 1.5f;
+
     private Camera? _camera;
+    private ShowFraming? _framing;
+    private bool _framingLooked;
 
     /// <inheritdoc />
     protected override void OnStart() => Snap();
@@ -52,15 +57,30 @@ public sealed class CameraFollow : Component
         if (target is null) return;
         Transform.Position = target.Position + offset;
         Transform.LookAt(target.Position + lookAhead, Vector3.UnitY);
-        Transform.Position = Goal();
+        Transform.Position = FramedGoal();
     }
 
     /// <inheritdoc />
     protected override void OnLateFrame()
     {
         if (target is null) return;
-        float t = sharpness <= 0f ? 1f : 1f - MathF.Exp(-sharpness * Clock.DeltaTime);
-        Transform.Position = Vector3.Lerp(Transform.Position, Goal(), t);
+        float rate = MotionSettings.Of(World).reduceMotion ? Math.Min(sharpness, calmSharpness) : sharpness;
+        float t = rate <= 0f ? 1f : 1f - MathF.Exp(-rate * Clock.DeltaTime);
+        Transform.Position = Vector3.Lerp(Transform.Position, FramedGoal(), t);
+    }
+
+    /// <summary>Where the camera heads for now: <see cref="Goal"/>, moved so that the show's framing (when the camera has one) fits.</summary>
+    public Vector3 FramedGoal()
+    {
+        var goal = Goal();
+        if (!_framingLooked)
+        {
+            _framing = GetComponent<ShowFraming>();
+            _framingLooked = true;
+        }
+        if (_framing is null || !_framing.Enabled) return goal;
+        _framing.Collect(target);
+        return _framing.Frame(goal);
     }
 
     /// <summary>Where the camera heads for now: its offset from the target, held back by the bounds.</summary>

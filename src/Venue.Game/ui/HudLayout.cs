@@ -36,7 +36,30 @@ public sealed class HudLayout : Component
     /// <summary>The band panel.</summary>
     public RectTransform? upgradePanel;
 
+    /// <summary>Gap in pixels between a HUD panel and the part of the screen left clear for the show.</summary>
+    public float clearGap = 8f;
+
     private int _width = -1, _height = -1, _lines = -1;
+    private readonly List<HudPanel> _panels = new(16);
+    private readonly List<Rect> _rects = new(16);
+
+    /// <summary>The part of the screen (pixels, y down) clear of every panel shown, as of the last late step.</summary>
+    public Rect SafeArea { get; private set; } = new(0f, 0f, 1280f, 720f);
+
+    /// <summary>Appends the screen rectangles (pixels, y down) of the panels shown now, the pause button's included.</summary>
+    public void CollectPanels(List<Rect> into)
+    {
+        if (_panels.Count == 0) World.FindAll(_panels, includeInactive: true);
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            var panel = _panels[i];
+            if (panel.IsDestroyed || !panel.Enabled || !panel.SceneObject.ActiveInHierarchy) continue;
+            if (panel.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+            var r = rect.GetScreenRect();
+            if (r.Width > 0f && r.Height > 0f) into.Add(r);
+        }
+        into.Add(PauseButton(World.Screen.Width, World.Screen.Height));
+    }
 
     /// <summary>True when the last layout gave the top line a row of its own.</summary>
     public bool Stacked { get; private set; }
@@ -57,6 +80,16 @@ public sealed class HudLayout : Component
     protected override void OnLateFrame()
     {
         if (World.Screen.Width != _width || World.Screen.Height != _height || topLines.Count != _lines) Apply();
+        UpdateSafeArea();
+    }
+
+    /// <summary>Works out <see cref="SafeArea"/> from the panels shown now.</summary>
+    public void UpdateSafeArea()
+    {
+        _rects.Clear();
+        CollectPanels(_rects);
+        SafeArea = Game.SafeArea.Of(World.Screen.Width, World.Screen.Height, _rects, clearGap);
+        _rects.Clear();
     }
 
     /// <summary>Lays the HUD out for the screen's present size.</summary>

@@ -139,8 +139,9 @@ public static class CashBoxContent
             SharedMaterial = new Material(name + "Pad", Color.White),
         });
         var text = world.CreateObject(name + "Label", pad.Transform);
-        text.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        text.AddComponent(new WorldText { Text = label, FontSize = 30f, CharacterSize = 0.01f, Color = new Color(0.1f, 0.12f, 0.18f) });
+        // At the near edge, the icon beyond it: light letters on the dark plate read over the pad's colour.
+        text.Transform.LocalPosition = new Vector3(0f, 0.05f, -size.Y * 0.3f);
+        text.AddComponent(new WorldText { Text = label, FontSize = 30f, CharacterSize = 0.01f, Color = Color.Lerp(color, Color.White, 0.6f), PlateColor = Palette.LabelPlate });
         return pad;
     }
 

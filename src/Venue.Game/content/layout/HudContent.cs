@@ -133,7 +133,8 @@ public static class HudContent
 
         var collector = Element(world, "Buttons", panel.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         var add = Element(world, SeenNames.AddMusician, collector.Transform, Centre, Centre, Centre, new Vector2(0f, 4f), new Vector2(300f, 96f));
-        var background = add.AddComponent(new Image { Color = new Color(0.3f, 0.62f, 1f) });
+        // Deep enough that the white label and the gold price read on it in every state of the button.
+        var background = add.AddComponent(new Image { Color = new Color32(25, 80, 190).ToColor() });
         ui.addMusician1Button = add.AddComponent<Button>();
         var label = Element(world, "Label", add.Transform, new Vector2(0f, 0.5f), Vector2.One, Centre, new Vector2(0f, -4f), new Vector2(-20f, -8f));
         var status = label.AddComponent(new Text { text = "Add musician", FontSize = 28f, Bold = true });
@@ -149,9 +150,9 @@ public static class HudContent
             interactable = true,
             upgradeBtnTransform = add.Transform,
             bgImg = background,
-            normalColor = new Color32(77, 158, 255),
-            pointerDownColor = new Color32(40, 110, 210),
-            disableColor = new Color32(110, 110, 120),
+            normalColor = new Color32(25, 80, 190),
+            pointerDownColor = new Color32(15, 55, 140),
+            disableColor = new Color32(80, 80, 92),
         });
         add.AddComponent(new ButtonPressRelay { button = ui.addMusician1Button, upgradeBtn = feel });
 

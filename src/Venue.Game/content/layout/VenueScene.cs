@@ -146,8 +146,22 @@ public static class VenueScene
         follow.lookAhead = Tuning.CameraLookAhead;
         follow.boundsMin = -Tuning.FloorHalfSize;
         follow.boundsMax = Tuning.FloorHalfSize;
+        o.AddComponent(new ShowFraming { stagePoints = StageFramePoints() });
         follow.Snap();
         o.AddComponent<CutoutObject>().Configure(player, Layers.Mask(Layers.Walls));
+    }
+
+    // The main stage's top: its front corners and the band's places behind them.
+    private static Vector3[] StageFramePoints()
+    {
+        var front = Tuning.StageFront;
+        float half = Tuning.StageWidth * 0.5f, top = Tuning.StageHeight;
+        return
+        [
+            new(front.X - half, top, front.Z),
+            new(front.X + half, top, front.Z),
+            new(front.X, top + 2f, front.Z + Tuning.StageDepth * 0.7f),
+        ];
     }
 
     private static SceneObject Block(World world, string name, Vector3 center, Vector3 size, Material material, int layer)

@@ -30,12 +30,13 @@ public static class FloorZone
         Piece(world, zone.Transform, "Frame", MeshCombiner.Combine(name + "Frame", frame), "Unlit");
         var inside = Color.Lerp(new Color(0.2f, 0.18f, 0.22f), color, 0.35f);
         var fill = new List<MeshPiece> { MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(size - Border, 0.02f, size - Border), inside) };
-        fill.AddRange(icon);
+        // The icon toward the far edge and the label at the near one, so the label never covers it.
+        for (int i = 0; i < icon.Count; i++) fill.Add(icon[i] with { Placement = icon[i].Placement * Matrix4x4.CreateTranslation(0f, 0f, size * 0.12f) });
         Piece(world, zone.Transform, "Inside", MeshCombiner.Combine(name + "Inside", fill), null);
 
         var text = world.CreateObject("Label", zone.Transform);
-        text.Transform.LocalPosition = new Vector3(0f, 0.9f, -size * 0.5f);
-        text.AddComponent(new WorldText { Text = label, FontSize = 40f, CharacterSize = 0.011f, Color = Color.Lerp(color, Color.White, 0.4f) });
+        text.Transform.LocalPosition = new Vector3(0f, 0.05f, -size * 0.34f);
+        text.AddComponent(new WorldText { Text = label, FontSize = 40f, CharacterSize = 0.011f, Color = Color.Lerp(color, Color.White, 0.4f), PlateColor = Palette.LabelPlate });
         return zone;
     }
 

@@ -40,10 +40,12 @@ public static class SiteParts
         var box = world.CreateObject("PriceBox", point.Transform);
         box.Transform.LocalPosition = new Vector3(0f, PriceBoxHeight, 0f);
         var look = world.CreateObject("BoxLook", box.Transform);
-        look.AddComponent(new MeshRenderer { Mesh = BoxMesh, SharedMaterial = Tinted });
+        var frame = look.AddComponent(new MeshRenderer { Mesh = BoxMesh, SharedMaterial = Tinted });
         var glass = world.CreateObject("BoxGlass", box.Transform);
         glass.Transform.LocalScale = new Vector3(0.86f);
-        glass.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = Glass });
+        var pane = glass.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = Glass });
+        // The box floats at head height: a player behind it sees through it.
+        box.AddComponent(new FadeBeforePlayer { renderers = [frame, pane] });
         var label = world.CreateObject(SeenNames.SitePrice, box.Transform);
         // On the box's face toward the camera: labels are drawn at their own depth, so one inside
         // the glass would be hidden by it.
