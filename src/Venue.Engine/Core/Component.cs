@@ -23,8 +23,26 @@ namespace Venue.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    // Kept beside the object: a component's step reaches its transform and clock without a visit to
+    // the object, whose memory is cold in a window's frame.
+    private SceneObject? _sceneObject;
+    private Transform? _transform;
+    private World? _world;
 
-    internal SceneObject? SceneObjectOrNull { get; set; }
+    internal SceneObject? SceneObjectOrNull
+    {
+        get => _sceneObject;
+        set
+        {
+            _sceneObject = value;
+            _transform = value?.Transform;
+            _world = value?.World;
+            ObjectDestroyed = value?.IsDestroyed ?? false;
+        }
+    }
+
+    // The object's destroyed flag, copied here so the world's phases skip a destroyed component without a visit to its object.
+    internal bool ObjectDestroyed;
     internal bool Created;
     internal bool Started;
     internal bool StartQueued;
@@ -34,16 +52,18 @@ public abstract class Component
     internal List<Routine>? Routines;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject => SceneObjectOrNull ?? throw new InvalidOperationException("Component is not attached.");
+    public SceneObject SceneObject => _sceneObject ?? throw NotAttached();
+
+    private static InvalidOperationException NotAttached() => new("Component is not attached.");
 
     /// <summary>The object's transform.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? throw NotAttached();
 
     /// <summary>The world the object lives in.</summary>
-    public World World => SceneObject.World;
+    public World World => _world ?? throw NotAttached();
 
     /// <summary>The world's clock.</summary>
-    public Clock Clock => SceneObject.World.Clock;
+    public Clock Clock => World.Clock;
 
     /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;

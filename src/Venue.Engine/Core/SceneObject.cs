@@ -44,7 +44,17 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>True once the object was destroyed (it leaves the world at the end of the frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            for (int i = 0; i < _components.Count; i++) _components[i].ObjectDestroyed = value;
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>True once the object actually left the world.</summary>
     public bool IsRemoved { get; internal set; }

@@ -152,7 +152,7 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.Effective || c.SceneObject.IsDestroyed) continue;
+            if (!c.Started || !c.Effective || c.ObjectDestroyed) continue;
             Call(c, phase);
         }
     }

@@ -363,7 +363,7 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.Effective || c.SceneObject.IsDestroyed) continue;
+            if (!c.Started || !c.Effective || c.ObjectDestroyed) continue;
             Call(c, Phase.Frame);
             var kind = c is NavigationAgent ? StepPhase.Navigation : c is Animator ? StepPhase.Animation : StepPhase.FrameSteps;
             t = times.Lap(kind, t);
