@@ -75,7 +75,7 @@ public sealed class HideAndShowTests
             Assert.False(_rig.AlertBox.ActiveSelf);
             _rig.Stacker.ShowAlertbox();
             Assert.True(_rig.AlertBox.ActiveInHierarchy);
-            Assert.Equal(1, _rig.Stacker.CountRoutines("AlertBoxFlashRoutine"));
+            Assert.Equal(1, _rig.Stacker.CountRoutines(Stacker.AlertBoxFlashRoutineName));
             // Three flashes of 0.4 s, then one second.
             _rig.Fx.Seconds(2.1f);
             Assert.True(_rig.AlertBox.ActiveSelf);
@@ -109,7 +109,7 @@ public sealed class HideAndShowTests
             Assert.Contains(_label.text, new[] { "59", "60" });
             Fx.Seconds(0.6f, dt: 1f / 30f);
             Assert.Contains(_label.text, new[] { "29", "30" });
-            Assert.Equal(1, _counter.CountRoutines("UpdateFpsText"));
+            Assert.Equal(1, _counter.CountRoutines(FPS_Counter.UpdateFpsTextName));
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class HideAndShowTests
         public override void AssertWorksAgain()
         {
             _rig.Fx.Frames(2);
-            Assert.Equal(1, _sink.CountRoutines("TakeRoutine"));
+            Assert.Equal(1, _sink.CountRoutines(ItemSink.TakeRoutineName));
             int carried = _rig.Stacker.GetAttachedPickups().Length;
             _rig.Fx.Seconds(0.65f);
             Assert.Equal(carried - 1, _rig.Stacker.GetAttachedPickups().Length);
@@ -316,13 +316,13 @@ public sealed class HideAndShowTests
                 zone.AddComponent<ExchangeTrigger>();
             });
             _rig.Seconds(0.1f);
-            Assert.Equal(1, _rig.Machine.CountRoutines("ExchangeCoroutine"));
+            Assert.Equal(1, _rig.Machine.CountRoutines(VendingMachine.ExchangeCoroutineName));
         }
 
         public override void AssertWorksAgain()
         {
             Fx.Frames(2);
-            Assert.Equal(1, _rig.Machine.CountRoutines("ExchangeCoroutine"));
+            Assert.Equal(1, _rig.Machine.CountRoutines(VendingMachine.ExchangeCoroutineName));
             int cans = _rig.MachineCans;
             _rig.Seconds(0.5f);
             Assert.True(_rig.MachineCans > cans);
@@ -353,7 +353,7 @@ public sealed class HideAndShowTests
             float energy = _musician.energy;
             _rig.Seconds(1.05f);
             Assert.True(_musician.isPlaying);
-            Assert.Equal(1, _musician.CountRoutines("DrainEnergyCoroutine"));
+            Assert.Equal(1, _musician.CountRoutines(Musician.DrainEnergyCoroutineName));
             Assert.Equal(energy - 2f, _musician.energy);
         }
 

@@ -73,8 +73,8 @@ public sealed partial class World
     /// <summary>Screen size in pixels, set by the front end.</summary>
     public ScreenInfo Screen { get; } = new();
 
-    /// <summary>The device's vibration.</summary>
-    public IVibrationOutput Vibration { get; set; } = new RecordingVibrationOutput();
+    /// <summary>The device's vibration; keeps nothing until a front end or test sets one.</summary>
+    public IVibrationOutput Vibration { get; set; } = new NullVibrationOutput();
 
     /// <summary>Where audio sources are heard; null until a front end or test sets one.</summary>
     public IAudioOutput? Audio { get; set; }

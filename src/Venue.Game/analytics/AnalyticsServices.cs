@@ -3,21 +3,26 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// The two analytics clients the game calls through <see cref="VorpEventsManager"/>. Until the
-/// application installs them over its sink they drop every event.
+/// The two analytics clients the game calls through <see cref="VorpEventsManager"/>, one pair a
+/// world, found with <see cref="Of"/>. Until the application installs them over its sink they drop
+/// every event.
 /// </summary>
-public static class AnalyticsServices
+public sealed class AnalyticsServices
 {
     /// <summary>The publisher's client.</summary>
-    public static PublisherAnalyticsClient Publisher { get; private set; } = new(NullAnalyticsSink.Instance, null);
+    public PublisherAnalyticsClient Publisher { get; private set; } = new(NullAnalyticsSink.Instance, null);
 
     /// <summary>The design-event client.</summary>
-    public static DesignEventsClient DesignEvents { get; private set; } = new(NullAnalyticsSink.Instance, null);
+    public DesignEventsClient DesignEvents { get; private set; } = new(NullAnalyticsSink.Instance, null);
 
-    /// <summary>Replaces both clients with fresh ones over <paramref name="sink"/>, stamped by <paramref name="clock"/>.</summary>
-    public static void Install(IAnalyticsSink sink, Clock clock)
+    /// <summary>The clients of <paramref name="world"/> (made on first use, dropping every event).</summary>
+    public static AnalyticsServices Of(World world) => world.GetOrAddService(static _ => new AnalyticsServices());
+
+    /// <summary>Replaces the clients of <paramref name="world"/> with fresh ones over <paramref name="sink"/>, stamped by its clock.</summary>
+    public static void Install(World world, IAnalyticsSink sink)
     {
-        Publisher = new PublisherAnalyticsClient(sink, clock);
-        DesignEvents = new DesignEventsClient(sink, clock);
+        var services = Of(world);
+        services.Publisher = new PublisherAnalyticsClient(sink, world.Clock);
+        services.DesignEvents = new DesignEventsClient(sink, world.Clock);
     }
 }

@@ -29,7 +29,7 @@ public sealed class VorpEventsManager : Component
             Destroy(SceneObject);
             return;
         }
-        AnalyticsServices.DesignEvents.Initialize();
+        AnalyticsServices.Of(World).DesignEvents.Initialize();
         SceneObject.KeepAcrossScenes = true;
     }
 
@@ -37,7 +37,7 @@ public sealed class VorpEventsManager : Component
     protected override void OnEnable()
     {
         // Hiding stopped the count: shown again, it goes on from the minutes already reported.
-        if (playtimeProgressionStarted && CountRoutines("PlayTimeForAnalytics") == 0) StartRoutine("PlayTimeForAnalytics", PlayTimeForAnalytics());
+        if (playtimeProgressionStarted && CountRoutines(PlayTimeForAnalyticsName) == 0) StartRoutine(PlayTimeForAnalyticsName, PlayTimeForAnalytics());
     }
 
     /// <inheritdoc />
@@ -49,21 +49,21 @@ public sealed class VorpEventsManager : Component
     /// <summary>Reports the start of gameplay.</summary>
     public void CallGameplayStarted()
     {
-        AnalyticsServices.Publisher.GameplayStarted();
+        AnalyticsServices.Of(World).Publisher.GameplayStarted();
         Log.Info(PublisherTag + " - GameplayStarted Event Called!");
     }
 
     /// <summary>Reports the start of tutorial step <paramref name="activeTutorialIndex"/>.</summary>
     public void CallTutorialStepStarted(int activeTutorialIndex)
     {
-        AnalyticsServices.Publisher.TutorialStepStarted(activeTutorialIndex);
+        AnalyticsServices.Of(World).Publisher.TutorialStepStarted(activeTutorialIndex);
         Log.Info(PublisherTag + " - TutorialStepStarted Event Called! Result: " + activeTutorialIndex);
     }
 
     /// <summary>Reports the completion of the current tutorial step.</summary>
     public void CallTutorialStepCompleted()
     {
-        AnalyticsServices.Publisher.TutorialStepCompleted();
+        AnalyticsServices.Of(World).Publisher.TutorialStepCompleted();
         Log.Info(PublisherTag + " - TutorialStepCompleted Event Called!");
     }
 
@@ -73,17 +73,20 @@ public sealed class VorpEventsManager : Component
         if (playtimeProgressionStarted) return;
         playtimeProgressionStarted = true;
         playTime = 0;
-        StartRoutine("PlayTimeForAnalytics", PlayTimeForAnalytics());
+        StartRoutine(PlayTimeForAnalyticsName, PlayTimeForAnalytics());
     }
 
     /// <summary>Reports how many stage constructions are open.</summary>
     public void CallProgressionEvent()
     {
         int stagesOpened = GameManager.instance?.stagesOpened ?? 0;
-        var design = AnalyticsServices.DesignEvents;
+        var design = AnalyticsServices.Of(World).DesignEvents;
         design.DesignEvent("Point Reached: " + stagesOpened);
         Log.Info(design.LogTag + " - LevelReached Event Called! Result: " + stagesOpened);
     }
+
+    /// <summary>The name <see cref="PlayTimeForAnalytics"/> runs under.</summary>
+    internal const string PlayTimeForAnalyticsName = "PlayTimeForAnalytics";
 
     // Real time: a paused or slowed game still counts the minutes the player spends.
     private IEnumerator PlayTimeForAnalytics()
@@ -93,7 +96,7 @@ public sealed class VorpEventsManager : Component
         {
             yield return minute;
             playTime++;
-            var design = AnalyticsServices.DesignEvents;
+            var design = AnalyticsServices.Of(World).DesignEvents;
             design.DesignEvent("PlayTimeReached: " + playTime);
             Log.Info(design.LogTag + " - PlayTimeReached Event Called! Result: " + playTime);
         }

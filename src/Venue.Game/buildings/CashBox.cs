@@ -55,8 +55,8 @@ public sealed class CashBox : Component
         if (!other.CompareTag("Player")) return;
         if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = true;
         // A player hidden in the zone sends no leave: its next enter replaces the loop, not doubles it.
-        StopRoutine("CashboxExchangeCoroutine");
-        StartRoutine("CashboxExchangeCoroutine", CashboxExchangeCoroutine());
+        StopRoutine(CashboxExchangeCoroutineName);
+        StartRoutine(CashboxExchangeCoroutineName, CashboxExchangeCoroutine());
     }
 
     /// <summary>The player left the pay zone: nobody is served any more.</summary>
@@ -64,7 +64,7 @@ public sealed class CashBox : Component
     {
         if (!other.CompareTag("Player")) return;
         if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = false;
-        StopRoutine("CashboxExchangeCoroutine");
+        StopRoutine(CashboxExchangeCoroutineName);
     }
 
     /// <summary>The player entered the collect zone: the stack is handed over.</summary>
@@ -120,6 +120,9 @@ public sealed class CashBox : Component
         HandOverStack(gm);
         crowd.moneyInCashBox = 0;
     }
+
+    /// <summary>The name <see cref="CashboxExchangeCoroutine"/> runs under.</summary>
+    internal const string CashboxExchangeCoroutineName = "CashboxExchangeCoroutine";
 
     private IEnumerator CashboxExchangeCoroutine()
     {

@@ -95,15 +95,15 @@ public class Construction : Component
     public void StartDropping(Transform player)
     {
         // A player hidden on the site sends no leave: its next enter replaces the drip, not doubles it.
-        StopRoutine("DropMoneyCoroutine");
-        StartRoutine("DropMoneyCoroutine", DropMoneyCoroutine(player));
+        StopRoutine(DropMoneyCoroutineName);
+        StartRoutine(DropMoneyCoroutineName, DropMoneyCoroutine(player));
         ScaleUpPriceBox();
     }
 
     /// <summary>Stops every drip of this site and shrinks the price box back.</summary>
     public void StopDropping()
     {
-        StopRoutine("DropMoneyCoroutine");
+        StopRoutine(DropMoneyCoroutineName);
         ScaleDownPriceBox();
     }
 
@@ -216,6 +216,9 @@ public class Construction : Component
         while (amount > 1 && (money < amount || remaining < amount)) amount--;
         return amount;
     }
+
+    /// <summary>The name <see cref="DropMoneyCoroutine"/> runs under.</summary>
+    internal const string DropMoneyCoroutineName = "DropMoneyCoroutine";
 
     private IEnumerator DropMoneyCoroutine(Transform player)
     {

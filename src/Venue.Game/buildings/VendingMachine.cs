@@ -38,30 +38,30 @@ public sealed class VendingMachine : Component
         if (!other.CompareTag("Player")) return;
         // A player hidden inside the zone leaves without a leave contact: the routine it left
         // running is replaced, not doubled, when it shows up again.
-        StopRoutine("ExchangeCoroutine");
-        StartRoutine("ExchangeCoroutine", ExchangeCoroutine());
+        StopRoutine(ExchangeCoroutineName);
+        StartRoutine(ExchangeCoroutineName, ExchangeCoroutine());
     }
 
     /// <summary>The player left the buy zone: buying stops wherever it waits.</summary>
     public void OnExchangeTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) StopRoutine("ExchangeCoroutine");
+        if (other.CompareTag("Player")) StopRoutine(ExchangeCoroutineName);
     }
 
     /// <summary>The player entered the collect zone: the stack is handed over.</summary>
     public void OnCollectTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        StopRoutine("CollectCoroutine");
+        StopRoutine(CollectCoroutineName);
         // With the machine stack empty the routine would end in its first step: it is not started,
         // which spares the player's every walk over the pad a routine's allocation.
-        if (Count() > 0) StartRoutine("CollectCoroutine", CollectCoroutine());
+        if (Count() > 0) StartRoutine(CollectCoroutineName, CollectCoroutine());
     }
 
     /// <summary>The player left the collect zone: handing over stops.</summary>
     public void OnCollectTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) StopRoutine("CollectCoroutine");
+        if (other.CompareTag("Player")) StopRoutine(CollectCoroutineName);
     }
 
     /// <summary>Local position, under <see cref="stackPosition"/>, of the next free slot of the machine stack.</summary>
@@ -85,6 +85,9 @@ public sealed class VendingMachine : Component
 
     /// <summary>Items the machine stack holds when full.</summary>
     public static int Capacity(Vector3Int dims) => dims.X * dims.Y * dims.Z;
+
+    /// <summary>The name <see cref="ExchangeCoroutine"/> runs under.</summary>
+    internal const string ExchangeCoroutineName = "ExchangeCoroutine";
 
     private IEnumerator ExchangeCoroutine()
     {
@@ -120,6 +123,9 @@ public sealed class VendingMachine : Component
         // Buying stopped by itself (money or room ran out); leaving the zone never gets here.
         gm.tutorialManager.OnComplete(5);
     }
+
+    /// <summary>The name <see cref="CollectCoroutine"/> runs under.</summary>
+    internal const string CollectCoroutineName = "CollectCoroutine";
 
     private IEnumerator CollectCoroutine()
     {

@@ -23,15 +23,18 @@ public sealed class ItemSink : Component
         if (!other.CompareTag("Player")) return;
         // A player hidden inside the zone leaves without a leave contact: the routine it left
         // running is replaced, not doubled, when it shows up again.
-        StopRoutine("TakeRoutine");
-        StartRoutine("TakeRoutine", TakeRoutine());
+        StopRoutine(TakeRoutineName);
+        StartRoutine(TakeRoutineName, TakeRoutine());
     }
 
     /// <inheritdoc />
     protected override void OnTriggerLeave(Collider other)
     {
-        if (other.CompareTag("Player")) StopRoutine("TakeRoutine");
+        if (other.CompareTag("Player")) StopRoutine(TakeRoutineName);
     }
+
+    /// <summary>The name <see cref="TakeRoutine"/> runs under.</summary>
+    internal const string TakeRoutineName = "TakeRoutine";
 
     private IEnumerator TakeRoutine()
     {

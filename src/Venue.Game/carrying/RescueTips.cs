@@ -57,8 +57,11 @@ public sealed class RescueTips : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (CountRoutines("Watch") == 0) StartRoutine("Watch", Watch());
+        if (CountRoutines(WatchName) == 0) StartRoutine(WatchName, Watch());
     }
+
+    /// <summary>The name <see cref="Watch"/> runs under.</summary>
+    internal const string WatchName = "Watch";
 
     private IEnumerator Watch()
     {

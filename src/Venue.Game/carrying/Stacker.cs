@@ -116,8 +116,11 @@ public sealed class Stacker : Component
         alertBox.SetActive(true);
         alertBox.Transform.LocalPosition = stackerTransform.LocalPosition + new Vector3(0f, 0f, slot.Z * dims.Z * 0.5f);
         if (alertBoxCubeParent is not null) alertBoxCubeParent.LocalScale = StackerGrid.AlertCubeScale(Count(), dims, slot);
-        StartRoutine("AlertBoxFlashRoutine", AlertBoxFlashRoutine());
+        StartRoutine(AlertBoxFlashRoutineName, AlertBoxFlashRoutine());
     }
+
+    /// <summary>The name <see cref="AlertBoxFlashRoutine"/> runs under.</summary>
+    internal const string AlertBoxFlashRoutineName = "AlertBoxFlashRoutine";
 
     private IEnumerator AlertBoxFlashRoutine()
     {
@@ -157,7 +160,10 @@ public sealed class Stacker : Component
     }
 
     /// <summary>Starts the proximity pickup.</summary>
-    public void StartPickup(Collider target) => StartRoutine("PickupCoroutine", PickupCoroutine());
+    public void StartPickup(Collider target) => StartRoutine(PickupCoroutineName, PickupCoroutine());
+
+    /// <summary>The name <see cref="PickupCoroutine"/> runs under.</summary>
+    internal const string PickupCoroutineName = "PickupCoroutine";
 
     /// <summary>Pulls loose items within reach into the stack, one every <c>pickupInterval</c>.</summary>
     public IEnumerator PickupCoroutine()

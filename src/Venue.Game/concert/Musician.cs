@@ -103,7 +103,7 @@ public class Musician : Component
     protected override void OnEnable()
     {
         // Hiding stopped the drain of a playing musician; shown again, it plays on and drains.
-        if (isPlaying && CountRoutines("DrainEnergyCoroutine") == 0) StartRoutine("DrainEnergyCoroutine", DrainEnergyCoroutine());
+        if (isPlaying && CountRoutines(DrainEnergyCoroutineName) == 0) StartRoutine(DrainEnergyCoroutineName, DrainEnergyCoroutine());
     }
 
     /// <inheritdoc />
@@ -123,8 +123,8 @@ public class Musician : Component
     {
         if (!other.CompareTag("Player")) return;
         // A player hidden beside the musician sends no leave: its routine is replaced, not doubled.
-        StopRoutine("TransferResourcesCoroutine");
-        StartRoutine("TransferResourcesCoroutine", TransferResourcesCoroutine());
+        StopRoutine(TransferResourcesCoroutineName);
+        StartRoutine(TransferResourcesCoroutineName, TransferResourcesCoroutine());
         ShowEnergyBar();
     }
 
@@ -132,7 +132,7 @@ public class Musician : Component
     protected override void OnTriggerLeave(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        StopRoutine("TransferResourcesCoroutine");
+        StopRoutine(TransferResourcesCoroutineName);
         // An empty musician keeps its bar up: it asks for cans.
         if (energy > 0f) HideEnergyBar();
     }
@@ -154,7 +154,7 @@ public class Musician : Component
         if (isMoving || isWaiting || isPlaying) return;
         isPlaying = true;
         anim?.SetBool("isPlaying", true);
-        StartRoutine("DrainEnergyCoroutine", DrainEnergyCoroutine());
+        StartRoutine(DrainEnergyCoroutineName, DrainEnergyCoroutine());
     }
 
     private static bool BandSilent() => GameManager.instance is not { } gm || gm.musiciansManager.GetTotalEnergyLevel() < 0;
@@ -172,7 +172,7 @@ public class Musician : Component
         anim?.SetBool("isPlaying", false);
         anim?.SetBool("isTired", energy <= 0f);
         if (energy <= 0f) ControlParticles(false, false, false);
-        StopRoutine("DrainEnergyCoroutine");
+        StopRoutine(DrainEnergyCoroutineName);
     }
 
     private void ShowEnergyBar()
@@ -200,6 +200,9 @@ public class Musician : Component
         aggro?.SceneObject.SetActive(vfx3);
     }
 
+    /// <summary>The name <see cref="TransferResourcesCoroutine"/> runs under.</summary>
+    internal const string TransferResourcesCoroutineName = "TransferResourcesCoroutine";
+
     private IEnumerator TransferResourcesCoroutine()
     {
         var wait = new WaitSeconds(0f);
@@ -220,6 +223,9 @@ public class Musician : Component
             yield return wait;
         }
     }
+
+    /// <summary>The name <see cref="DrainEnergyCoroutine"/> runs under.</summary>
+    internal const string DrainEnergyCoroutineName = "DrainEnergyCoroutine";
 
     private IEnumerator DrainEnergyCoroutine()
     {

@@ -25,18 +25,21 @@ public class Speaker : Component
     protected override void OnStart()
     {
         _started = true;
-        StartRoutine("SpeakerForce", SpeakerForce());
+        StartRoutine(SpeakerForceName, SpeakerForce());
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         // Hiding stops the pulse; shown again, the speaker pulses on.
-        if (_started && CountRoutines("SpeakerForce") == 0) StartRoutine("SpeakerForce", SpeakerForce());
+        if (_started && CountRoutines(SpeakerForceName) == 0) StartRoutine(SpeakerForceName, SpeakerForce());
     }
 
     /// <summary>Index into the speaker modes for a band level (-1 none, 0, 1, 2): the level shifted by one.</summary>
     public static int ModeIndex(int totalEnergyLevel) => totalEnergyLevel + 1;
+
+    /// <summary>The name <see cref="SpeakerForce"/> runs under.</summary>
+    internal const string SpeakerForceName = "SpeakerForce";
 
     private IEnumerator SpeakerForce()
     {

@@ -63,7 +63,7 @@ public class Spectator : Component
         agent = GetComponent<NavigationAgent>();
         anim = GetComponentInChildren<Animator>();
         GoAndDance();
-        StartRoutine("CheckEnergyCoroutine", CheckEnergyCoroutine());
+        StartRoutine(CheckEnergyCoroutineName, CheckEnergyCoroutine());
         _started = true;
     }
 
@@ -72,8 +72,8 @@ public class Spectator : Component
     {
         // Hiding stops both routines: shown again, a dancer dances its time anew and the mirror goes on.
         if (!_started) return;
-        if (isDancing && CountRoutines("DancingCoroutine") == 0) StartRoutine("DancingCoroutine", DancingCoroutine());
-        if (CountRoutines("CheckEnergyCoroutine") == 0) StartRoutine("CheckEnergyCoroutine", CheckEnergyCoroutine());
+        if (isDancing && CountRoutines(DancingCoroutineName) == 0) StartRoutine(DancingCoroutineName, DancingCoroutine());
+        if (CountRoutines(CheckEnergyCoroutineName) == 0) StartRoutine(CheckEnergyCoroutineName, CheckEnergyCoroutine());
     }
 
     /// <inheritdoc />
@@ -124,7 +124,7 @@ public class Spectator : Component
     private void GoAndDance()
     {
         RePosition();
-        StartRoutine("DancingCoroutine", DancingCoroutine());
+        StartRoutine(DancingCoroutineName, DancingCoroutine());
     }
 
     private void RePosition()
@@ -219,6 +219,9 @@ public class Spectator : Component
         for (int i = 0; i < 2 && i < moneyInHand.Count; i++) moneyInHand[i]?.SceneObject.SetActive(showOrNot);
     }
 
+    /// <summary>The name <see cref="DancingCoroutine"/> runs under.</summary>
+    internal const string DancingCoroutineName = "DancingCoroutine";
+
     private IEnumerator DancingCoroutine()
     {
         StartDancing();
@@ -237,6 +240,9 @@ public class Spectator : Component
             yield return OneSecond;
         }
     }
+
+    /// <summary>The name <see cref="CheckEnergyCoroutine"/> runs under.</summary>
+    internal const string CheckEnergyCoroutineName = "CheckEnergyCoroutine";
 
     private IEnumerator CheckEnergyCoroutine()
     {

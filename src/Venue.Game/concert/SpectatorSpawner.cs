@@ -25,10 +25,13 @@ public sealed class SpectatorSpawner : Component
     protected override void OnEnable()
     {
         // Hiding stops the spawning; shown again, the doors open again.
-        if (_started && CountRoutines("SpawnCoroutine") == 0) StartSpawning();
+        if (_started && CountRoutines(SpawnCoroutineName) == 0) StartSpawning();
     }
 
-    private void StartSpawning() => StartRoutine("SpawnCoroutine", SpawnCoroutine());
+    private void StartSpawning() => StartRoutine(SpawnCoroutineName, SpawnCoroutine());
+
+    /// <summary>The name <see cref="SpawnCoroutine"/> runs under.</summary>
+    internal const string SpawnCoroutineName = "SpawnCoroutine";
 
     // The wait after a spawn follows the energy at the moment of that spawn, not the one after.
     private IEnumerator SpawnCoroutine()
@@ -37,7 +40,7 @@ public sealed class SpectatorSpawner : Component
         var next = new WaitSeconds(0f);
         while (true)
         {
-            float energy = GetTotalEnergy();
+            float energy = GameManager.instance?.musiciansManager?.GetTotalEnergy() ?? 0f;
             var crowd = GameManager.instance?.spectatorsManager;
             if (crowd is not null && crowd.spectators.Count < crowd.maxSpectators && energy > 0f)
             {
@@ -60,18 +63,5 @@ public sealed class SpectatorSpawner : Component
         if (index >= crowd.spectatorPrefabs.Length || crowd.spectatorPrefabs[index] is not { } template) return;
         var spectator = World.Instantiate<Spectator>(template, spawnPosition.Position, spawnPosition.Rotation);
         if (spectator is not null) crowd.spectators.Add(spectator);
-    }
-
-    // The same sum as the band's own: the energy of the musicians that play.
-    private static float GetTotalEnergy()
-    {
-        var musicians = GameManager.instance?.musiciansManager.musicians;
-        if (musicians is null) return 0f;
-        float total = 0f;
-        for (int i = 0; i < musicians.Count; i++)
-        {
-            if (musicians[i].isPlaying) total += musicians[i].energy;
-        }
-        return total;
     }
 }

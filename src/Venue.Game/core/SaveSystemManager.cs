@@ -11,8 +11,11 @@ public static class SaveSystemManager
     /// <summary>Global switch: while false, stores are dropped and loads return their defaults.</summary>
     public static bool saveSystemEnabled = true;
 
-    /// <summary>The store written and read; the application sets it to its world's store at start.</summary>
-    public static IKeyValueStore store = new MemoryKeyValueStore();
+    /// <summary>The store written and read: its world's, bound once at start by <see cref="Bind"/>.</summary>
+    public static IKeyValueStore store { get; private set; } = new MemoryKeyValueStore();
+
+    /// <summary>Binds the store every later store and load goes to; the application does it once, in <see cref="VenueGame.Install"/>.</summary>
+    public static void Bind(IKeyValueStore worldStore) => store = worldStore;
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> at once.</summary>
     public static void SaveField<T>(string key, T value)

@@ -19,15 +19,18 @@ public sealed class SplashScreenController : Component
     protected override void OnStart()
     {
         _started = true;
-        StartRoutine("LoadGame", LoadGame());
+        StartRoutine(LoadGameName, LoadGame());
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         // Hiding stopped the wait: shown again before the game opened, the screen waits afresh.
-        if (_started && !_loadRequested && CountRoutines("LoadGame") == 0) StartRoutine("LoadGame", LoadGame());
+        if (_started && !_loadRequested && CountRoutines(LoadGameName) == 0) StartRoutine(LoadGameName, LoadGame());
     }
+
+    /// <summary>The name <see cref="LoadGame"/> runs under.</summary>
+    internal const string LoadGameName = "LoadGame";
 
     private IEnumerator LoadGame()
     {

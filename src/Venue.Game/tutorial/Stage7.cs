@@ -4,7 +4,7 @@ namespace Venue.Game;
 public sealed class Stage7 : WaitingStage
 {
     /// <summary>Creates the stage: its wait is "StageCoroutine", after stage index 5.</summary>
-    public Stage7() : base("Stage7_Completed", "StageCoroutine", previousIndex: 5, nextStep: 8) { }
+    public Stage7() : base("Stage7_Completed", WaitingStage.StageCoroutineName, previousIndex: 5, nextStep: 8) { }
 
     /// <inheritdoc />
     protected override bool IsMet() => Stacker.instance is { } stacker && stacker.isFull();

@@ -12,7 +12,7 @@ public sealed class Stage8 : WaitingStage
     public Musician? musician;
 
     /// <summary>Creates the stage: its wait is "StageCoroyutine", after stage index 6.</summary>
-    public Stage8() : base("Stage8_Completed", "StageCoroyutine", previousIndex: 6, nextStep: 9) { }
+    public Stage8() : base("Stage8_Completed", WaitingStage.StageCoroyutineName, previousIndex: 6, nextStep: 9) { }
 
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)

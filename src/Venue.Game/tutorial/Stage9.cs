@@ -9,7 +9,7 @@ public sealed class Stage9 : WaitingStage
     public Transform? moneyParent;
 
     /// <summary>Creates the stage: its wait is "StageCoroutine", after stage index 7.</summary>
-    public Stage9() : base("Stage9_Completed", "StageCoroutine", previousIndex: 7, nextStep: 10) { }
+    public Stage9() : base("Stage9_Completed", WaitingStage.StageCoroutineName, previousIndex: 7, nextStep: 10) { }
 
     /// <inheritdoc />
     protected override bool IsMet() => moneyParent is not null && moneyParent.ChildCount > 0;

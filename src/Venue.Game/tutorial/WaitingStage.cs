@@ -65,6 +65,12 @@ public abstract class WaitingStage : tutorialStage
         StartRoutine(_routineName, Wait());
     }
 
+    /// <summary>The name <see cref="Wait"/> runs under in most stages.</summary>
+    internal const string StageCoroutineName = "StageCoroutine";
+
+    /// <summary>The name it runs under in stage 8, spelt as that stage has always spelt it.</summary>
+    internal const string StageCoroyutineName = "StageCoroyutine";
+
     private IEnumerator Wait()
     {
         while (!IsMet()) yield return null;

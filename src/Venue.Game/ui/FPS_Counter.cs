@@ -17,7 +17,7 @@ public sealed class FPS_Counter : Component
     {
         // Hiding the counter stops the routine, so each showing starts it; a component merely
         // disabled and enabled again keeps the one it has.
-        if (CountRoutines("UpdateFpsText") == 0) StartRoutine("UpdateFpsText", UpdateFpsText());
+        if (CountRoutines(UpdateFpsTextName) == 0) StartRoutine(UpdateFpsTextName, UpdateFpsText());
     }
 
     /// <inheritdoc />
@@ -27,6 +27,9 @@ public sealed class FPS_Counter : Component
         float dt = Clock.UnscaledDeltaTime;
         if (dt > 0f) fps = (int)(1f / dt);
     }
+
+    /// <summary>The name <see cref="UpdateFpsText"/> runs under.</summary>
+    internal const string UpdateFpsTextName = "UpdateFpsText";
 
     private IEnumerator UpdateFpsText()
     {

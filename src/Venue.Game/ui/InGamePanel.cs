@@ -32,7 +32,10 @@ public sealed class InGamePanel : Component
     /// the fade image. <paramref name="fadeIn"/> selects nothing.
     /// </summary>
     public void StartFadeEffect(bool fadeIn, float StartEffectAfterSeconds) =>
-        StartRoutine("FadeEffectRoutine", FadeEffectRoutine(StartEffectAfterSeconds));
+        StartRoutine(FadeEffectRoutineName, FadeEffectRoutine(StartEffectAfterSeconds));
+
+    /// <summary>The name <see cref="FadeEffectRoutine"/> runs under.</summary>
+    internal const string FadeEffectRoutineName = "FadeEffectRoutine";
 
     private IEnumerator FadeEffectRoutine(float delaySeconds)
     {

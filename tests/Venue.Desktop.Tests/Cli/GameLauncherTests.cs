@@ -13,8 +13,11 @@ public sealed class GameLauncherTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private int Run(string commandLine, HostEnvironment? env = null, Func<string, string?>? openDisplay = null, Func<HostOs, string?, string?>? checkOpenGl = null) =>
-        GameLauncher.Run(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), new LaunchContext
+    // Each run starts as a fresh process does: no singleton is left registered by an earlier run's world.
+    private int Run(string commandLine, HostEnvironment? env = null, Func<string, string?>? openDisplay = null, Func<HostOs, string?, string?>? checkOpenGl = null)
+    {
+        GameSingletons.Reset();
+        return GameLauncher.Run(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries), new LaunchContext
         {
             CheckOpenGl = checkOpenGl ?? ((_, _) => null),
             Command = "Venue [OPTIONS]",
@@ -25,6 +28,7 @@ public sealed class GameLauncherTests : IDisposable
             SeedFromClock = () => 4242,
             OpenDisplay = openDisplay ?? (_ => throw new InvalidOperationException("no display is asked for in this test")),
         });
+    }
 
     private static HostEnvironment Linux(params (string Name, string Value)[] variables) =>
         new(HostOs.Linux, "/nonexistent-home", variables.ToDictionary(v => v.Name, v => v.Value));
@@ -37,7 +41,6 @@ public sealed class GameLauncherTests : IDisposable
     public void The_log_file_keeps_every_line_and_the_console_shows_warnings_and_errors_unless_verbose(bool verbose)
     {
         File.WriteAllText(_temp.File("save.json"), "{");
-        GameSingletons.Reset();
 
         int exit = Run($"--headless --autoplay --seconds 20 --data-dir {_temp.Path}" + (verbose ? " --verbose" : ""));
 

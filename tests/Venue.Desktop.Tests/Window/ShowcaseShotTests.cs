@@ -87,7 +87,7 @@ public sealed class ShowcaseShotTests : IDisposable
     private static World Venue(MemoryKeyValueStore store)
     {
         GameSingletons.Reset();
-        SaveSystemManager.store = store;
+        SaveSystemManager.Bind(store);
         var world = new World(new WorldOptions { Store = store, Seed = 3 });
         world.Audio = new SilentAudioOutput();
         world.Screen.Width = 1280;

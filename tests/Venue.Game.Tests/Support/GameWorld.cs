@@ -18,10 +18,11 @@ public sealed class GameWorld : IDisposable
         ResetSingletons();
         Store = store ?? new MemoryKeyValueStore();
         World = new World(new WorldOptions { Store = Store, Seed = seed, RethrowExceptions = true });
-        SaveSystemManager.store = Store;
+        World.Vibration = new RecordingVibrationOutput();
+        SaveSystemManager.Bind(Store);
         SaveSystemManager.saveSystemEnabled = true;
         Analytics = new RecordingAnalyticsSink();
-        AnalyticsServices.Install(Analytics, World.Clock);
+        AnalyticsServices.Install(World, Analytics);
         Log = new CapturingLogSink();
     }
 

@@ -196,14 +196,14 @@ public sealed class CashBoxTests : IDisposable
         var box = _rig.CashBox(StackAt, PayAt, CollectAt);
         var player = _rig.Player(PayAt);
         _rig.Fx.Frames(2);
-        Assert.Equal(1, box.CountRoutines("CashboxExchangeCoroutine"));
+        Assert.Equal(1, box.CountRoutines(CashBox.CashboxExchangeCoroutineName));
 
         player.SetActive(false);
         _rig.Fx.Frames(2);
         player.SetActive(true);
         _rig.Fx.Frames(2);
 
-        Assert.Equal(1, box.CountRoutines("CashboxExchangeCoroutine"));
+        Assert.Equal(1, box.CountRoutines(CashBox.CashboxExchangeCoroutineName));
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public sealed class CashBoxTests : IDisposable
         _rig.Fx.Frames(2);
 
         Assert.False(PlayerMovement.instance.playerOnCheckBox);
-        Assert.Equal(0, box.CountRoutines("CashboxExchangeCoroutine"));
+        Assert.Equal(0, box.CountRoutines(CashBox.CashboxExchangeCoroutineName));
     }
 
     [Fact]

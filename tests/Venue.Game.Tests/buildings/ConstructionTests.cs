@@ -88,7 +88,7 @@ public sealed class ConstructionTests : IDisposable
         _rig.Game.money = 50;
         _rig.Fx.Frames(1);
         player.Transform.Position = Pad;
-        Assert.True(_rig.Until(() => site.CountRoutines("DropMoneyCoroutine") == 1, 0.1f));
+        Assert.True(_rig.Until(() => site.CountRoutines(Construction.DropMoneyCoroutineName) == 1, 0.1f));
         float entered = _rig.World.Clock.Time;
 
         var paidAt = new List<float>();
@@ -141,7 +141,7 @@ public sealed class ConstructionTests : IDisposable
         player.SetActive(true);
         _rig.Fx.Seconds(0.5f);
 
-        Assert.Equal(1, site.CountRoutines("DropMoneyCoroutine"));
+        Assert.Equal(1, site.CountRoutines(Construction.DropMoneyCoroutineName));
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class VendingMachineTests
 
         Assert.Equal(1, rig.Game.tutorialManager.tutorialStage);
         Assert.False(SceneObject.Exists(rig.Stages[5].SceneObject));
-        Assert.Equal(0, rig.Machine.CountRoutines("ExchangeCoroutine"));
+        Assert.Equal(0, rig.Machine.CountRoutines(VendingMachine.ExchangeCoroutineName));
 
         // With 5 left nothing is bought, and the stage already done is not completed again.
         rig.LeaveBuy();
@@ -153,7 +153,7 @@ public class VendingMachineTests
         Assert.Equal(1, rig.StoredCans);
         Assert.Equal(20, rig.Game.resource1);
         Assert.True(rig.Carry.AlertBox.ActiveSelf);
-        Assert.Equal(0, rig.Machine.CountRoutines("CollectCoroutine"));
+        Assert.Equal(0, rig.Machine.CountRoutines(VendingMachine.CollectCoroutineName));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class AlertBoxTests
         rig.Stacker.ShowAlertbox();
         rig.Stacker.ShowAlertbox();
 
-        Assert.Equal(1, rig.Stacker.CountRoutines("AlertBoxFlashRoutine"));
+        Assert.Equal(1, rig.Stacker.CountRoutines(Stacker.AlertBoxFlashRoutineName));
         // Three flashes of 0.4 s, then one second: hidden at 2.2 s, not extended by the later calls.
         rig.Fx.Seconds(2.0f);
         Assert.True(rig.AlertBox.ActiveSelf);

@@ -83,7 +83,7 @@ public class MusicianTests
         Assert.True(m.FullEnergy());
         Assert.Equal(1f, m.energyFill!.FillAmount);
         Assert.Equal(1, rig.Carried);
-        Assert.Equal(0, m.CountRoutines("TransferResourcesCoroutine"));
+        Assert.Equal(0, m.CountRoutines(Musician.TransferResourcesCoroutineName));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class MusicianTests
         Assert.False(m.isPlaying);
         Assert.True(m.anim!.GetBool("isTired"));
         AssertTiers(m, false, false, false);
-        Assert.Equal(0, m.CountRoutines("DrainEnergyCoroutine"));
+        Assert.Equal(0, m.CountRoutines(Musician.DrainEnergyCoroutineName));
 
         rig.Carrying(1);
         rig.PlayerAt(Beside);

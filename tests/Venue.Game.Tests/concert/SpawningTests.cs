@@ -64,7 +64,7 @@ public sealed class SpawningTests : IDisposable
         SpawnTimes(3f);
 
         Assert.Equal(5, _rig.Crowd.spectators.Count);
-        Assert.Equal(1, spawner.CountRoutines("SpawnCoroutine"));
+        Assert.Equal(1, spawner.CountRoutines(SpectatorSpawner.SpawnCoroutineName));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class StageEffectsTests : IDisposable
         _rig.Fx.Seconds(0.35f);
 
         Assert.Equal(0.3f, speaker.punchScale);
-        Assert.Equal(1, speaker.CountRoutines("SpeakerForce"));
+        Assert.Equal(1, speaker.CountRoutines(Speaker.SpeakerForceName));
     }
 
     [Fact]

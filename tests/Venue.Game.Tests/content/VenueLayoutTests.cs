@@ -13,7 +13,6 @@ public sealed class VenueLayoutTests : IDisposable
 
     private void Build()
     {
-        SaveSystemManager.store = _game.Store;
         _game.World.Build(() => VenueScene.Build(_game.World));
     }
 

@@ -26,7 +26,6 @@ public sealed class VenuePunchTests : IDisposable
     [MemberData(nameof(Punches))]
     public void No_punching_object_shrinks_below_half_its_rest_scale(float scale, int punches, float elasticity)
     {
-        SaveSystemManager.store = _game.Store;
         _game.World.Build(() => VenueScene.Build(_game.World));
         var gm = GameManager.instance!;
         if (!float.IsNaN(scale))

@@ -100,7 +100,7 @@ public sealed class SplashAndAnalyticsTests : IDisposable
     [Fact]
     public void A_failing_sink_is_reported_once_and_never_stops_the_game()
     {
-        AnalyticsServices.Install(new ThrowingSink(), _game.World.Clock);
+        AnalyticsServices.Install(_game.World, new ThrowingSink());
         var manager = _game.Add<VorpEventsManager>("Analytics");
 
         manager.CallGameplayStarted();

@@ -82,7 +82,7 @@ public sealed class StageTableTests
         rig.UiArrow!.SetActive(false);
         int before = rig.AnalyticsLines().Length;
         var counting = new WriteCountingStore(rig.Fx.Store);
-        SaveSystemManager.store = counting;
+        SaveSystemManager.Bind(counting);
 
         // The construction and the microphone both finish stage 3 in the same frame.
         rig.InFrame(() =>

@@ -17,7 +17,7 @@ public sealed class WaitingStageTests
         rig.FillStack(20);
 
         rig.MovePlayer(rig.VolumeOf(6));
-        Assert.Equal(0, rig.Stage(6).CountRoutines("StageCoroutine"));
+        Assert.Equal(0, rig.Stage(6).CountRoutines(WaitingStage.StageCoroutineName));
         // Stage 6 done while the player stays inside: still nothing, the volume tests only on entry.
         rig.Complete(5);
         rig.Fx.Frames(5);
@@ -40,9 +40,9 @@ public sealed class WaitingStageTests
         rig.FillStack(10);
 
         rig.MovePlayer(rig.VolumeOf(6));
-        Assert.Equal(1, rig.Stage(6).CountRoutines("StageCoroutine"));
+        Assert.Equal(1, rig.Stage(6).CountRoutines(WaitingStage.StageCoroutineName));
         rig.MovePlayer(Away);
-        Assert.Equal(0, rig.Stage(6).CountRoutines("StageCoroutine"));
+        Assert.Equal(0, rig.Stage(6).CountRoutines(WaitingStage.StageCoroutineName));
         rig.FillStack(10);
         rig.Fx.Frames(3);
         Assert.True(rig.Tutorial.IsPresent(6), "filled outside the volume");
@@ -75,16 +75,16 @@ public sealed class WaitingStageTests
         var stage = (Stage8)rig.Stage(7);
 
         rig.MovePlayer(rig.VolumeOf(7));
-        Assert.Equal(0, stage.CountRoutines("StageCoroyutine"));
+        Assert.Equal(0, stage.CountRoutines(WaitingStage.StageCoroyutineName));
 
         var musician = Musician(rig, rig.VolumeOf(7) + new Vector3(1.5f, 0f, 0.5f));
         rig.Fx.Frames(2);
         Assert.Same(musician, stage.musician);
-        Assert.Equal(0, stage.CountRoutines("StageCoroyutine"));
+        Assert.Equal(0, stage.CountRoutines(WaitingStage.StageCoroyutineName));
 
         rig.MovePlayer(Away);
         rig.MovePlayer(rig.VolumeOf(7));
-        Assert.Equal(1, stage.CountRoutines("StageCoroyutine"));
+        Assert.Equal(1, stage.CountRoutines(WaitingStage.StageCoroyutineName));
         musician.energy = 99f;
         rig.Fx.Frames(3);
         Assert.True(rig.Tutorial.IsPresent(7));
@@ -125,7 +125,7 @@ public sealed class WaitingStageTests
         rig.MovePlayer(rig.VolumeOf(0));
         rig.CompleteThrough(6, first: 1);
         rig.MovePlayer(rig.VolumeOf(8));
-        Assert.Equal(0, rig.Stage(8).CountRoutines("StageCoroutine"));
+        Assert.Equal(0, rig.Stage(8).CountRoutines(WaitingStage.StageCoroutineName));
         rig.Complete(7);
         rig.MovePlayer(Away);
         rig.MovePlayer(rig.VolumeOf(8), frames: 5);
@@ -143,9 +143,9 @@ public sealed class WaitingStageTests
     }
 
     [Theory]
-    [InlineData(6, "StageCoroutine")]
-    [InlineData(7, "StageCoroyutine")]
-    [InlineData(8, "StageCoroutine")]
+    [InlineData(6, WaitingStage.StageCoroutineName)]
+    [InlineData(7, WaitingStage.StageCoroyutineName)]
+    [InlineData(8, WaitingStage.StageCoroutineName)]
     public void A_player_hidden_inside_a_waiting_volume_and_shown_again_leaves_one_routine_waiting(int index, string routine)
     {
         using var rig = new TutorialRig();

@@ -17,8 +17,8 @@ public static class VenueGame
     /// </summary>
     public static void Install(World world, IAnalyticsSink analytics)
     {
-        SaveSystemManager.store = world.Store;
-        AnalyticsServices.Install(analytics, world.Clock);
+        SaveSystemManager.Bind(world.Store);
+        AnalyticsServices.Install(world, analytics);
         world.AddScene(SplashSceneIndex, SplashScene.Build);
         world.AddScene(VenueSceneIndex, VenueScene.Build);
         world.LoadScene(SplashSceneIndex);

@@ -1,6 +1,8 @@
-namespace Venue.Engine;
+using Venue.Engine;
 
-/// <summary>A vibration output with no device: keeps the pulses asked for (headless runs, tests).</summary>
+namespace Venue.TestSupport;
+
+/// <summary>A vibration output with no device that keeps the pulses asked for, for tests to read.</summary>
 public sealed class RecordingVibrationOutput : IVibrationOutput
 {
     private readonly List<int> _pulses = new();
