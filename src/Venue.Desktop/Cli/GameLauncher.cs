@@ -221,7 +221,7 @@ public static class GameLauncher
     private static int OpenEmptyWindow() => WithWindowLibrary(EmptyWindowBench.Run, "");
 
     private static int WriteIcon(string path) =>
-        WithWindowLibrary(() => WindowIcon.SavePng(path) ? 0 : 1, "; the icon needs it to be encoded");
+        WithWindowLibrary(() => WindowIcon.Save(path) ? 0 : 1, "; the icon needs it to be encoded");
 
     // Runs what needs the native window library; a machine without it gets a startup error that
     // says so, and what to do instead where there is a way, rather than a crash.

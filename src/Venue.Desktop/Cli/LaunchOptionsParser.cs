@@ -37,7 +37,8 @@ public static class LaunchOptionsParser
           --screenshot FILE --at S   save the frame shown at S seconds of game time as a PNG
           --bench-render          draw the venue at its largest for 600 frames beside a baseline and print frame-time figures
           --bench-empty-window    open an empty window, show one frame, print when it was shown and exit
-          --write-icon FILE       save the game's icon as a PNG and exit (for desktop entries)
+          --write-icon FILE       save the game's icon and exit: a PNG, or an .ico or .icns file by the
+                                  name's ending (for desktop entries and release builds)
           --version               print the game's name and version and exit
           --verbose               show every log line on the console, not only warnings and errors (the
                                   log file venue.log in the data folder always has every line)

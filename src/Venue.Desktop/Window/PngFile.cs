@@ -12,29 +12,43 @@ internal static unsafe class PngFile
     /// </summary>
     public static bool Write(Raylib_cs.Image image, string path, string what)
     {
+        var png = Encode(image);
+        if (png is null)
+        {
+            Log.Error($"{what} could not be encoded: {path}");
+            return false;
+        }
+        return WriteBytes(png, path, what);
+    }
+
+    /// <summary>The image as PNG bytes, or null when raylib cannot encode it.</summary>
+    public static byte[]? Encode(Raylib_cs.Image image)
+    {
+        int length = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+            if (data is null || length <= 0) return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(data, length).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+        }
+    }
+
+    /// <summary>Writes encoded bytes at <paramref name="path"/>, making its folder; false (and an error line) on failure.</summary>
+    public static bool WriteBytes(byte[] bytes, string path, string what)
+    {
         try
         {
-            int length = 0;
-            fixed (byte* type = ".png\0"u8)
-            {
-                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
-                if (data is null || length <= 0)
-                {
-                    Log.Error($"{what} could not be encoded: {path}");
-                    return false;
-                }
-                try
-                {
-                    string full = Path.GetFullPath(path);
-                    string? folder = Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                    File.WriteAllBytes(full, new ReadOnlySpan<byte>(data, length));
-                }
-                finally
-                {
-                    Raylib.MemFree(data);
-                }
-            }
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(full, bytes);
             Log.Info($"{what} saved: {path}");
             return true;
         }

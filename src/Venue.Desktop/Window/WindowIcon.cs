@@ -3,7 +3,7 @@ using Venue.Desktop.Rendering;
 
 namespace Venue.Desktop.Window;
 
-/// <summary>Hands the painted icon to the window, and writes it as a PNG for desktop entries.</summary>
+/// <summary>Hands the painted icon to the window, and writes it as a file for desktop entries and release builds.</summary>
 internal static unsafe class WindowIcon
 {
     /// <summary>Gives the open window its icon, in a few sizes for the system to choose from.</summary>
@@ -22,13 +22,33 @@ internal static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Writes the icon at <see cref="AppIcon.FileSize"/> pixels to <paramref name="path"/>; false (and an error line) on failure.</summary>
-    public static bool SavePng(string path)
+    /// <summary>
+    /// Writes the icon to <paramref name="path"/>: an .ico file for Windows (the window's sizes), an
+    /// .icns file for macOS (16 to 1024 pixels), else a PNG of <see cref="AppIcon.FileSize"/> pixels.
+    /// False (and an error line) on failure.
+    /// </summary>
+    public static bool Save(string path)
     {
-        var image = ToImage(AppIcon.Paint(AppIcon.FileSize), AppIcon.FileSize);
+        string extension = Path.GetExtension(path).ToLowerInvariant();
+        if (extension is not (".ico" or ".icns")) return Encoded(AppIcon.FileSize) is { } png && PngFile.WriteBytes(png, path, "Icon");
+        var sizes = extension == ".ico" ? AppIcon.WindowSizes : IconFiles.IcnsSizes;
+        var images = new List<(int, byte[])>();
+        foreach (int size in sizes)
+        {
+            if (Encoded(size) is not { } png) return false;
+            images.Add((size, png));
+        }
+        return PngFile.WriteBytes(extension == ".ico" ? IconFiles.Ico(images) : IconFiles.Icns(images), path, "Icon");
+    }
+
+    private static byte[]? Encoded(int size)
+    {
+        var image = ToImage(AppIcon.Paint(size), size);
         try
         {
-            return PngFile.Write(image, path, "Icon");
+            var png = PngFile.Encode(image);
+            if (png is null) Venue.Engine.Log.Error($"Icon could not be encoded at {size} pixels");
+            return png;
         }
         finally
         {
