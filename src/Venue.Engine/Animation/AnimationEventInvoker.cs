@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Venue.Engine;
@@ -26,7 +27,9 @@ internal static class AnimationEventInvoker
         {
             var c = components[i];
             if (c.IsRemovedComponent) continue;
-            var invoker = Cache.GetOrAdd((c.GetType(), e.FunctionName), static key => Build(key.Type, key.Name));
+            // Built from the component's own GetType(), which carries the base's trimming mark.
+            var key = (c.GetType(), e.FunctionName);
+            if (!Cache.TryGetValue(key, out var invoker)) invoker = Cache.GetOrAdd(key, Build(c.GetType(), e.FunctionName));
             if (invoker is null) continue;
             received = true;
             invoker(c, e.IntArg);
@@ -34,7 +37,8 @@ internal static class AnimationEventInvoker
         return received;
     }
 
-    private static Invoker? Build(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The factories ask nothing of their type argument (any class); it is the method's own declaring type, a component kept whole.")]
+    private static Invoker? Build([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
         MethodInfo? withInt = null, without = null;
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Numerics;
 
@@ -20,6 +21,9 @@ namespace Venue.Engine;
 /// tween resets puts it back in a <c>finally</c> block or in <see cref="OnDisable"/>, and restarts
 /// in <see cref="OnEnable"/> what must run while it is active, so that it comes back sound.
 /// </summary>
+// The engine finds a component's steps and animation events among its methods by name; marking
+// the base keeps those methods of every component through trimming and lets GetType() say so.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
