@@ -26,6 +26,7 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
     private static readonly string[] RegularCandidates =
     [
         Bundled("DejaVuSans.ttf"),
+        BundledInApp("DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -39,6 +40,7 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
     private static readonly string[] BoldCandidates =
     [
         Bundled("DejaVuSans-Bold.ttf"),
+        BundledInApp("DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -115,6 +117,9 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
     }
 
     private static string Bundled(string file) => Path.Combine(AppContext.BaseDirectory, BundledFolder, file);
+
+    // A macOS application keeps the program in Contents/MacOS and its files in Contents/Resources.
+    private static string BundledInApp(string file) => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", BundledFolder, file));
 
     private static bool TryLoad(string[] candidates, int[] codepoints, out Font font, out string? loaded)
     {
