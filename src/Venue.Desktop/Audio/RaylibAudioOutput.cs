@@ -13,6 +13,13 @@ namespace Venue.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>
+    /// What the device's mixer leaves of a centred sound in each channel: its pan law takes a
+    /// sound at the centre down by about 3.25 dB on both sides (measured from its output). Volumes
+    /// are divided by it, so a clip comes out of each speaker as loud as it was made and mastered.
+    /// </summary>
+    internal const float CentrePanGain = 0.6875f;
+
     private readonly Dictionary<AudioClip, ClipSounds?> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _ended = new();
@@ -120,7 +127,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private void Apply(AudioSource source, Sound sound)
     {
-        Raylib.SetSoundVolume(sound, Muted(source) ? 0f : source.Volume);
+        Raylib.SetSoundVolume(sound, Muted(source) ? 0f : source.Volume / CentrePanGain);
         Raylib.SetSoundPitch(sound, PitchOf(source));
     }
 
@@ -186,7 +193,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
         public void Feed(AudioSource source, bool muted)
         {
-            Raylib.SetAudioStreamVolume(_stream, muted ? 0f : source.Volume);
+            Raylib.SetAudioStreamVolume(_stream, muted ? 0f : source.Volume / CentrePanGain);
             Raylib.SetAudioStreamPitch(_stream, PitchOf(source));
             // The stream holds two blocks; each one the device has finished is filled again.
             for (int k = 0; k < 2 && Raylib.IsAudioStreamProcessed(_stream); k++)
