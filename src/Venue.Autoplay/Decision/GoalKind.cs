@@ -27,6 +27,9 @@ public enum GoalKind
     /// <summary>Hiring a musician at the band house.</summary>
     Hire,
 
+    /// <summary>Stepping off the band house's pad, so that its panel opens again with the money as it is now.</summary>
+    StepOff,
+
     /// <summary>Buying cans at the machine.</summary>
     Buy,
 

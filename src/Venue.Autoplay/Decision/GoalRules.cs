@@ -51,6 +51,7 @@ internal static class GoalRules
         GoalKind.Collect => Ends(p.There && (v.CashPile == 0 || p.Stood(now) > CollectStandSeconds)),
         GoalKind.Build => Build(goal, v, p, now, moved),
         GoalKind.Hire => Hire(v, p, now),
+        GoalKind.StepOff => p.There ? Verdict.Done : Verdict.Keep,
         GoalKind.Buy => Buy(v, p, now, moved, tutorialOver),
         GoalKind.Load => moved || !p.There ? Verdict.Keep : Ends(v.StackFull || v.MachinePile == 0 || p.StillFor(now) > StillSeconds),
         _ => Verdict.Done,
@@ -61,6 +62,7 @@ internal static class GoalRules
         if (!v.Pointer.Shown || v.StageNumber != p.StageAtStart) return Verdict.Done;
         if (v.Carried > 0 && VenueSight.ArrowAtBand(v)) return Verdict.Done;
         if (VenueSight.NothingToDoAtArrow(v)) return Verdict.NeedsErrand;
+        if (p.There && p.Stood(now) > HireReadSeconds && VenueSight.HireButtonStale(v)) return Verdict.StepOff;
         if (p.There && p.Stood(now) > Planner.StepStallSeconds) return Verdict.NeedsErrand;
         // A long way with the arrow and nothing done: an errand may be what the step needs.
         return p.Age(now) > LongWaySeconds ? Verdict.NeedsErrand : Verdict.Keep;
@@ -95,6 +97,7 @@ internal static class GoalRules
         if (!p.There) return Verdict.Keep;
         double stood = p.Stood(now);
         bool buttonDead = v.HireButton is null || !v.HireButton.IsInteractable;
+        if (stood > HireReadSeconds && VenueSight.HireButtonStale(v)) return Verdict.StepOff;
         return Ends((stood > HireReadSeconds && buttonDead) || stood > HireStandSeconds);
     }
 

@@ -41,6 +41,7 @@ public sealed class Planner
     // Set when the arrow's step needs something first: the round runs once before the arrow again.
     private bool _errand;
     private bool _loadNext;
+    private bool _stepOff;
     private GoalKind _gaveUp;
     private double _gaveUpAt = double.NegativeInfinity;
 
@@ -117,6 +118,9 @@ public sealed class Planner
             case Verdict.LoadNext:
                 _loadNext = true;
                 break;
+            case Verdict.StepOff:
+                _stepOff = true;
+                break;
             case Verdict.GiveUp:
                 _gaveUp = _goal.Kind;
                 _gaveUpAt = now;
@@ -136,6 +140,10 @@ public sealed class Planner
         {
             next = new Goal(GoalKind.Load, loadPad, Reach.Pad);
         }
+        else if (_stepOff && v.HirePad is Vector3 hirePad)
+        {
+            next = new Goal(GoalKind.StepOff, VenueSight.OffPad(hirePad), Reach.Pad);
+        }
         else if (!_errand && v.Pointer.Shown)
         {
             // The arrow at the band with cans in hand: the step is to feed it, from where the musicians can reach.
@@ -154,6 +162,7 @@ public sealed class Planner
             if (next.Kind == GoalKind.None && v.Pointer.Shown) next = VenueRound.ArrowGoal(v);
         }
         _loadNext = false;
+        _stepOff = false;
         _goal = next;
         int watched = next.Kind switch
         {

@@ -14,6 +14,24 @@ internal static class VenueSight
     /// <summary>Metres from a place within which money lying there counts as the same money.</summary>
     public const float SameMoneyMetres = 0.2f;
 
+    /// <summary>Metres from a pad's centre that are clearly off it, whatever its size.</summary>
+    public const float OffPadMetres = 2.5f;
+
+    /// <summary>A spot off <paramref name="pad"/>, toward the middle of the floor, where the way back is open.</summary>
+    public static Vector3 OffPad(Vector3 pad)
+    {
+        var inward = new Vector3(-pad.X, 0f, -pad.Z);
+        float length = inward.Length();
+        return length < 1e-3f ? pad + new Vector3(OffPadMetres, 0f, 0f) : pad with { Y = 0f } + inward / length * OffPadMetres;
+    }
+
+    /// <summary>
+    /// The open panel offers a place the money covers, yet its button is off: it read the money
+    /// when it opened (money picked up on the pad came after), and opens again only on a new enter.
+    /// </summary>
+    public static bool HireButtonStale(PlayerView v) =>
+        v.PanelOpen && v.HireButton is { IsInteractable: false } && v.Hired >= 0 && v.Hired < v.HireLimit && v.HirePrice >= 0 && v.HirePrice <= v.Money;
+
     /// <summary>Distance on the floor, heights left out.</summary>
     public static float FloorDistance(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 

@@ -18,6 +18,12 @@ internal enum Verdict
     /// <summary>Over after the cans were bought: loading them comes next.</summary>
     LoadNext,
 
+    /// <summary>
+    /// Over at the band house with the money for a place but the button off: the panel reads the
+    /// money only when it opens, so the player steps off the pad and comes back.
+    /// </summary>
+    StepOff,
+
     /// <summary>Getting nowhere: dropped, and not chosen again for a while.</summary>
     GiveUp,
 }

@@ -22,8 +22,19 @@ public sealed class Stage10 : tutorialStage
     {
         if (!IsSavedDone(SavedKey)) return;
         Reveal();
-        if (GameManager.instance is { } gm) gm.tutorialManager.tutorialCompleted = true;
         RemoveRestored();
+        if (GameManager.instance is not { } gm) return;
+        gm.tutorialManager.tutorialCompleted = true;
+        // A save with the tutorial's end but not every step before it (a hand edit, a lost key)
+        // would leave those steps showing with nothing left to complete them: they end here too.
+        // The last step, after this one, is still the stage construction's to complete.
+        var tutorial = gm.tutorialManager;
+        int own = Array.IndexOf(tutorial.tutorialStages, this);
+        // Steps saved done restore themselves, in their own first frames.
+        for (int i = 0; i < own; i++)
+        {
+            if (!IsSavedDone($"Stage{i + 1}_Completed")) tutorial.OnComplete(i);
+        }
     }
 
     /// <inheritdoc />

@@ -95,6 +95,22 @@ public sealed class RestartTests
         Assert.Equal(TutorialContent.StageLines[10], rig.World.Find("Line")!.GetComponent<Text>()!.text);
     }
 
+    [Theory]
+    [InlineData(new[] { 10 })]
+    [InlineData(new[] { 7, 10 })]
+    [InlineData(new[] { 1, 2, 5, 10 })]
+    public void Stage_10_saved_with_steps_before_it_missing_ends_those_steps_too_and_leaves_the_last(int[] saved)
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (int n in saved) store.SetInt($"Stage{n}_Completed", 1);
+
+        using var rig = new TutorialRig(store, frames: 2);
+
+        Assert.True(rig.Tutorial.tutorialCompleted);
+        Assert.Equal([10], rig.Present());
+        for (int n = 1; n <= 10; n++) Assert.Equal(1, store.GetInt($"Stage{n}_Completed"));
+    }
+
     [Fact]
     public void A_finished_tutorial_is_completed_again_even_when_the_stages_restored_themselves_first()
     {
