@@ -6,8 +6,9 @@ namespace Venue.CrashHarness;
 /// Kills the headless autoplay with SIGKILL again and again on one data folder (a new one once the
 /// bot has stopped changing the save) and checks, after each kill and at the next start, that the
 /// save survived: it parses and passes its checksum, it holds the last write the killed run had
-/// finished (or the one it was in the middle of), the next start loads exactly that, removes every
-/// temporary file left behind, and plays on.
+/// finished (or the one it was in the middle of), the kill lost at most half a second of game time
+/// (every save was taken within the gathering's half second of its first change), the next start
+/// loads exactly that, removes every temporary file left behind, and plays on.
 /// </summary>
 /// <remarks>
 /// A share of the kills comes a random fraction of a millisecond to a few milliseconds after the
@@ -51,6 +52,7 @@ public static class CrashHarness
         string current = Episode(folder, episode);
         var checker = new SaveChecker(current);
         int unchanged = 0;
+        double startUpMs = 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"crash harness: {options.Kills} kills, seed {options.Seed}, {options.WriteShare:P0} aimed at writes, game {options.GameDll}, data {folder}"));
 
@@ -60,9 +62,11 @@ public static class CrashHarness
             using var run = GameProcess.Start(options.GameDll, GameArgs(current, random.Next()));
             bool aimed = random.NextDouble() < options.WriteShare;
             bool landed = aimed
-                ? run.KillAfterLine(IsWriteStart, 1 + random.Next(8), random.NextDouble() * random.NextDouble() * 4.0, 2000)
-                : run.KillAt(random.NextDouble() * 1500);
+                ? run.KillAfterLine(IsWriteStart, 1 + random.Next(8), random.NextDouble() * random.NextDouble() * 4.0, 15_000)
+                : run.KillAt(random.NextDouble() * (1500 + startUpMs));
             var lines = run.Lines;
+            // A loaded machine starts the game slowly: the kills' moments follow how long the last start took.
+            if (lines.Find(l => IsWriteStart(l.Text)) is { Text: not null } first) startUpMs = first.Ms;
             var problems = new List<string>();
             // A run may end before its kill when the bot finishes or gives up; its save is checked all the same.
             if (run.ExitCode != 137 && !EndedByBot(lines, run.ExitCode)) problems.Add($"the run was not killed but ended with exit code {run.ExitCode}");
@@ -97,7 +101,7 @@ public static class CrashHarness
         }
 
         output.WriteLine(tally.Report());
-        output.WriteLine("every check held: after each kill the save parsed, passed its checksum and held the last finished write; each restart loaded it and removed what the kill left");
+        output.WriteLine("every check held: after each kill the save parsed, passed its checksum, held the last finished write and lost at most half a second of game time; each restart loaded it and removed what the kill left");
         return 0;
     }
 

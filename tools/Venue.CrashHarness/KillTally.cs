@@ -8,6 +8,8 @@ public sealed class KillTally
     private readonly List<double> _writeMs = new();
     private int _kills, _aimed, _aimedLanded, _duringWrite, _inFlightLanded, _temporaries, _writeTests, _loaded, _writes;
     private int _folders = 1;
+    private double _largestLoss;
+    private int _losing;
 
     /// <summary>The kills go on in a new data folder.</summary>
     public void NewFolder() => _folders++;
@@ -34,8 +36,10 @@ public sealed class KillTally
     }
 
     /// <summary>What the checker saw after one kill.</summary>
-    public void Record(int writesFinished, bool duringWrite, bool inFlightLanded, int temporaries, int writeTests, bool loaded)
+    public void Record(int writesFinished, bool duringWrite, bool inFlightLanded, double lossSeconds, int temporaries, int writeTests, bool loaded)
     {
+        _largestLoss = Math.Max(_largestLoss, lossSeconds);
+        if (lossSeconds > 0) _losing++;
         _writes += writesFinished;
         if (duringWrite) _duringWrite++;
         if (inFlightLanded) _inFlightLanded++;
@@ -45,7 +49,7 @@ public sealed class KillTally
     }
 
     /// <summary>One line of progress.</summary>
-    public string Brief() => $"{_duringWrite} inside a write, {_temporaries} left a temporary file, 0 broken saves";
+    public string Brief() => string.Create(CultureInfo.InvariantCulture, $"{_duringWrite} inside a write, {_temporaries} left a temporary file, largest loss {_largestLoss:0.000} s of game time, 0 broken saves");
 
     /// <summary>The closing report.</summary>
     public string Report()
@@ -58,6 +62,7 @@ public sealed class KillTally
             $"  left a temporary file: {_temporaries}; left a write-test file: {_writeTests} (each removed, with its line, at the next start)",
             $"  runs that had loaded the save before the kill: {_loaded}, each the save the run before had left",
             string.Create(CultureInfo.InvariantCulture, $"  writes finished by the killed runs: {_writes}; median write seen from outside {median:0.00} ms"),
+            string.Create(CultureInfo.InvariantCulture, $"  largest loss of game time: {_largestLoss:0.000} s (bound {SaveChecker.LossBoundSeconds:0.000} s); kills that lost any: {_losing}"),
             "  saves that failed to parse, failed their checksum or lost a finished write: 0");
     }
 }

@@ -9,6 +9,12 @@ public sealed class SaveChecker
     private const string Writing = "info Save: writing ";
     private const string Written = "info Save: written ";
 
+    /// <summary>
+    /// Most seconds of game time a change may wait before its save is taken (the gathering's half
+    /// second and the frame it came in), and so the most a kill may lose.
+    /// </summary>
+    public const double LossBoundSeconds = 0.5 + 1.0 / 60 + 1e-3;
+
     private readonly string _folder;
     private readonly string _save;
     private readonly SaveBackups _backups;
@@ -41,6 +47,7 @@ public sealed class SaveChecker
     {
         string? loaded = null, lastWritten = null, inFlight = null;
         int finished = 0;
+        var taken = new List<Taken>();
         foreach (var (_, text) in lines)
         {
             if (text.StartsWith(Loaded, StringComparison.Ordinal))
@@ -49,7 +56,10 @@ public sealed class SaveChecker
             }
             else if (text.StartsWith(Writing, StringComparison.Ordinal))
             {
-                inFlight = text[Writing.Length..];
+                var t = Taken.Parse(text[Writing.Length..]);
+                inFlight = t.Checksum;
+                taken.Add(t);
+                if (t.At - t.ChangedSince > LossBoundSeconds) problems.Add(FormattableString.Invariant($"a save was taken {t.At - t.ChangedSince:0.000} s after its first change: {text}"));
             }
             else if (text.StartsWith(Written, StringComparison.Ordinal))
             {
@@ -100,8 +110,45 @@ public sealed class SaveChecker
             if (File.Exists(backup) && SaveFormat.Read(File.ReadAllBytes(backup)).Kind != SaveReadingKind.Clean) problems.Add($"the backup {backup} does not load cleanly");
         }
 
-        tally?.Record(finished, inFlight is not null, inFlight is not null && onDisk == inFlight,
+        double loss = Loss(taken, onDisk, inFlight);
+        if (loss > LossBoundSeconds) problems.Add(FormattableString.Invariant($"the kill lost {loss:0.000} s of game time, more than {LossBoundSeconds:0.000} s"));
+
+        tally?.Record(finished, inFlight is not null, inFlight is not null && onDisk == inFlight, loss,
             Directory.GetFiles(_folder, "*.tmp").Length, Directory.GetFiles(_folder, DataFolder.WriteTestPrefix + "*").Length, loaded is not null);
+    }
+
+    // Game time whose changes the kill lost: from the first change after the save on disk to the
+    // kill. A headless run waits for each write it starts, so a kill inside a write lands at the
+    // moment that save was taken; a kill between writes comes before the next save was due, which
+    // the check on every save taken bounds, and is counted from the last save the run took.
+    private static double Loss(List<Taken> taken, string? onDisk, string? inFlight)
+    {
+        if (taken.Count == 0) return 0;
+        int kept = taken.FindLastIndex(t => t.Checksum == onDisk);
+        if (kept == taken.Count - 1) return 0;
+        var firstLost = taken[kept + 1];
+        return Math.Max(0, taken[^1].At - firstLost.ChangedSince);
+    }
+
+    /// <summary>One save taken: its checksum, the game time it was taken at, and the time of its first change.</summary>
+    private sealed record Taken(string Checksum, double At, double ChangedSince)
+    {
+        // "sha256:… (taken at 12.350 s, changed since 11.900 s)"
+        public static Taken Parse(string rest)
+        {
+            int space = rest.IndexOf(' ', StringComparison.Ordinal);
+            string checksum = space < 0 ? rest : rest[..space];
+            return new Taken(checksum, Number(rest, "taken at "), Number(rest, "changed since "));
+        }
+
+        private static double Number(string text, string label)
+        {
+            int at = text.IndexOf(label, StringComparison.Ordinal);
+            if (at < 0) return double.NaN;
+            at += label.Length;
+            int end = text.IndexOf(' ', at);
+            return double.TryParse(end < 0 ? text[at..] : text[at..end], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v) ? v : double.NaN;
+        }
     }
 
     /// <summary>After a run that ended by itself nothing temporary may be left.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Venue.Desktop.Platform;
 
 namespace Venue.Bench.Game;
 
@@ -25,6 +26,7 @@ internal static class VenueFrameTimes
     public static int Run(IReadOnlyList<string> args)
     {
         bool scalingOnly = args.Contains("--scaling");
+        if (args.Contains("--desk")) return RunDesk();
         // Every run once unmeasured first, so that the code is at its final tier when measured.
         foreach (var build in Runs(scalingOnly)) Settle(build());
         Console.WriteLine($"{"run",-44} {"median",9} {"p99",9} {"max",9} {"mean",9} {"B/frame",8} {"alloc fr",8} {"B steady",8} {"GCs",4}  state");
@@ -35,6 +37,16 @@ internal static class VenueFrameTimes
         Console.WriteLine("scaling of the median frame with the crowd limits: "
             + string.Join(", ", CrowdTimes.Select((t, i) => string.Format(CultureInfo.InvariantCulture, "x{0}: {1:0.00}x", t, scaling[i] / scaling[0]))));
         if (!scalingOnly) Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "largest / fresh venue median: {0:0.00}x", medians[2] / medians[0]));
+        return 0;
+    }
+
+    // The player at the desk on a store in memory and on the real save file, side by side.
+    private static int RunDesk()
+    {
+        Func<VenueRun>[] runs = [() => VenueRun.Largest(staffDesk: true), () => VenueRun.Largest(staffDesk: true, realFile: true)];
+        foreach (var build in runs) Settle(build());
+        Console.WriteLine($"{"run",-44} {"median",9} {"p99",9} {"max",9} {"mean",9} {"B/frame",8} {"alloc fr",8} {"B steady",8} {"GCs",4}  state");
+        foreach (var build in runs) Measure(build());
         return 0;
     }
 
@@ -49,6 +61,7 @@ internal static class VenueFrameTimes
             yield return () => VenueRun.Largest();
             yield return () => VenueRun.Largest(autoplay: true);
             yield return () => VenueRun.Largest(staffDesk: true);
+            yield return () => VenueRun.Largest(staffDesk: true, realFile: true);
         }
         foreach (int times in CrowdTimes) yield return () => VenueRun.Largest(times);
     }
@@ -91,7 +104,9 @@ internal static class VenueFrameTimes
         }
         int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
 
+        long writesBefore = (run.World.Store as JsonFileKeyValueStore)?.WritesStarted ?? 0;
         var f = Time(run, evict: false);
+        long writes = ((run.World.Store as JsonFileKeyValueStore)?.WritesStarted ?? 0) - writesBefore;
         var cold = Time(run, evict: true);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0,-44} {1,6:0.000}ms {2,6:0.000}ms {3,6:0.000}ms {4,6:0.000}ms {5,8:0} {6,8} {7,8} {8,4}  {9}{10}",
@@ -102,6 +117,12 @@ internal static class VenueFrameTimes
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0,-44} {1,6:0.000}ms {2,6:0.000}ms {3,6:0.000}ms {4,6:0.000}ms  cold caches: {5:0.00%} and {6:0.00%} of the frame",
             "", cold.Median, cold.P99, cold.Max, cold.Mean, cold.Median / FrameMs, cold.P99 / FrameMs));
+        if (run.World.Store is JsonFileKeyValueStore file)
+        {
+            // The frames are stepped at 60 a second of game time, so the timed ones span TimedFrames / 60 s.
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "{0,-44} save file: {1:0} writes a minute of play ({2} in the {3} timed frames), {4}", "", writes * 60.0 / (TimedFrames / 60.0), writes, TimedFrames, file.FilePath));
+        }
         return f;
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Venue.Autoplay;
+using Venue.Desktop.Platform;
 using Venue.Engine;
 using Venue.Game;
 using Venue.TestSupport;
@@ -36,18 +37,28 @@ internal sealed class VenueRun
         return run;
     }
 
-    /// <summary>The venue at its largest, its crowd limits times <paramref name="crowdTimes"/>.</summary>
-    public static VenueRun Largest(int crowdTimes = 1, bool staffDesk = false, bool autoplay = false)
+    /// <summary>
+    /// The venue at its largest, its crowd limits times <paramref name="crowdTimes"/>; with
+    /// <paramref name="realFile"/> on the desktop's save file in a temporary folder, written as a
+    /// window writes it (off the frame, gathered), else on a store in memory.
+    /// </summary>
+    public static VenueRun Largest(int crowdTimes = 1, bool staffDesk = false, bool autoplay = false, bool realFile = false)
     {
-        var store = new MemoryKeyValueStore();
+        IKeyValueStore store = new MemoryKeyValueStore();
+        if (realFile)
+        {
+            string folder = Directory.CreateTempSubdirectory("venue-bench-").FullName;
+            store = new JsonFileKeyValueStore(Path.Combine(folder, "save.json"), TimeProvider.System);
+        }
         LargestVenue.Save(store);
-        string name = $"largest, crowd x{crowdTimes}" + (staffDesk ? ", player at the desk" : "") + (autoplay ? ", autoplay" : "");
+        store.Flush();
+        string name = $"largest, crowd x{crowdTimes}" + (staffDesk ? ", player at the desk" : "") + (autoplay ? ", autoplay" : "") + (realFile ? ", real save file" : "");
         var run = Start(store, autoplay, name);
         run.Shortfall = run._venue.Grow(crowdTimes, staffDesk, autoplay);
         return run;
     }
 
-    private static VenueRun Start(MemoryKeyValueStore store, bool autoplay, string name)
+    private static VenueRun Start(IKeyValueStore store, bool autoplay, string name)
     {
         GameSingletons.Reset();
         var world = new World(new WorldOptions { Seed = 3, Store = store });

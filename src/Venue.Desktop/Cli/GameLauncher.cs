@@ -136,7 +136,9 @@ public static class GameLauncher
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
         var notices = new ScreenNotices();
         // A reset reaches the disk with the first frame's write, once the window is up.
-        var store = new JsonFileKeyValueStore(savePath, context.Time, new SaveStoreOptions { Reset = options.Reset, LogWrites = options.LogSaves, Notices = notices });
+        var store = new JsonFileKeyValueStore(savePath, context.Time, new SaveStoreOptions { Reset = options.Reset, LogWrites = options.LogSaves, Notices = notices, WaitForWrites = options.Headless });
+        // A run stopped while a frame hangs still gets the newest values taken onto the disk.
+        if (context.Watchdog is { } watchdog) watchdog.BeforeExit = () => store.WaitForWriter(TimeSpan.FromSeconds(2));
         if (options.Reset && store.WritesToFile) notices.Post("Progress reset: a new game started");
         var settingsFile = new SettingsFile(Path.Combine(folder, DataFolder.SettingsFileName), context.Time);
         var settings = settingsFile.Load();

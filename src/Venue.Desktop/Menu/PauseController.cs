@@ -32,6 +32,8 @@ internal sealed class PauseController(World world, ShakeState shake, InputRouter
             _timeScaleBeforePause = world.Clock.TimeScale;
             world.Clock.TimeScale = 0f;
             input.Suspend(world);
+            // A paused game may be left for good (closed from outside, the machine turned off).
+            world.Store.RequestWrite();
         }
         else
         {

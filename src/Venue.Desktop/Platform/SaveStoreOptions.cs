@@ -14,6 +14,13 @@ public sealed record SaveStoreOptions
     /// <summary>Log a line when the file is loaded and before and after each write (the crash harness reads them).</summary>
     public bool LogWrites { get; init; }
 
+    /// <summary>
+    /// Each frame that hands the values to the writer waits for the disk: a headless run, whose
+    /// game time runs far ahead of the wall clock, keeps its file within the same half second of
+    /// game time as a window does.
+    /// </summary>
+    public bool WaitForWrites { get; init; }
+
     /// <summary>Where <see cref="JsonFileKeyValueStore.StartNotice"/> is posted for the screen, if anywhere.</summary>
     public ScreenNotices? Notices { get; init; }
 

@@ -296,9 +296,11 @@ public sealed partial class World
             {
                 _pendingScene = null;
                 SwitchScene(scene);
+                // What led to a scene change (a reset, the game's start) is worth keeping at once.
+                Store.RequestWrite();
             }
             t = Lap(times, StepPhase.Removal, t);
-            Store.Flush();
+            Store.EndFrame(Clock.RealtimeAsDouble);
             Lap(times, StepPhase.StoreFlush, t);
             times?.EndFrame();
         }

@@ -1,9 +1,10 @@
 namespace Venue.Engine;
 
 /// <summary>
-/// Persistent integers, floats and strings under string keys. Changes are visible at once;
-/// a backend that writes to storage does so in <see cref="Flush"/>, which the world calls at the
-/// end of every frame.
+/// Persistent integers, floats and strings under string keys. Changes are visible at once; a
+/// backend that writes to storage follows in <see cref="EndFrame"/>, which the world calls at the
+/// end of every frame and which may gather changes over several frames, and at once in
+/// <see cref="Flush"/>.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -34,6 +35,17 @@ public interface IKeyValueStore
     /// <summary>Removes every key.</summary>
     void DeleteAll();
 
-    /// <summary>Writes pending changes to storage, if the backend has any.</summary>
+    /// <summary>Writes pending changes to storage, if the backend has any, and returns once they are there.</summary>
     void Flush();
+
+    /// <summary>
+    /// The end of a frame at <paramref name="realtimeSeconds"/> of the world's real-time clock: a
+    /// backend may write pending changes now or gather them with later ones.
+    /// </summary>
+    void EndFrame(double realtimeSeconds) => Flush();
+
+    /// <summary>Asks for pending changes to be written at the end of this frame, gathered or not (a pause, a scene change).</summary>
+    void RequestWrite()
+    {
+    }
 }

@@ -69,22 +69,100 @@ public sealed class JsonFileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    // The file as the writer left it, once it has nothing more to do.
+    private int? OnDisk(JsonFileKeyValueStore store)
+    {
+        Assert.True(store.WaitForWriter(TimeSpan.FromSeconds(10)));
+        if (!File.Exists(SavePath)) return null;
+        var values = SaveFormat.Read(File.ReadAllBytes(SavePath)).Values;
+        return values.HasKey("money") ? values.GetInt("money") : -1;
+    }
+
     [Fact]
-    public void The_file_follows_within_the_frame_of_the_change()
+    public void The_file_follows_off_the_frame_at_most_every_half_second_and_at_once_when_asked()
     {
         var store = Open();
         var world = new World(new WorldOptions { Store = store });
         world.Step(1f / 60f);
-        Assert.False(File.Exists(SavePath));
+        Assert.Null(OnDisk(store));
 
+        // The first change after a quiet spell goes at once; the next waits for the half second.
         store.SetInt("money", 5);
-        Assert.Equal(5, store.GetInt("money"));
         world.Step(1f / 60f);
-        Assert.Equal(5, Open().GetInt("money"));
+        Assert.Equal(5, OnDisk(store));
+        store.SetInt("money", 6);
+        world.Step(1f / 60f, 20);
+        Assert.Equal(5, OnDisk(store));
+        world.Step(1f / 60f, 10);
+        Assert.Equal(6, OnDisk(store));
 
-        store.DeleteKey("money");
+        // A pause or a scene change asks for it now; quitting waits for the disk.
+        store.SetInt("money", 7);
+        store.RequestWrite();
         world.Step(1f / 60f);
-        Assert.False(Open().HasKey("money"));
+        Assert.Equal(7, OnDisk(store));
+        store.SetInt("money", 8);
+        store.Flush();
+        Assert.Equal(8, Open().GetInt("money"));
+        Assert.False(store.IsDirty);
+
+        // A change every frame for ten seconds: about two writes a second.
+        long before = store.WritesStarted;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            store.SetInt("money", 100 + frame);
+            world.Step(1f / 60f);
+        }
+        Assert.InRange(store.WritesStarted - before, 19, 21);
+        store.Flush();
+        Assert.Equal(699, Open().GetInt("money"));
+        Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void One_write_at_a_time_and_values_handed_over_while_it_runs_give_way_to_the_newest()
+    {
+        using var release = new ManualResetEventSlim();
+        using var entered = new ManualResetEventSlim();
+        int writing = 0, most = 0, flushes = 0;
+        var store = new JsonFileKeyValueStore(SavePath, FixedTime.Noon, new SaveStoreOptions
+        {
+            LogWrites = true,
+            FlushToDevice = _ =>
+            {
+                int now = Interlocked.Increment(ref writing);
+                InterlockedMax(ref most, now);
+                if (Interlocked.Increment(ref flushes) == 1)
+                {
+                    entered.Set();
+                    release.Wait(TimeSpan.FromSeconds(10));
+                }
+                Interlocked.Decrement(ref writing);
+            },
+        });
+        var world = new World(new WorldOptions { Store = store });
+        for (int money = 1; money <= 3; money++)
+        {
+            store.SetInt("money", money);
+            store.RequestWrite();
+            world.Step(1f / 60f);
+            Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+        }
+        release.Set();
+        store.Flush();
+
+        Assert.Equal(1, most);
+        Assert.Equal(3, Open().GetInt("money"));
+        var lines = _log.Entries.Select(e => e.Text.Split(' ')[1]).ToArray();
+        Assert.Equal(["writing", "writing", "writing", "dropped", "written", "written"], lines);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while (value > (seen = Volatile.Read(ref target)) && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
     }
 
     [Fact]
