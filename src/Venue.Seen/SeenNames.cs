@@ -40,7 +40,7 @@ public static class SeenNames
     public const string PointerSpot = "Spot";
 
     /// <summary>The on-screen arrow at the add-musician button.</summary>
-    public const string UiArrow = "UI_Arrow";
+    public const string UIArrow = "UI_Arrow";
 
     /// <summary>The band panel.</summary>
     public const string BandPanel = "UpgradePanel";

@@ -27,7 +27,7 @@ public sealed class AutoplayBotTests
 
         // The panel opens with the on-screen arrow at its button.
         button.SceneObject.Transform.Parent!.SceneObject.SetActive(true);
-        var uiArrow = _venue.World.CreateObject(SeenNames.UiArrow, button.SceneObject.Transform.Parent);
+        var uiArrow = _venue.World.CreateObject(SeenNames.UIArrow, button.SceneObject.Transform.Parent);
         uiArrow.AddComponent<RectTransform>().AnchoredPosition = new Vector2(-250f, 0f);
         uiArrow.AddComponent(new Image { RaycastTarget = false });
         _venue.Seconds(1f);

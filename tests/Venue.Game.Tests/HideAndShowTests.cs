@@ -120,13 +120,13 @@ public sealed class HideAndShowTests
     private sealed class UpgradeButton : Case
     {
         private SceneObject _panel = null!;
-        private readonly bool _throughUiButton;
+        private readonly bool _throughUIButton;
         private (SceneObject Root, Image Background, UpgradeBtn Feel, Button Button) _pressed;
         private (SceneObject Root, Image Background, UpgradeBtn Feel, Button Button) _untouched;
 
-        public UpgradeButton(bool throughUiButton)
+        public UpgradeButton(bool throughUIButton)
         {
-            _throughUiButton = throughUiButton;
+            _throughUIButton = throughUIButton;
             Fx = new GameWorld();
             var w = Fx.World;
             w.Build(() =>
@@ -163,7 +163,7 @@ public sealed class HideAndShowTests
 
         public override void Begin()
         {
-            if (_throughUiButton)
+            if (_throughUIButton)
             {
                 Assert.True(_pressed.Button.Press());
                 Fx.Frames(1);
@@ -365,8 +365,8 @@ public sealed class HideAndShowTests
         ["stacker: proximity pickup"] = () => new ProximityPickup(),
         ["stacker: alert box"] = () => new AlertBox(),
         ["frame-rate label"] = () => new FrameRateLabel(),
-        ["upgrade button, pressed by its feel"] = () => new UpgradeButton(throughUiButton: false),
-        ["upgrade button, pressed through its UI button"] = () => new UpgradeButton(throughUiButton: true),
+        ["upgrade button, pressed by its feel"] = () => new UpgradeButton(throughUIButton: false),
+        ["upgrade button, pressed through its UI button"] = () => new UpgradeButton(throughUIButton: true),
         ["splash screen's wait"] = () => new SplashWait(),
         ["analytics play-time count"] = () => new PlayTimeCount(),
         ["can return zone"] = () => new ItemSinkZone(),

@@ -76,7 +76,7 @@ public sealed class Planner
             Conclude(verdict, now);
             Choose(v, now);
         }
-        if (v.UiArrowShown || (_goal.Kind == GoalKind.Hire && _progress.There)) WantsHireTap = v.HireButton is not null;
+        if (v.UIArrowShown || (_goal.Kind == GoalKind.Hire && _progress.There)) WantsHireTap = v.HireButton is not null;
         return _goal;
     }
 

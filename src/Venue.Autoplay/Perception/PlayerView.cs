@@ -92,7 +92,7 @@ public sealed class PlayerView
     public PointerView Pointer { get; private set; }
 
     /// <summary>True while the on-screen arrow points at the add-musician button.</summary>
-    public bool UiArrowShown { get; private set; }
+    public bool UIArrowShown { get; private set; }
 
     /// <summary>Centres of the labelled pads, when shown: "BUY", the machine's and the cash box's "COLLECT", "HIRE", "CASH DESK".</summary>
     public Vector3? BuyPad { get; private set; }
@@ -185,7 +185,7 @@ public sealed class PlayerView
                     _stageLine = o.Transform.Find(SeenNames.HintLine)?.SceneObject.GetComponent<Text>();
                     _stageNumber = o.Transform.Find(SeenNames.HintStep)?.Find(SeenNames.HintStepNumber)?.SceneObject.GetComponent<Text>();
                     break;
-                case SeenNames.UiArrow:
+                case SeenNames.UIArrow:
                     _uiArrow = o;
                     break;
                 case SeenNames.BandPanel:
@@ -287,7 +287,7 @@ public sealed class PlayerView
         (StageNumber, StageCount) = StageShown ? Fraction(_stageNumber?.text) : (0, 0);
 
         ReadPointer();
-        UiArrowShown = Shown(_uiArrow);
+        UIArrowShown = Shown(_uiArrow);
 
         PanelOpen = Shown(_panel);
         HireButton = PanelOpen && _hireButton is not null && Shown(_hireButton.SceneObject) ? _hireButton : null;

@@ -18,7 +18,7 @@ internal sealed class InputRouter
 {
     private const int Gamepad = 0;
     private bool _pointerDown;
-    private bool _pointerOnUi;
+    private bool _pointerOnUI;
 
     public DragStick Stick { get; } = new();
 
@@ -62,17 +62,17 @@ internal sealed class InputRouter
                     return;
                 }
                 _pointerDown = true;
-                _pointerOnUi = ui.PointerDown(pointer);
-                if (!_pointerOnUi) Stick.Begin(pointer, DragStick.RadiusFor(screenWidth, screenHeight));
+                _pointerOnUI = ui.PointerDown(pointer);
+                if (!_pointerOnUI) Stick.Begin(pointer, DragStick.RadiusFor(screenWidth, screenHeight));
             }
             else if (_pointerDown)
             {
-                if (_pointerOnUi) ui.PointerUp(pointer);
+                if (_pointerOnUI) ui.PointerUp(pointer);
                 else Stick.End();
                 _pointerDown = false;
             }
         }
-        if (_pointerDown && !_pointerOnUi) Stick.Move(pointer);
+        if (_pointerDown && !_pointerOnUI) Stick.Move(pointer);
 
         var keys = StickMixer.FromKeys(left, right, up, down);
         var pad = padConnected ? StickMixer.FromGamepad(padStick.X, padStick.Y) : Vector2.Zero;
@@ -83,9 +83,9 @@ internal sealed class InputRouter
     /// <summary>Lets go of everything (the game pauses): no drag, no pressed button, joystick at rest.</summary>
     public void Suspend(World world)
     {
-        if (_pointerDown && _pointerOnUi) UIEventSystem.For(world).PointerCancel();
+        if (_pointerDown && _pointerOnUI) UIEventSystem.For(world).PointerCancel();
         _pointerDown = false;
-        _pointerOnUi = false;
+        _pointerOnUI = false;
         Stick.End();
         world.Joystick.Set(0f, 0f);
     }

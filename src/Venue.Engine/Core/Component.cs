@@ -13,7 +13,8 @@ namespace Venue.Engine;
 /// <item>each frame: fixed steps (<see cref="OnFixedStep"/>, 0..n at the fixed step, each followed by
 /// trigger notifications), frame steps (<see cref="OnFrame"/>), timed routines resume, tweens
 /// advance, late steps (<see cref="OnLateFrame"/>), destroyed objects are removed
-/// (<see cref="OnDisable"/>, <see cref="OnRemoved"/>), a requested scene switch happens;</item>
+/// (<see cref="OnDisable"/>, <see cref="OnRemoved"/>), a requested scene switch happens, and the
+/// store writes out what the frame changed (<see cref="IKeyValueStore.Flush"/>);</item>
 /// <item><see cref="OnEnable"/>/<see cref="OnDisable"/> whenever the effective state changes.</item>
 /// </list>
 /// Deactivating the object stops its routines (their <c>finally</c> blocks run, before

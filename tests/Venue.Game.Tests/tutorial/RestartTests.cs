@@ -38,7 +38,7 @@ public sealed class RestartTests
         Assert.Equal(0, rig.Tutorial.tutorialStage);
         Assert.Equal(100, rig.Game.money);
         Assert.True(rig.FirstBuilding.ActiveSelf);
-        Assert.Equal(done == 3, rig.UiArrow!.ActiveSelf);
+        Assert.Equal(done == 3, rig.UIArrow!.ActiveSelf);
         Assert.Equal(done >= 4, rig.Building.ActiveSelf);
         Assert.False(rig.StageExpand.ActiveSelf);
         Assert.False(rig.Tutorial.tutorialCompleted);
@@ -67,7 +67,7 @@ public sealed class RestartTests
         Assert.Equal(expected, rig.AnalyticsLines());
         Assert.DoesNotContain("stepDone", rig.Audio.Played);
         Assert.True(rig.FirstBuilding.ActiveSelf);
-        Assert.False(rig.UiArrow!.ActiveSelf);
+        Assert.False(rig.UIArrow!.ActiveSelf);
         Assert.True(rig.Building.ActiveSelf);
         Assert.True(rig.StageExpand.ActiveSelf);
         Assert.True(rig.DrumConstruction.ActiveSelf);

@@ -34,7 +34,7 @@ public sealed class StageTableTests
         {
             Assert.Equal(i == index, rig.Fx.Store.HasKey(TutorialRig.StageKeys[i]));
         }
-        Assert.Equal(index == 2, rig.UiArrow!.ActiveSelf);
+        Assert.Equal(index == 2, rig.UIArrow!.ActiveSelf);
         Assert.Equal(index == 3, rig.Building.ActiveSelf);
         Assert.Equal(index == 9, rig.StageExpand.ActiveSelf);
         Assert.Equal(index is 9 or 10, rig.DrumConstruction.ActiveSelf);
@@ -47,11 +47,11 @@ public sealed class StageTableTests
     {
         using var rig = new TutorialRig();
         rig.CompleteThrough(2);
-        Assert.True(rig.UiArrow!.ActiveSelf);
+        Assert.True(rig.UIArrow!.ActiveSelf);
 
         rig.Complete(3);
 
-        Assert.False(rig.UiArrow.ActiveSelf);
+        Assert.False(rig.UIArrow.ActiveSelf);
         Assert.True(rig.Building.ActiveSelf);
         Assert.Equal(1, rig.Fx.Store.GetInt("Stage4_Completed"));
     }
@@ -79,7 +79,7 @@ public sealed class StageTableTests
     {
         using var rig = new TutorialRig();
         rig.CompleteThrough(1);
-        rig.UiArrow!.SetActive(false);
+        rig.UIArrow!.SetActive(false);
         int before = rig.AnalyticsLines().Length;
         var counting = new WriteCountingStore(rig.Fx.Store);
         SaveSystemManager.Bind(counting);
@@ -88,11 +88,11 @@ public sealed class StageTableTests
         rig.InFrame(() =>
         {
             Assert.True(rig.Tutorial.OnComplete(2));
-            rig.UiArrow.SetActive(false);
+            rig.UIArrow.SetActive(false);
             Assert.True(rig.Tutorial.OnComplete(2));
         });
 
-        Assert.True(rig.UiArrow.ActiveSelf);
+        Assert.True(rig.UIArrow.ActiveSelf);
         Assert.Equal(4, rig.Tutorial.tutorialStage);
         Assert.Equal([TutorialRig.Completed, TutorialRig.Started(4), TutorialRig.Completed, TutorialRig.Started(4)], rig.AnalyticsLines()[before..]);
         Assert.Equal(2, counting.Writes("Stage3_Completed"));

@@ -14,7 +14,7 @@ public sealed class TutorialHudTests
     {
         using var rig = new TutorialRig(width: width, height: height);
         var ui = rig.Game.uiManager;
-        var arrow = rig.UiArrow!;
+        var arrow = rig.UIArrow!;
         Assert.Same(ui.upgradePanel!.Transform, arrow.Transform.Parent);
         rig.CompleteThrough(2, first: 1);
         Assert.True(arrow.ActiveSelf);

@@ -76,7 +76,7 @@ public sealed class TutorialRig : IDisposable
             TutorialContent.Build(World, Game, Refs);
         });
         Probe = Fx.Add<FrameProbe>("FrameProbe");
-        UiArrow = Game.tutorialManager.tutorialStages[2] is Stage3 s3 ? s3.UI_Arrow : null;
+        UIArrow = Game.tutorialManager.tutorialStages[2] is Stage3 s3 ? s3.UI_Arrow : null;
         Pointer = World.FindFirst<Pointer>()!;
         Hint = World.FindFirst<TutorialHint>()!;
         if (frames > 0) Fx.Frames(frames);
@@ -95,7 +95,7 @@ public sealed class TutorialRig : IDisposable
     public SceneObject StageExpand { get; private set; } = null!;
     public SceneObject DrumConstruction { get; private set; } = null!;
     public Transform MoneyParent { get; private set; } = null!;
-    public SceneObject? UiArrow { get; }
+    public SceneObject? UIArrow { get; }
     public Pointer Pointer { get; }
     public TutorialHint Hint { get; }
 

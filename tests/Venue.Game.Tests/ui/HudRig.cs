@@ -26,12 +26,12 @@ public sealed class HudRig : IDisposable
     public World World => Fx.World;
     public Camera Camera { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
-    public UI_Manager Ui => Game.uiManager;
+    public UI_Manager UI => Game.uiManager;
 
     public int Icons()
     {
         int n = 0;
-        foreach (var child in Ui.canvas!.Children) if (child.SceneObject.Name == "moneyIcon" && !child.SceneObject.IsDestroyed) n++;
+        foreach (var child in UI.canvas!.Children) if (child.SceneObject.Name == "moneyIcon" && !child.SceneObject.IsDestroyed) n++;
         return n;
     }
 

@@ -10,39 +10,39 @@ public class HudTests
     public void Counters_show_plain_numbers_and_the_price_label_a_dollar()
     {
         using var rig = new HudRig(configure: g => (g.money, g.resource1, g.resource2, g.resource3) = (0, 3, 12345, -2));
-        Assert.Equal("0", rig.Ui.moneyText!.text);
-        Assert.Equal("3", rig.Ui.resource1Text!.text);
-        Assert.Equal("12345", rig.Ui.resource2Text!.text);
-        Assert.Equal("-2", rig.Ui.resource3Text!.text);
-        Assert.Equal("$10", rig.Ui.resource1PriceText!.Text);
+        Assert.Equal("0", rig.UI.moneyText!.text);
+        Assert.Equal("3", rig.UI.resource1Text!.text);
+        Assert.Equal("12345", rig.UI.resource2Text!.text);
+        Assert.Equal("-2", rig.UI.resource3Text!.text);
+        Assert.Equal("$10", rig.UI.resource1PriceText!.Text);
 
         rig.Game.UpdateMoney(7, false);
-        Assert.Equal("-7", rig.Ui.moneyText.text);
+        Assert.Equal("-7", rig.UI.moneyText.text);
     }
 
     [Fact]
     public void Missing_labels_are_skipped()
     {
         using var rig = new HudRig();
-        rig.Ui.moneyText = null;
-        rig.Ui.resource1PriceText = null;
+        rig.UI.moneyText = null;
+        rig.UI.resource1PriceText = null;
         rig.Game.resource1 = 4;
-        rig.Ui.UpdateUI(rig.Game);
-        Assert.Equal("4", rig.Ui.resource1Text!.text);
+        rig.UI.UpdateUI(rig.Game);
+        Assert.Equal("4", rig.UI.resource1Text!.text);
     }
 
     [Fact]
     public void Popup_shows_the_sum_with_a_plus_then_hides()
     {
         using var rig = new HudRig();
-        var group = rig.Ui.moneyPopUpText!.SceneObject.GetComponentInParent<CanvasGroup>()!;
-        rig.Ui.PopUpMoney(25);
-        Assert.Equal("+25", rig.Ui.moneyPopUpText.text);
-        Assert.Equal("moneyPopUp_Anim", rig.Ui.moneyPopUpAnim!.CurrentStateName);
+        var group = rig.UI.moneyPopUpText!.SceneObject.GetComponentInParent<CanvasGroup>()!;
+        rig.UI.PopUpMoney(25);
+        Assert.Equal("+25", rig.UI.moneyPopUpText.text);
+        Assert.Equal("moneyPopUp_Anim", rig.UI.moneyPopUpAnim!.CurrentStateName);
         rig.Fx.Seconds(0.4f);
         Assert.Equal(1f, group.Alpha);
         rig.Fx.Seconds(1f);
-        Assert.NotEqual("moneyPopUp_Anim", rig.Ui.moneyPopUpAnim.CurrentStateName);
+        Assert.NotEqual("moneyPopUp_Anim", rig.UI.moneyPopUpAnim.CurrentStateName);
         Assert.Equal(0f, group.Alpha);
     }
 
@@ -50,7 +50,7 @@ public class HudTests
     public void Ten_icons_arrive_one_after_another_within_the_range_and_are_removed()
     {
         using var rig = new HudRig();
-        for (int i = 0; i < 10; i++) rig.Ui.SpawnMoneyIcon(new Vector3(i * 0.3f, 0f, 0f));
+        for (int i = 0; i < 10; i++) rig.UI.SpawnMoneyIcon(new Vector3(i * 0.3f, 0f, 0f));
         Assert.Equal(10, rig.Icons());
 
         var counts = new List<int>();
@@ -73,15 +73,15 @@ public class HudTests
     public void An_icon_flies_from_the_projected_point_to_the_money_icon(float pivotX, float pivotY)
     {
         using var rig = new HudRig(640, 360);
-        rig.Ui.moneyParticleController = new Vector2(1f, 1f);
-        rig.Ui.moneyIconRectTransform!.Pivot = new Vector2(pivotX, pivotY);
+        rig.UI.moneyParticleController = new Vector2(1f, 1f);
+        rig.UI.moneyIconRectTransform!.Pivot = new Vector2(pivotX, pivotY);
         var from = rig.Camera.WorldToScreenPoint(new Vector3(2f, 0f, 1f));
-        rig.Ui.SpawnMoneyIcon(new Vector3(2f, 0f, 1f));
-        var icon = rig.Ui.canvas!.Children[^1].SceneObject;
+        rig.UI.SpawnMoneyIcon(new Vector3(2f, 0f, 1f));
+        var icon = rig.UI.canvas!.Children[^1].SceneObject;
         Assert.Equal(new Vector2(from.X, rig.World.Screen.Height - from.Y), Centre(icon), new Vector2Comparer(0.5f));
 
         rig.Fx.Seconds(0.95f);
-        var arrival = rig.Ui.moneyIconRectTransform.GetScreenRect();
+        var arrival = rig.UI.moneyIconRectTransform.GetScreenRect();
         var target = new Vector2(arrival.X + arrival.Width * pivotX, arrival.Y + arrival.Height * (1f - pivotY));
         Assert.Equal(target, Centre(icon), new Vector2Comparer(3f));
         Assert.Equal(0, rig.Game.money);
@@ -96,7 +96,7 @@ public class HudTests
     public void Every_counter_and_the_panel_lie_inside_the_window(int width, int height)
     {
         using var rig = new HudRig(width, height);
-        rig.Ui.OpenUpgrades();
+        rig.UI.OpenUpgrades();
         rig.World.DebugOverlay = true;
         rig.Fx.Frames(1);
         var screen = new Rect(0f, 0f, width, height);
@@ -109,8 +109,8 @@ public class HudTests
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f, $"{g.SceneObject.Name} at {r}");
         }
         // The counters do not overlap the upgrade panel.
-        var money = rig.Ui.moneyText!.GetScreenRect();
-        var panel = rig.Ui.upgradePanel!.GetComponent<RectTransform>()!.GetScreenRect();
+        var money = rig.UI.moneyText!.GetScreenRect();
+        var panel = rig.UI.upgradePanel!.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.True(money.XMax < panel.XMin);
     }
 

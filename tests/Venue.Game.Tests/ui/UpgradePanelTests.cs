@@ -22,42 +22,42 @@ public class UpgradePanelTests
     public void Button_needs_the_first_price_and_room_in_the_band(int musicians, int max, int price, int money, bool interactable, string count)
     {
         using var rig = new HudRig(configure: g => Band(g, musicians, max, price, money));
-        rig.Ui.OpenUpgrades();
-        Assert.True(rig.Ui.upgradePanel!.ActiveSelf);
-        Assert.Equal(interactable, rig.Ui.addMusician1Button!.Interactable);
-        Assert.Equal(price.ToString(), rig.Ui.musician1PriceText!.text);
-        Assert.Equal(count, rig.Ui.musiciansCountText!.text);
+        rig.UI.OpenUpgrades();
+        Assert.True(rig.UI.upgradePanel!.ActiveSelf);
+        Assert.Equal(interactable, rig.UI.addMusician1Button!.Interactable);
+        Assert.Equal(price.ToString(), rig.UI.musician1PriceText!.text);
+        Assert.Equal(count, rig.UI.musiciansCountText!.text);
     }
 
     [Fact]
     public void Money_changes_while_open_do_not_refresh_the_button()
     {
         using var rig = new HudRig(configure: g => Band(g, 0, 3, 50, 100));
-        rig.Ui.OpenUpgrades();
+        rig.UI.OpenUpgrades();
         rig.Game.UpdateMoney(80, false);
-        Assert.Equal("20", rig.Ui.moneyText!.text);
-        Assert.True(rig.Ui.addMusician1Button!.Interactable);
-        rig.Ui.UpdateUpgradePanel();
-        Assert.False(rig.Ui.addMusician1Button.Interactable);
+        Assert.Equal("20", rig.UI.moneyText!.text);
+        Assert.True(rig.UI.addMusician1Button!.Interactable);
+        rig.UI.UpdateUpgradePanel();
+        Assert.False(rig.UI.addMusician1Button.Interactable);
     }
 
     [Fact]
     public void An_empty_sale_table_leaves_the_button_off()
     {
         using var rig = new HudRig(configure: g => g.money = 1000);
-        rig.Ui.OpenUpgrades();
-        Assert.False(rig.Ui.addMusician1Button!.Interactable);
+        rig.UI.OpenUpgrades();
+        Assert.False(rig.UI.addMusician1Button!.Interactable);
     }
 
     [Fact]
     public void Close_control_hides_the_panel()
     {
         using var rig = new HudRig(configure: g => Band(g, 0, 3, 50, 100));
-        rig.Ui.OpenUpgrades();
-        var close = rig.Ui.upgradePanel!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!;
+        rig.UI.OpenUpgrades();
+        var close = rig.UI.upgradePanel!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!;
         close.Press();
         close.Release(inside: true);
-        Assert.False(rig.Ui.upgradePanel.ActiveSelf);
+        Assert.False(rig.UI.upgradePanel.ActiveSelf);
     }
 
     [Fact]
@@ -66,11 +66,11 @@ public class UpgradePanelTests
         using var rig = new HudRig(configure: g => Band(g, 0, 3, 50, 100));
         for (int i = 0; i < 3; i++)
         {
-            rig.Ui.OpenUpgrades();
+            rig.UI.OpenUpgrades();
             rig.Fx.Frames(1);
-            rig.Ui.CloseUpgrades();
+            rig.UI.CloseUpgrades();
         }
-        var panel = rig.Ui.upgradePanel!.GetComponent<UpgradePanel>()!;
+        var panel = rig.UI.upgradePanel!.GetComponent<UpgradePanel>()!;
         Assert.Equal(3, panel.upgradeBtnsList.Count);
         Assert.All(panel.upgradeBtnsList, b => Assert.Same(panel.upgradeBtnsList[0], b));
     }

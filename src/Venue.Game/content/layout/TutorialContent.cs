@@ -90,7 +90,7 @@ public static class TutorialContent
         }
         world.Build(() =>
         {
-            var uiArrow = refs.UI_Arrow ?? BuildUiArrow(world, gm.uiManager);
+            var uiArrow = refs.UI_Arrow ?? BuildUIArrow(world, gm.uiManager);
             var stages = new tutorialStage[11];
             var markers = new List<Transform>(stages.Length);
 
@@ -179,17 +179,17 @@ public static class TutorialContent
 
     // Left of the upgrade panel, pointing right at its add-musician button: shown only while the
     // panel is open, since it is the panel's child.
-    private static SceneObject? BuildUiArrow(World world, UI_Manager ui)
+    private static SceneObject? BuildUIArrow(World world, UI_Manager ui)
     {
         if (ui.upgradePanel is null) return null;
-        var holder = world.CreateObject(SeenNames.UiArrow, ui.upgradePanel.Transform);
+        var holder = world.CreateObject(SeenNames.UIArrow, ui.upgradePanel.Transform);
         var rest = new Vector2(-10f, 4f);
         var rect = holder.AddComponent<RectTransform>().Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), rest, new Vector2(88f, 88f));
         holder.AddComponent(new Image { Sprite = "dot", Color = Palette.HudGold, RaycastTarget = false });
         var glyph = world.CreateObject("Glyph", holder.Transform);
         glyph.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(2f, 4f), Vector2.Zero);
         glyph.AddComponent(new Text { text = "→", FontSize = 60f, Bold = true, Color = new Color(0.12f, 0.08f, 0.2f) });
-        holder.AddComponent(new UiArrowNudge { rect = rect, restPosition = rest, nudge = new Vector2(16f, 0f) });
+        holder.AddComponent(new UIArrowNudge { rect = rect, restPosition = rest, nudge = new Vector2(16f, 0f) });
         holder.SetActive(false);
         return holder;
     }

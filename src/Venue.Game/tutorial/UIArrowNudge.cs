@@ -4,7 +4,7 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>Nudges an on-screen arrow toward what it points at and back, so the eye catches it.</summary>
-public sealed class UiArrowNudge : Component
+public sealed class UIArrowNudge : Component
 {
     /// <summary>The arrow's rectangle.</summary>
     public RectTransform? rect;
