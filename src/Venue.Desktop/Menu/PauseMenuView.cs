@@ -11,6 +11,12 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     /// <summary>Smallest text size in pixels.</summary>
     public const float MinTextSize = 14f;
 
+    /// <summary>Size of the hint line and the version at scale 1: their capitals then stand about 15 pixels tall.</summary>
+    public const float HintTextSize = 21f;
+
+    // The band under the panel that the hint line needs at scale 1: its gap, its line and a margin.
+    private const float HintBand = 12f + HintTextSize * 1.25f + 8f;
+
     private static readonly Raylib_cs.Color Dim = new(10, 10, 20, 170);
     private static readonly Raylib_cs.Color Panel = new(28, 30, 46, 240);
     private static readonly Raylib_cs.Color Entry = new(58, 62, 92, 255);
@@ -22,9 +28,9 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     public static Rectangle EntryRect(int index, int count, int screenWidth, int screenHeight)
     {
         float scale = Scale(screenWidth, screenHeight);
-        float w = 480f * scale, h = 52f * scale, gap = 12f * scale;
+        float w = 480f * scale, h = 52f * scale, gap = 8f * scale;
         float total = count * h + (count - 1) * gap;
-        float top = screenHeight * 0.5f - total * 0.5f + 30f * scale;
+        float top = (screenHeight - HintBand * scale) * 0.5f - total * 0.5f + 30f * scale;
         return new Rectangle(screenWidth * 0.5f - w * 0.5f, top + index * (h + gap), w, h);
     }
 
@@ -45,7 +51,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
         var panel = PanelRect(count, screenWidth, screenHeight);
         // Not below the smallest readable size while the window has room for it below the panel.
         float top = panel.Y + panel.Height + 12f * scale;
-        return (top, Math.Min(MathF.Max(MinTextSize, 18f * scale), (screenHeight - top) / 1.25f));
+        return (top, Math.Min(MathF.Max(MinTextSize, HintTextSize * scale), (screenHeight - top) / 1.25f));
     }
 
     /// <summary>The entry under a pointer, or -1.</summary>
@@ -91,7 +97,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     }
 
     // Follows the window, but never so large that the panel and its hint leave a small or oddly
-    // shaped window: at scale 1 they need about 620 by 704 pixels.
+    // shaped window: at scale 1 the panel with the hint's band below it needs about 620 by 704 pixels.
     private static float Scale(int screenWidth, int screenHeight)
     {
         float follow = Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);

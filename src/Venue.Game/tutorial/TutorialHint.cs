@@ -24,7 +24,15 @@ public sealed class TutorialHint : Component
     /// <summary>How much the box swells when a new line comes, as a part of its size.</summary>
     public float punch = 0.12f;
 
+    /// <summary>
+    /// Seconds the line of a stage stays when the stage was done together with the one before it
+    /// (the stage gear's build sets the microphone up at once): every step's line is seen, and the
+    /// badge never skips a number.
+    /// </summary>
+    public float skippedLineSeconds = 1.5f;
+
     private int _shown = int.MinValue;
+    private float _holdUntil = float.NegativeInfinity;
 
     /// <summary>Index of the stage whose line shows, or -1 while hidden.</summary>
     public int ShownIndex => _shown == int.MinValue ? -1 : _shown;
@@ -35,6 +43,13 @@ public sealed class TutorialHint : Component
         var tutorial = GameManager.instance?.tutorialManager;
         int index = tutorial is null ? -1 : FirstPending(tutorial);
         if (index == _shown) return;
+        float now = Clock.Time;
+        if (index > _shown && now < _holdUntil) return;
+        if (_shown >= 0 && index > _shown + 1)
+        {
+            index = _shown + 1;
+            _holdUntil = now + skippedLineSeconds;
+        }
         bool next = _shown != int.MinValue;
         _shown = index;
         bool visible = index >= 0 && index < lines.Length && lines[index].Length > 0;

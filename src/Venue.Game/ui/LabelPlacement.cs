@@ -42,6 +42,13 @@ public static class LabelPlacement
         float pixelsPerUnitAtOne = h / (2f * MathF.Tan(camera.VerticalFieldOfView * Rotations.Deg2Rad * 0.5f));
         float size = MathF.Max(label.WorldHeight * pixelsPerUnitAtOne / depth, MinFontPixels * Math.Min(w, h) / 720f);
         var text = measure.Measure(label.Text, size, true);
+        // A line wider than the screen is drawn smaller, to fit across it.
+        float room = w / (1f + 2f * PadX * size / MathF.Max(1f, text.X));
+        if (text.X > room && text.X > 0f)
+        {
+            size *= room / text.X;
+            text = measure.Measure(label.Text, size, true);
+        }
         int a = (int)label.Alignment;
         var topLeft = new Vector2(anchor.X - text.X * (a % 3) * 0.5f, anchor.Y - text.Y * (a / 3) * 0.5f);
         float padX = size * PadX, padY = size * PadY;

@@ -38,6 +38,14 @@ public class PauseMenuLayoutTests
         Assert.True(PauseMenuView.HintPlace(7, width, height).Size >= PauseMenuView.MinTextSize);
 
     [Fact]
+    public void The_hint_and_the_version_stand_at_least_14_pixels_tall_at_1280_by_720()
+    {
+        // Capitals of the bold-less face are 0.73 of the font's size.
+        var (_, size) = PauseMenuView.HintPlace(new PauseMenu().Entries.Length, 1280, 720);
+        Assert.True(size * 0.73f >= 14f, $"letters {size * 0.73f:0.0} px at size {size:0.0}");
+    }
+
+    [Fact]
     public void The_menu_keeps_its_full_size_in_the_default_window()
     {
         var entry = PauseMenuView.EntryRect(0, 8, 1280, 720);

@@ -17,6 +17,44 @@ public sealed class VenueTutorialTests
         game.Log.Entries.Where(e => e.Text.StartsWith("[VorpAnalitycs] - Tutorial", StringComparison.Ordinal)).Select(e => e.Text).ToArray();
 
     [Fact]
+    public void The_badge_counts_every_step_the_stage_gear_shows_the_microphone_steps_line_for_a_moment()
+    {
+        using var game = new GameWorld();
+        var player = new FirstPlayer(game);
+        player.Start();
+        player.PlayStage();
+        var hint = game.World.FindFirst<TutorialHint>()!;
+        var badges = new List<string>();
+        var frames = new List<int>();
+        var badge = hint.stepText!;
+        FirstPlayer.EachFrame = () =>
+        {
+            if (badges.Count == 0 || badges[^1] != badge.text)
+            {
+                badges.Add(badge.text);
+                frames.Add(0);
+            }
+            frames[^1]++;
+        };
+        try
+        {
+            player.PlayStage();
+            for (int i = 0; i < 120; i++)
+            {
+                game.Frames(1);
+                FirstPlayer.EachFrame!();
+            }
+        }
+        finally
+        {
+            FirstPlayer.EachFrame = null;
+        }
+        Assert.Equal(["2/11", "3/11", "4/11"], badges);
+        Assert.True(frames[1] >= 60, $"step 3's line showed {frames[1]} frames");
+        Assert.Equal(TutorialContent.StageLines[3], hint.text!.text);
+    }
+
+    [Fact]
     public void A_fresh_start_leads_to_the_money_and_walking_onto_it_pays_100_once_across_a_restart()
     {
         var store = new MemoryKeyValueStore();

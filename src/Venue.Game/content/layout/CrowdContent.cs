@@ -57,6 +57,12 @@ public static class CrowdContent
         volume.Transform.Position = new Vector3(ExitPoint.X, 1f, -Tuning.FloorHalfSize.Y + 0.4f);
         volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(DoorWidth, 2f, 1f) });
         volume.AddComponent<Exit>();
+
+        // Over the stage, where a player looks when the music stops and the tomatoes fly.
+        var notice = world.CreateObject("TiredBandNotice", root);
+        notice.Transform.Position = new Vector3(Tuning.StageFront.X, Tuning.StageHeight + 3.4f, Tuning.StageFront.Z + 1.2f);
+        var line = notice.AddComponent(new WorldText { FontSize = 34f, CharacterSize = 0.012f, Color = Palette.HudGold, PlateColor = Palette.LabelPlate });
+        notice.AddComponent(new TiredBandNotice { label = line });
     }
 
     // A door through the front wall, seen from the camera outside as well as from the room: a leaf
