@@ -72,7 +72,7 @@ public sealed class DanceFloorLights : Component
             if (tile.Enabled != lit) tile.Enabled = lit;
             if (!lit) continue;
             var color = palette is { Length: > 0 } ? palette[(i + beat) % palette.Length] : Color.White;
-            tile.Material!.Color = color.WithAlpha(0.75f * glow * flicker);
+            tile.Material!.Color = color.WithAlpha(0.92f * glow * flicker);
         }
     }
 }

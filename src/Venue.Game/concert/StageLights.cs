@@ -49,7 +49,7 @@ public sealed class StageLights : Component
     public Vector2 sweep = new(2.2f, 1.3f);
 
     /// <summary>Size of a pool of light, world units across.</summary>
-    public float poolSize = 2f;
+    public float poolSize = 2.4f;
 
     private double _sweepTime;
 
@@ -96,7 +96,7 @@ public sealed class StageLights : Component
             {
                 b.pool.Transform.Position = new Vector3(target.X, 0.03f, target.Z);
                 b.pool.Transform.LocalScale = new Vector3(poolSize, 1f, poolSize);
-                b.pool.Material!.Color = b.color.WithAlpha(MathF.Min(1f, alpha * 1.6f));
+                b.pool.Material!.Color = b.color.WithAlpha(MathF.Min(1f, alpha * 2.2f));
             }
         }
     }

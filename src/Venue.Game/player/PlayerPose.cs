@@ -83,9 +83,9 @@ public sealed class PlayerPose : Component
         animator.Controller = CreateController();
         figure.animator = animator;
 
-        var shirt = new Material("PlayerShirt", new Color(0.2f, 0.65f, 0.75f));
+        var shirt = new Material("PlayerShirt", Palette.PlayerShirt);
         var skin = new Material("PlayerSkin", new Color(1f, 0.8f, 0.62f));
-        var trousers = new Material("PlayerTrousers", new Color(0.2f, 0.25f, 0.5f));
+        var trousers = new Material("PlayerTrousers", Palette.PlayerCap);
         var dark = new Material("PlayerDark", new Color(0.12f, 0.1f, 0.1f));
 
         figure.body = Pivot(world, "Body", model.Transform, new Vector3(0f, 0.95f, 0f));

@@ -38,6 +38,29 @@ public class PaletteTests
         }
     }
 
+    [Fact]
+    public void The_player_stands_out_from_every_tone_of_the_floor_and_the_show_is_brighter_than_it()
+    {
+        // The two tones that make the floor; the small inlays are accents, like the pads.
+        (string Name, Color Color)[] floor = [("floor", Palette.Floor), ("tiles", Palette.FloorTile)];
+        foreach (var (name, tone) in floor)
+        {
+            // As drawn the gap only grows: the floor faces the light, the figure's sides do not.
+            Assert.True(Contrast(Palette.PlayerShirt, tone) >= 3, $"the player's shirt against the {name}: {Contrast(Palette.PlayerShirt, tone):0.00}:1");
+            Assert.True(Contrast(Palette.PlayerCap, tone) >= 3, $"the player's cap against the {name}: {Contrast(Palette.PlayerCap, tone):0.00}:1");
+        }
+        var wash = Color.Lerp(Palette.Stage, Palette.StageWash, Palette.StageWash.A);
+        Assert.True(Luminance(wash) > Luminance(Palette.Floor), "the stage under its wash is darker than the floor");
+    }
+
+    private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+    private static double Contrast(Color a, Color b)
+    {
+        double x = Luminance(a), y = Luminance(b);
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
+    }
+
     private static double DeltaE((double L, double A, double B) x, (double L, double A, double B) y) =>
         Math.Sqrt((x.L - y.L) * (x.L - y.L) + (x.A - y.A) * (x.A - y.A) + (x.B - y.B) * (x.B - y.B));
 

@@ -103,12 +103,12 @@ public static class CashBoxContent
         sign.AddComponent(new WorldText { Text = SeenTexts.TicketsSign, FontSize = 36f, CharacterSize = 0.014f, Color = new Color(1f, 0.85f, 0.3f) });
     }
 
-    // One framed square per queue place, so the player sees where the line will form.
+    // One framed square of red carpet per queue place, so the player sees where the line will form.
     private static void BuildQueueMarks(World world, Transform parent)
     {
         var pieces = new List<MeshPiece>();
         var frame = new Color(1f, 0.82f, 0.25f);
-        var inner = new Color(0.42f, 0.33f, 0.27f);
+        var inner = Palette.QueueCarpet;
         for (int i = 0; i < RowWidth * MarkedRows; i++)
         {
             var at = SpectatorsManager.QueuePlace(RowStart, RowWidth, RowSpacing, i, 0.004f);

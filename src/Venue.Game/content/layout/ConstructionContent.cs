@@ -298,12 +298,32 @@ public static class ConstructionContent
         return site;
     }
 
+    // Around the ball, on its side toward the camera (-z), where a glint is seen.
+    private static readonly Vector3[] GlintSpots =
+    [
+        new(-0.3f, 0.15f, -0.3f), new(0.28f, -0.12f, -0.32f), new(0.05f, 0.32f, -0.22f),
+        new(-0.18f, -0.28f, -0.3f), new(0.36f, 0.2f, -0.12f), new(-0.38f, -0.05f, -0.1f),
+    ];
+
     private static Construction BuildDecor(World world)
     {
         // Over the middle of the dance floor: from the camera it then hangs before the stage, not over the singer.
         var ballAt = new Vector3(0f, 3.2f, -0.6f);
         var site = SiteParts.Site<Construction>(world, "Decor", DecorPad, ballAt, DecorPrice, "Mirror ball");
-        site.punchObject = SiteParts.Model(world, site.builtObject!, "MirrorBall", ConstructionModels.MirrorBall(), Vector3.Zero).Transform;
+        var ball = SiteParts.Model(world, site.builtObject!, "MirrorBall", ConstructionModels.MirrorBall(), Vector3.Zero).Transform;
+        site.punchObject = ball;
+        var glint = ConstructionModels.Glint(1f);
+        var glintMaterial = new Material("Glint", new Color(1f, 0.97f, 0.85f), "Unlit");
+        var glints = new Transform[GlintSpots.Length];
+        for (int i = 0; i < glints.Length; i++)
+        {
+            var g = site.builtObject!.World.CreateObject("Glint" + i, site.builtObject.Transform);
+            g.Transform.LocalPosition = GlintSpots[i];
+            g.Transform.LocalScale = new Vector3(0.22f + 0.06f * (i % 3));
+            g.AddComponent(new MeshRenderer { Mesh = glint, SharedMaterial = glintMaterial });
+            glints[i] = g.Transform;
+        }
+        site.builtObject!.AddComponent(new MirrorBall { ball = ball, glints = glints });
         var plant = ConstructionModels.Plant();
         float x = Tuning.StageWidth * 0.5f + 1.6f;
         for (int side = -1; side <= 1; side += 2)

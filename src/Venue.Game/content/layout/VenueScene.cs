@@ -13,6 +13,9 @@ public static class VenueScene
     /// <summary>Shader of the walls that the camera sees through around the player.</summary>
     public const string CutoutShader = "Cutout";
 
+    /// <summary>Side of the floor's tiles, metres.</summary>
+    public const float FloorTileSize = 2f;
+
     /// <summary>Builds the scene into <paramref name="world"/>.</summary>
     public static void Build(World world)
     {
@@ -57,6 +60,8 @@ public static class VenueScene
         var half = Tuning.FloorHalfSize;
         var floorMaterial = new Material("Floor", Palette.Floor);
         Block(world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(half.X * 2f, 1f, half.Y * 2f), floorMaterial, Layers.Ground);
+        var tiles = world.CreateObject("FloorTiles");
+        tiles.AddComponent(new MeshRenderer { Mesh = FloorModel.Tiles(half, FloorTileSize), SharedMaterial = new Material("FloorTiles", Color.White) });
 
         // The street around the building, so the view past a wall never shows the void; it has no
         // collider: the walls keep the player inside.
@@ -84,6 +89,10 @@ public static class VenueScene
         var stageMaterial = new Material("Stage", Palette.Stage);
         var center = new Vector3(front.X, height * 0.5f, front.Z + Tuning.StageDepth * 0.5f);
         Block(world, "Stage", center, new Vector3(Tuning.StageWidth, height, Tuning.StageDepth), stageMaterial, Layers.Ground);
+        var wash = world.CreateObject("StageWash");
+        wash.Transform.Position = new Vector3(front.X, height + 0.004f, center.Z);
+        wash.Transform.LocalScale = new Vector3(Tuning.StageWidth * 1.05f, 1f, Tuning.StageDepth * 1.1f);
+        wash.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.SoftDisc, SharedMaterial = new Material("StageWash", Palette.StageWash, "Unlit") });
 
         // The edge reaches above the stage top so the player standing on it touches it too; its
         // centre lies above the floor and below the stage top, which tells up from down.

@@ -120,19 +120,55 @@ public static class ConstructionModels
         MeshPiece.At(MeshPrimitives.Sphere, new Vector3(0.15f, 1.25f, 0.05f), new Vector3(0.5f, 0.55f, 0.5f), new Color(0.3f, 0.72f, 0.35f)),
     ]);
 
-    /// <summary>A mirror ball on its cable (origin at the ball's centre).</summary>
+    /// <summary>
+    /// A mirror ball on its rod: a dark core tiled with square mirrors in rings, each a little
+    /// turned and in one of a few greys and blues, so its facets catch the light apart instead of
+    /// shining as one white blob.
+    /// </summary>
     public static Mesh MirrorBall()
     {
+        const float radius = 0.35f;
         var pieces = new List<MeshPiece>
         {
-            MeshPiece.At(MeshPrimitives.Sphere, Vector3.Zero, new Vector3(0.7f), new Color(0.85f, 0.88f, 0.95f)),
+            MeshPiece.At(MeshPrimitives.Sphere, Vector3.Zero, new Vector3(radius * 1.94f), new Color(0.2f, 0.21f, 0.28f)),
             MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.03f, 0.5f, 0.03f), Dark),
         };
-        for (int i = 0; i < 8; i++)
+        Color[] mirrors = [new(0.86f, 0.88f, 0.95f), new(0.55f, 0.6f, 0.75f), new(0.7f, 0.78f, 0.95f), new(0.42f, 0.46f, 0.6f), new(0.95f, 0.9f, 1f)];
+        const int rings = 7;
+        int n = 0;
+        for (int ring = 0; ring < rings; ring++)
         {
-            float a = i * MathF.Tau / 8f;
-            pieces.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(MathF.Cos(a) * 0.34f, (i & 1) * 0.14f - 0.07f, MathF.Sin(a) * 0.34f), new Vector3(0.09f), Color.White));
+            float polar = MathF.PI * (ring + 0.5f) / rings;
+            int around = Math.Max(4, (int)MathF.Round(14f * MathF.Sin(polar)));
+            float side = radius * MathF.PI / rings * 0.86f;
+            for (int j = 0; j < around; j++)
+            {
+                float azimuth = MathF.Tau * (j + 0.5f * (ring & 1)) / around;
+                var normal = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                var turn = UpTo(normal);
+                pieces.Add(new MeshPiece(MeshPrimitives.Cube,
+                    Matrix4x4.CreateScale(side, 0.02f, side) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(normal * radius),
+                    mirrors[n++ * 7 % mirrors.Length]));
+            }
         }
         return MeshCombiner.Combine("mirrorBall", pieces);
     }
+
+    // The turn that takes +y to the unit vector n.
+    private static Quaternion UpTo(Vector3 n)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, n);
+        float length = axis.Length();
+        if (length < 1e-5f) return n.Y > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(axis / length, MathF.Acos(Math.Clamp(n.Y, -1f, 1f)));
+    }
+
+    /// <summary>A four-pointed glint of light, facing -z (the camera's side), <paramref name="size"/> across.</summary>
+    public static Mesh Glint(float size) => MeshCombiner.Combine("glint",
+    [
+        MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(size, size * 0.14f, 0.01f), Color.White),
+        MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(size * 0.14f, size, 0.01f), Color.White),
+        new MeshPiece(MeshPrimitives.Cube, Matrix4x4.CreateScale(size * 0.45f, size * 0.08f, 0.01f) * Matrix4x4.CreateRotationZ(MathF.PI / 4f), Color.White),
+        new MeshPiece(MeshPrimitives.Cube, Matrix4x4.CreateScale(size * 0.45f, size * 0.08f, 0.01f) * Matrix4x4.CreateRotationZ(-MathF.PI / 4f), Color.White),
+    ]);
 }

@@ -11,7 +11,6 @@ namespace Venue.Game;
 public static class SiteParts
 {
     private static readonly Color Hazard = Palette.BuildPad;
-    private static readonly Color HazardDark = new(0.16f, 0.14f, 0.12f);
     private static readonly Material Tinted = new("SiteTinted", Color.White);
     private static readonly Material Glass = new("PriceBoxGlass", new Color(0.45f, 0.75f, 1f, 0.55f));
     private static Mesh? _padMesh, _boxMesh;
@@ -80,7 +79,7 @@ public static class SiteParts
         for (int i = 0; i < count; i++)
         {
             float x = -size.X * 0.5f + (i + 0.5f) * size.X / count;
-            pieces.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(x, 0.008f, 0f), new Vector3(size.X / count, 0.01f, size.Y), (i & 1) == 0 ? Hazard : HazardDark));
+            pieces.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(x, 0.008f, 0f), new Vector3(size.X / count, 0.01f, size.Y), (i & 1) == 0 ? Palette.HazardLight : Palette.HazardSoft));
         }
         for (int c = 0; c < 4; c++)
         {
@@ -121,7 +120,7 @@ public static class SiteParts
     private static Mesh PadMesh => _padMesh ??= MeshCombiner.Combine("sitePad",
     [
         MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(1.8f, 0.02f, 1.8f), Hazard),
-        MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.02f, 1.5f), HazardDark),
+        MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.02f, 1.5f), Palette.PadGround),
         MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.01f, 0.9f), Hazard),
         // A hammer, not a coin: the buy pad's coin is the one that spends on goods.
         .. Palette.HammerIcon(0.7f),

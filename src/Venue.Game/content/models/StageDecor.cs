@@ -115,7 +115,7 @@ public static class StageDecor
             for (int c = 0; c < columns; c++)
             {
                 var at = new Vector3((c - (columns - 1) * 0.5f) * tile, 0f, (r - (rows - 1) * 0.5f) * tile);
-                var tint = ((r + c) & 1) == 0 ? new Color(0.36f, 0.24f, 0.46f) : new Color(0.2f, 0.42f, 0.55f);
+                var tint = ((r + c) & 1) == 0 ? new Color(0.34f, 0.16f, 0.58f) : new Color(0.1f, 0.3f, 0.6f);
                 parts.Add(MeshPiece.At(MeshPrimitives.Cube, at, new Vector3(tile * 0.96f, 0.01f, tile * 0.96f), tint));
             }
         }

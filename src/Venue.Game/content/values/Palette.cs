@@ -4,25 +4,47 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// The venue's colours, chosen together: a warm wooden floor, cool lilac walls and a dark stage,
-/// so the bright things (pads, the crowd, the lights) stand out. Each kind of pad has a colour and
+/// The venue's colours, chosen together: a light, warm tiled floor that the dark-clad player stands
+/// out against, periwinkle walls and a violet stage under a bright wash, so the show is the
+/// brightest thing in view and the pads, the crowd and the lights stand out from the floor. Each kind of pad has a colour and
 /// an icon of its own, the colours from a set that colour-blind players tell apart (orange, sky
 /// blue, bluish green, yellow, reddish purple, which also differ in lightness); the icon and the
 /// label say the same again, so no pad is known by its colour alone.
 /// </summary>
 public static class Palette
 {
-    /// <summary>The venue's floor.</summary>
-    public static readonly Color Floor = new(0.55f, 0.42f, 0.33f);
+    /// <summary>The venue's floor: its lighter tiles.</summary>
+    public static readonly Color Floor = new(0.82f, 0.62f, 0.46f);
+
+    /// <summary>The small squares inlaid where four floor tiles meet: a light violet that ties the floor to the stage.</summary>
+    public static readonly Color FloorInlay = new(0.64f, 0.42f, 0.92f);
+
+    /// <summary>The floor's darker tiles, in a chequer with the lighter ones.</summary>
+    public static readonly Color FloorTile = new(0.8f, 0.56f, 0.41f);
 
     /// <summary>The street around the building.</summary>
     public static readonly Color Street = new(0.24f, 0.25f, 0.29f);
 
     /// <summary>The walls.</summary>
-    public static readonly Color Wall = new(0.78f, 0.74f, 0.86f);
+    public static readonly Color Wall = new(0.46f, 0.36f, 0.95f);
 
     /// <summary>The stage's body.</summary>
-    public static readonly Color Stage = new(0.25f, 0.2f, 0.3f);
+    public static readonly Color Stage = new(0.5f, 0.24f, 0.82f);
+
+    /// <summary>The carpet of the queue's places before the cash desk.</summary>
+    public static readonly Color QueueCarpet = new(0.78f, 0.16f, 0.3f);
+
+    /// <summary>The wash of light on the stage's top: the brightest area of the venue.</summary>
+    public static readonly Color StageWash = new(1f, 0.86f, 0.96f, 0.75f);
+
+    /// <summary>The player's shirt and the cap and trousers: deep, so the figure stands out against the light floor.</summary>
+    public static readonly Color PlayerShirt = new(0f, 0.32f, 0.5f), PlayerCap = new(0.1f, 0.14f, 0.4f);
+
+    /// <summary>
+    /// The bands of locked construction areas and the ground of a site's pad: near each other and
+    /// the floor in lightness, so a construction reads as one without out-shouting the show.
+    /// </summary>
+    public static readonly Color HazardLight = new(0.93f, 0.8f, 0.42f), HazardSoft = new(0.8f, 0.6f, 0.34f), PadGround = new(0.44f, 0.34f, 0.22f);
 
     /// <summary>Pads where money buys something (the machine's cans): orange, with a coin.</summary>
     public static readonly Color BuyPad = new(0.95f, 0.6f, 0.05f);
