@@ -18,7 +18,7 @@ public static class Sounds
     public const int Channels = 2;
 
     private static readonly Lazy<AudioClip> ThemeClip = new(() =>
-        new AudioClip("theme", SampleRate, Channels, ThemeScore.Frames, ThemeScore.LayerCount, ThemeScore.Render));
+        new AudioClip("theme", SampleRate, Channels, ThemeScore.Frames, ThemeScore.LayerCount, static () => ThemeScore.Render(RenderThreads)));
 
     private static readonly Lazy<AudioClip> CheerClip = new(() =>
         new AudioClip("cheer", SampleRate, Channels, CrowdCheer.Frames, 1, static () => [CrowdCheer.Render()]));
@@ -32,6 +32,12 @@ public static class Sounds
     private static readonly Lazy<AudioClip> StepDoneClip = Cue("stepDone", Cues.StepDone);
     private static readonly Lazy<AudioClip> BandStartClip = Cue("bandStart", Cues.BandStart);
     private static readonly Lazy<AudioClip> BandTiredClip = Cue("bandTired", Cues.BandTired);
+
+    /// <summary>
+    /// Most threads the theme's render may use, -1 for one a layer. A front end that renders while
+    /// its window opens keeps it low, so the window's own start-up is not slowed.
+    /// </summary>
+    public static int RenderThreads { get; set; } = -1;
 
     /// <summary>The looping theme, one layer a part (<see cref="ThemeScore"/>).</summary>
     public static AudioClip Theme => ThemeClip.Value;

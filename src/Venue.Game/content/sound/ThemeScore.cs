@@ -120,13 +120,14 @@ public static class ThemeScore
 
     /// <summary>
     /// Renders every layer; each is periodic (notes past the end wrap to the start) and has no mean.
-    /// The layers are independent of one another, so they are made side by side, each on a thread
-    /// of its own, and come out the same whatever the threads do.
+    /// The layers are independent of one another, so they are made side by side on up to
+    /// <paramref name="threads"/> threads (-1: as many as there are layers), and come out the same
+    /// whatever the threads do.
     /// </summary>
-    internal static float[][] Render()
+    internal static float[][] Render(int threads)
     {
         var layers = new float[LayerCount][];
-        Parallel.For(0, LayerCount, layer =>
+        Parallel.For(0, LayerCount, new ParallelOptions { MaxDegreeOfParallelism = threads }, layer =>
         {
             var samples = Synth.StereoBuffer(Frames);
             if (layer == LeadLayer)

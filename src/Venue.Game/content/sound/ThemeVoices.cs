@@ -10,8 +10,6 @@ internal static class ThemeVoices
 {
     private const int Rate = Synth.Rate;
 
-    private static int Samples(float seconds) => Synth.Frames(seconds);
-
     // A tonal note is the same every time its pitch and length come round (only its loudness and
     // place differ), so each is made once a render, on the thread that renders its layer.
     [ThreadStatic]
@@ -33,7 +31,7 @@ internal static class ThemeVoices
     public static void Pad(float[] layer, float start, float length, int midi, float gain)
     {
         const float release = 0.9f;
-        int n = Samples(length + release);
+        int n = Synth.Frames(length + release);
         float hz = Synth.Hz(midi);
         Synth.AddWrapped(layer, Synth.At(start), PadSaw('p', midi, n, hz * 1.0035, 0.0, length), -StagePans.Wide, gain);
         Synth.AddWrapped(layer, Synth.At(start), PadSaw('q', midi, n, hz * 0.9965, 0.37, length), StagePans.Wide, gain);
@@ -49,7 +47,7 @@ internal static class ThemeVoices
             phase = (phase + dt) % 1.0;
         }
         Synth.LowPass(s, 700f + (float)hz * 0.8f);
-        int attack = Samples(0.35f), hold = Samples(length);
+        int attack = Synth.Frames(0.35f), hold = Synth.Frames(length);
         for (int i = 0; i < n; i++) s[i] *= i < attack ? i / (float)attack : i < hold ? 1f : 1f - (i - hold) / (float)(n - hold);
         return s;
     }
@@ -57,7 +55,7 @@ internal static class ThemeVoices
     /// <summary>A sine with a little filtered saw on top.</summary>
     public static void Bass(float[] layer, float start, float length, int midi, float gain)
     {
-        int n = Samples(length + 0.06f);
+        int n = Synth.Frames(length + 0.06f);
         if (!Cached('b', midi, n, out var s))
         {
             float hz = Synth.Hz(midi);
@@ -69,7 +67,7 @@ internal static class ThemeVoices
             }
             // Open enough for the upper partials that let a small speaker suggest the low note.
             Synth.LowPass(s, 900f);
-            int attack = Samples(0.006f), release = Samples(0.06f);
+            int attack = Synth.Frames(0.006f), release = Synth.Frames(0.06f);
             for (int i = 0; i < n; i++) s[i] *= Synth.Envelope(i, n, attack, release) * (0.75f + 0.25f * MathF.Exp(-i * 6f / Rate));
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Bass, gain);
@@ -78,7 +76,7 @@ internal static class ThemeVoices
     /// <summary>A falling sine thump with a short bright click on its front.</summary>
     public static void Kick(float[] layer, float start, float gain, uint seed)
     {
-        int n = Samples(0.3f);
+        int n = Synth.Frames(0.3f);
         var s = Synth.Scratch(n);
         double phase = 0;
         for (int i = 0; i < n; i++)
@@ -97,7 +95,7 @@ internal static class ThemeVoices
             float x = noise.Next();
             float hp = x - click;
             click += 0.35f * (x - click);
-            s[i] = (s[i] + hp * 0.35f * MathF.Exp(-t * 400f)) * gain * Synth.Envelope(i, n, 1, Samples(0.02f));
+            s[i] = (s[i] + hp * 0.35f * MathF.Exp(-t * 400f)) * gain * Synth.Envelope(i, n, 1, Synth.Frames(0.02f));
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Drums);
     }
@@ -105,7 +103,7 @@ internal static class ThemeVoices
     /// <summary>Band-passed noise with a short tone under it.</summary>
     public static void Snare(float[] layer, float start, float gain, uint seed)
     {
-        int n = Samples(0.22f);
+        int n = Synth.Frames(0.22f);
         var s = Synth.Scratch(n);
         Synth.FillNoise(s, seed);
         Synth.HighPass(s, 1200f);
@@ -115,7 +113,7 @@ internal static class ThemeVoices
             float t = i / (float)Rate;
             float attack = MathF.Min(1f, i / (Rate * 0.001f));
             float tone = (float)Math.Sin(2.0 * Math.PI * 190.0 * t) * MathF.Exp(-t * 30f);
-            s[i] = (s[i] * 1.4f * MathF.Exp(-t * 18f) + tone * 0.45f) * attack * gain * Synth.Envelope(i, n, 1, Samples(0.01f));
+            s[i] = (s[i] * 1.4f * MathF.Exp(-t * 18f) + tone * 0.45f) * attack * gain * Synth.Envelope(i, n, 1, Synth.Frames(0.01f));
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Drums - 0.05f);
     }
@@ -123,7 +121,7 @@ internal static class ThemeVoices
     /// <summary>High-passed noise, closed (short) or open (ringing).</summary>
     public static void Hat(float[] layer, float start, float gain, bool open, uint seed)
     {
-        int n = Samples(open ? 0.35f : 0.07f);
+        int n = Synth.Frames(open ? 0.35f : 0.07f);
         var s = Synth.Scratch(n);
         Synth.FillNoise(s, seed);
         Synth.HighPass(s, 7000f);
@@ -133,7 +131,7 @@ internal static class ThemeVoices
         {
             float t = i / (float)Rate;
             float attack = MathF.Min(1f, i / (Rate * 0.0005f));
-            s[i] *= MathF.Exp(-t * decay) * attack * gain * Synth.Envelope(i, n, 1, Samples(0.01f));
+            s[i] *= MathF.Exp(-t * decay) * attack * gain * Synth.Envelope(i, n, 1, Synth.Frames(0.01f));
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Hats);
     }
@@ -141,7 +139,7 @@ internal static class ThemeVoices
     /// <summary>A soft shaker: a short swell of bright noise, from the singer's free hand.</summary>
     public static void Shaker(float[] layer, float start, float gain, uint seed)
     {
-        int n = Samples(0.09f);
+        int n = Synth.Frames(0.09f);
         var s = Synth.Scratch(n);
         Synth.FillNoise(s, seed);
         Synth.HighPass(s, 5000f);
@@ -163,16 +161,16 @@ internal static class ThemeVoices
 
     private static void ClapHands(float[] layer, float start, float gain, uint seed, float pan)
     {
-        int n = Samples(0.2f);
+        int n = Synth.Frames(0.2f);
         var s = Synth.Scratch(n);
         Synth.FillNoise(s, seed);
         Synth.HighPass(s, 1100f);
         Synth.LowPass(s, 4000f);
-        int burst = Samples(0.011f);
+        int burst = Synth.Frames(0.011f);
         for (int i = 0; i < n; i++)
         {
             float env = i < 3 * burst ? MathF.Exp(-(i % burst) * 300f / Rate) : MathF.Exp(-(i - 3 * burst) * 22f / Rate);
-            s[i] *= env * gain * 0.7f * Synth.Envelope(i, n, Samples(0.0005f), Samples(0.01f));
+            s[i] *= env * gain * 0.7f * Synth.Envelope(i, n, Synth.Frames(0.0005f), Synth.Frames(0.01f));
         }
         Synth.AddWrapped(layer, Synth.At(start), s, pan);
     }
@@ -186,11 +184,11 @@ internal static class ThemeVoices
 
     private static void CrashSide(float[] layer, float start, float gain, uint seed, float pan)
     {
-        int n = Samples(1.6f);
+        int n = Synth.Frames(1.6f);
         var s = Synth.Scratch(n);
         Synth.FillNoise(s, seed);
         Synth.HighPass(s, 4000f);
-        for (int i = 0; i < n; i++) s[i] *= MathF.Exp(-i * 2.6f / Rate) * gain * 0.7f * Synth.Envelope(i, n, Samples(0.002f), Samples(0.05f));
+        for (int i = 0; i < n; i++) s[i] *= MathF.Exp(-i * 2.6f / Rate) * gain * 0.7f * Synth.Envelope(i, n, Synth.Frames(0.002f), Synth.Frames(0.05f));
         Synth.AddWrapped(layer, Synth.At(start), s, pan);
     }
 
@@ -200,7 +198,7 @@ internal static class ThemeVoices
     /// </summary>
     public static void Air(float[] layer, float start, float length, float gain)
     {
-        int n = Samples(length);
+        int n = Synth.Frames(length);
         Synth.AddWrapped(layer, Synth.At(start), AirSide(0, n), -StagePans.Wide, gain);
         Synth.AddWrapped(layer, Synth.At(start), AirSide(1, n), StagePans.Wide, gain);
     }
@@ -222,11 +220,11 @@ internal static class ThemeVoices
     /// <summary>A plucked string of sine partials, higher ones dying first.</summary>
     public static void Pluck(float[] layer, float start, int midi, float gain)
     {
-        int n = Samples(0.5f);
+        int n = Synth.Frames(0.5f);
         if (!Cached('g', midi, n, out var s))
         {
             Synth.Partials(s, Synth.Hz(midi), PluckRatios, PluckAmps, PluckDecays);
-            int attack = Samples(0.002f), release = Samples(0.03f);
+            int attack = Synth.Frames(0.002f), release = Synth.Frames(0.03f);
             for (int i = 0; i < n; i++) s[i] *= Synth.Envelope(i, n, attack, release);
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Guitar, gain);
@@ -235,7 +233,7 @@ internal static class ThemeVoices
     /// <summary>A square and a saw through a low-pass, with a late vibrato.</summary>
     public static void Lead(float[] layer, float start, float length, int midi, float gain)
     {
-        int n = Samples(length + 0.08f);
+        int n = Synth.Frames(length + 0.08f);
         if (!Cached('l', midi, n, out var s))
         {
             float hz = Synth.Hz(midi);
@@ -249,7 +247,7 @@ internal static class ThemeVoices
                 phase = (phase + dt) % 1.0;
             }
             Synth.LowPass(s, 3200f);
-            int attack = Samples(0.012f), release = Samples(0.08f);
+            int attack = Synth.Frames(0.012f), release = Synth.Frames(0.08f);
             for (int i = 0; i < n; i++) s[i] *= Synth.Envelope(i, n, attack, release);
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Lead, gain);
@@ -262,11 +260,11 @@ internal static class ThemeVoices
     /// <summary>A soft bell of slightly stretched partials.</summary>
     public static void Bell(float[] layer, float start, int midi, float gain)
     {
-        int n = Samples(1.2f);
+        int n = Synth.Frames(1.2f);
         if (!Cached('k', midi, n, out var s))
         {
             Synth.Partials(s, Synth.Hz(midi), BellRatios, BellAmps, BellDecays);
-            int attack = Samples(0.003f), release = Samples(0.05f);
+            int attack = Synth.Frames(0.003f), release = Synth.Frames(0.05f);
             for (int i = 0; i < n; i++) s[i] *= Synth.Envelope(i, n, attack, release);
         }
         Synth.AddWrapped(layer, Synth.At(start), s, StagePans.Keys, gain);
