@@ -2,10 +2,20 @@ using System.Runtime.InteropServices;
 using Venue.Desktop.Cli;
 using Venue.Desktop.Platform;
 
+// Before anything touches the console: a Windows release is a window program, which gets no console
+// of its own, so it writes into the one it was started from, if any.
+WindowsConsole.AttachToParent();
+
 using var interrupt = new CancellationTokenSource();
 // A stop is taken between frames; one that a frame keeps waiting ends the process all the same.
 using var watchdog = new ExitWatchdog(5, Environment.Exit);
-PosixSignalRegistration? terminate = null;
+var signals = new List<PosixSignalRegistration>();
+
+void Stop()
+{
+    interrupt.Cancel();
+    watchdog.Arm();
+}
 
 try
 {
@@ -15,6 +25,8 @@ try
         Error = Console.Error,
         Environment = HostEnvironment.Current(),
         Watchdog = watchdog,
+        // Started from the desktop, a window program's error line has nowhere to go but a box.
+        ReportFailure = WindowsConsole.HasNowhereToWrite ? StartFailureBox.Show : static _ => { },
         ListenForInterrupt = () =>
         {
             Console.CancelKeyPress += (_, e) =>
@@ -22,23 +34,26 @@ try
                 // The first Ctrl+C ends the run after the current frame, with the save written; a second one kills.
                 if (interrupt.IsCancellationRequested) return;
                 e.Cancel = true;
-                interrupt.Cancel();
-                watchdog.Arm();
+                Stop();
             };
-            // SIGTERM (a logout, a system shutdown, kill) ends the run the same way: the loop finishes its
-            // frame and the save is complete before the process exits. A second one is not held back.
-            terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            // SIGTERM (a logout, a system shutdown, kill) and SIGHUP (the terminal it was started from
+            // closed; on Windows, its console window closed) end the run the same way: the loop
+            // finishes its frame and the save and settings are complete before the process exits. A
+            // second one is not held back.
+            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             {
-                if (interrupt.IsCancellationRequested) return;
-                context.Cancel = true;
-                interrupt.Cancel();
-                watchdog.Arm();
-            });
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (interrupt.IsCancellationRequested) return;
+                    context.Cancel = true;
+                    Stop();
+                }));
+            }
             return interrupt.Token;
         },
     });
 }
 finally
 {
-    terminate?.Dispose();
+    foreach (var s in signals) s.Dispose();
 }

@@ -31,6 +31,7 @@ public static class GameLauncher
         {
             context.Error.WriteLine("error: " + parsed.Error);
             context.Error.WriteLine(LaunchOptionsParser.Usage(context.Command));
+            context.ReportFailure($"{parsed.Error}\n\n{context.Command} --help lists the options.");
             return ExitUsage;
         }
         if (options.Help)
@@ -63,10 +64,11 @@ public static class GameLauncher
         catch (StartupException e)
         {
             context.Error.WriteLine("error: " + e.Message);
+            context.ReportFailure(e.Message);
             logFile.Write(LogLevel.Error, e.Message);
             return ExitUsage;
         }
-        catch (Exception e) when (KeepsCrash(logFile, e, out crashed))
+        catch (Exception e) when (KeepsCrash(logFile, e, context, out crashed))
         {
             throw;
         }
@@ -81,10 +83,12 @@ public static class GameLauncher
 
     // Runs before the stack unwinds and lets the runtime report the crash as it always does: the
     // file is where a player finds it afterwards.
-    private static bool KeepsCrash(LogFile logFile, Exception e, out bool crashed)
+    private static bool KeepsCrash(LogFile logFile, Exception e, LaunchContext context, out bool crashed)
     {
         crashed = true;
         logFile.Write(LogLevel.Error, "Unexpected error; the game stops: " + e);
+        string where = logFile.FilePath is { } path ? $"; the log {path} has the details" : "";
+        context.ReportFailure($"The game stopped on an unexpected error ({e.GetType().Name}: {e.Message}){where}");
         return false;
     }
 

@@ -41,6 +41,12 @@ public sealed record LaunchContext
     /// <summary>The program as the usage names it: the release's executable, or the development build's <c>dotnet run</c>.</summary>
     public string Command { get; init; } = ProgramCommand.For(System.Environment.ProcessPath);
 
+    /// <summary>
+    /// Told the line of an error that ends the run (a bad command line, a start the machine cannot
+    /// make, a crash) besides the error stream: the Windows desktop's box where no console shows it.
+    /// </summary>
+    public Action<string> ReportFailure { get; init; } = static _ => { };
+
     /// <summary>The seed used when the command line gives none.</summary>
     public Func<int> SeedFromClock { get; init; } = static () => System.Environment.TickCount;
 }

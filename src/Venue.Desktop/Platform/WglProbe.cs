@@ -32,7 +32,7 @@ internal static unsafe class WglProbe
     {
         // A window class every process has, so nothing needs registering for a window never shown.
         IntPtr window = CreateWindowExW(0, "STATIC", "", WsPopup, 0, 0, 1, 1, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
-        if (window == IntPtr.Zero) return "no window could be made to ask its OpenGL";
+        if (window == IntPtr.Zero) return $"no window could be made to ask its OpenGL (error {Marshal.GetLastPInvokeError()})";
         IntPtr dc = GetDC(window);
         IntPtr legacy = IntPtr.Zero;
         try
@@ -102,7 +102,7 @@ internal static unsafe class WglProbe
         public uint LayerMask, VisibleMask, DamageMask;
     }
 
-    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    [DllImport("user32.dll", CharSet = CharSet.Unicode, SetLastError = true)]
     private static extern IntPtr CreateWindowExW(uint exStyle, string className, string title, uint style, int x, int y, int width, int height,
         IntPtr parent, IntPtr menu, IntPtr instance, IntPtr param);
 

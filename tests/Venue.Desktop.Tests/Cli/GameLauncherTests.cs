@@ -10,6 +10,7 @@ public sealed class GameLauncherTests : IDisposable
     private readonly TempFolder _temp = new();
     private readonly StringWriter _out = new();
     private readonly StringWriter _err = new();
+    private readonly List<string> _reported = new();
 
     public void Dispose() => _temp.Dispose();
 
@@ -21,6 +22,7 @@ public sealed class GameLauncherTests : IDisposable
         {
             CheckOpenGl = checkOpenGl ?? ((_, _) => null),
             Command = "Venue [OPTIONS]",
+            ReportFailure = _reported.Add,
             Output = _out,
             Error = _err,
             Environment = env ?? new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
@@ -68,6 +70,15 @@ public sealed class GameLauncherTests : IDisposable
         Assert.Equal("error: --seconds needs a number of seconds, 0 or more, not '-3'", ErrorLines[0]);
         Assert.Contains(LaunchOptionsParser.Usage("Venue [OPTIONS]"), _err.ToString());
         Assert.Equal("", _out.ToString());
+    }
+
+    [Theory]
+    [InlineData("--seconds -3", "--seconds needs a number of seconds, 0 or more, not '-3'\n\nVenue [OPTIONS] --help lists the options.")]
+    [InlineData("--seconds 1", "No display found (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window")]
+    public void An_error_that_ends_the_start_is_reported_for_the_desktops_box_as_well(string commandLine, string reported)
+    {
+        Assert.Equal(2, Run(commandLine));
+        Assert.Equal([reported], _reported);
     }
 
     [Fact]
