@@ -55,6 +55,25 @@ public class SoundsTests(HeardSounds heard, ITestOutputHelper output) : IClassFi
         Assert.InRange(cue.Loudness, music - 4, music);
     }
 
+    [Theory]
+    [InlineData(997f, 0f, 0.0, 0.0)]
+    [InlineData(997f, 0f, -20.0, -20.0)]
+    [InlineData(997f, 10f, 0.0, -0.2)]
+    [InlineData(10000f, 0f, 0.0, 3.3)]
+    [InlineData(60f, 0f, 0.0, -3.6)]
+    public void The_meter_weights_and_gates_as_the_standard_does(float hz, float silentSeconds, double toneDbfs, double lufs)
+    {
+        // Sines in both channels: at 997 Hz full scale reads 0 LUFS, the high shelf lifts 10 kHz and
+        // the high-pass takes 60 Hz down (ffmpeg's ebur128 reads the same). Silence after a tone is
+        // gated away (ungated, 10 s of it would take 5.4 LU off); only the blocks across its end stay.
+        const int rate = Sounds.SampleRate;
+        int tone = 4 * rate, frames = tone + (int)(silentSeconds * rate);
+        var s = new float[frames * 2];
+        float amplitude = (float)Math.Pow(10, toneDbfs / 20);
+        for (int i = 0; i < tone; i++) s[2 * i] = s[2 * i + 1] = amplitude * MathF.Sin(2 * MathF.PI * hz * i / rate);
+        Assert.Equal(lufs, LoudnessMeter.Integrated(s, 2, rate, loop: false), 0.1);
+    }
+
     [Fact]
     public void The_guitar_sounds_from_the_left_and_the_keyboard_from_the_right_as_they_stand()
     {
