@@ -40,6 +40,9 @@ internal sealed class FramePainter : IDisposable
 
     public SceneRenderer Scene => _scene;
 
+    /// <summary>What <see cref="Paint"/> draws: everything, but for the render benchmark's pricing of each part.</summary>
+    public PaintParts Parts { get; set; } = PaintParts.All;
+
     /// <summary>The frame's camera (valid after <see cref="Paint"/>).</summary>
     public Camera3D Camera { get; private set; }
 
@@ -54,13 +57,14 @@ internal sealed class FramePainter : IDisposable
         Raylib.ClearBackground(RaylibColors.From(background with { A = 1f }));
         _scene.SetLight(world, width, height);
         _scene.Collect(world, Camera, width, height);
-        _shadows.Collect(world, _scene);
-        _particles.Collect(world, _scene);
+        if ((Parts & PaintParts.Shadows) != 0) _shadows.Collect(world, _scene);
+        if ((Parts & PaintParts.Particles) != 0) _particles.Collect(world, _scene);
         Raylib.BeginMode3D(Camera);
         _scene.Draw();
         if (world.DebugOverlay) _debug.Draw3D(world);
         Raylib.EndMode3D();
-        _worldTexts.Draw(world, source);
+        if ((Parts & PaintParts.Labels) != 0) _worldTexts.Draw(world, source);
+        if ((Parts & PaintParts.Hud) == 0) return;
         var hudShake = shake.Offset(HudShakePixels);
         _hud.Draw(world, shakenHud, new Vector2(hudShake.X, hudShake.Y));
         if (stick is not null) JoystickView.Draw(stick);

@@ -14,7 +14,8 @@ namespace Venue.Desktop.Window;
 /// that notes fly), played and drawn through the normal frame path for 600 frames, then the same
 /// meshes (everything a frame drew, walls and particles included) drawn as a baseline with one
 /// instanced call a mesh and nothing else, a baseline frame after each venue frame; prints the
-/// frame-time figures of both. Its world is its own, on a store in memory: the player's save is not touched.
+/// frame-time figures of both, where the step's time goes in the window and alone, and what each part
+/// of the frame adds (the same frame drawn with and without it, in turn). Its world is its own, on a store in memory: the player's save is not touched.
 /// </summary>
 internal sealed class RenderBench(FramePainter painter)
 {
@@ -102,7 +103,47 @@ internal sealed class RenderBench(FramePainter painter)
             instances, byMesh.Count, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
             baseline.Median > 0 ? scene.Median / baseline.Median : 0, baseline.P95 > 0 ? scene.P95 / baseline.P95 : 0));
         Log.Info(PhaseReport.Format(inWindow, alone));
+        Log.Info(PriceParts(world, shake, hud, BaselineFrame));
         return 0;
+    }
+
+    private static readonly PaintParts[] Priced = [PaintParts.Shadows, PaintParts.Particles, PaintParts.Labels, PaintParts.Hud];
+
+    // One world state drawn whole, without each part in turn, and as the baseline, round after round:
+    // the machine's load then slows every variant alike, and a part's price is the whole frame's median
+    // less the median without it.
+    private string PriceParts(World world, ShakeState shake, Venue.Engine.Transform? hud, Action baselineFrame)
+    {
+        const int rounds = 200;
+        var times = new double[Priced.Length + 2][];
+        for (int v = 0; v < times.Length; v++) times[v] = new double[rounds];
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        for (int round = 0; round < rounds; round++)
+        {
+            // The order turns each round: a frame drawn after another kind pays for the switch.
+            for (int k = 0; k <= Priced.Length; k++)
+            {
+                int v = (round + k) % (Priced.Length + 1);
+                painter.Parts = v == 0 ? PaintParts.All : PaintParts.All & ~Priced[v - 1];
+                long start = Stopwatch.GetTimestamp();
+                painter.Paint(world, width, height, shake, null, hud);
+                Raylib.EndDrawing();
+                times[v][round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            long baseStart = Stopwatch.GetTimestamp();
+            baselineFrame();
+            times[^1][round] = Stopwatch.GetElapsedTime(baseStart).TotalMilliseconds;
+        }
+        painter.Parts = PaintParts.All;
+        double whole = FrameFigures.Of(times[0]).Median, baseline = FrameFigures.Of(times[^1]).Median;
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"bench-render parts, medians of {rounds} rounds of the same frame (no step): whole {whole:0.00} ms, baseline {baseline:0.00} ms, whole/baseline {(baseline > 0 ? whole / baseline : 0):0.00}; each part's price:");
+        for (int v = 1; v <= Priced.Length; v++)
+        {
+            double without = FrameFigures.Of(times[v]).Median;
+            text.Append(CultureInfo.InvariantCulture, $" {Priced[v - 1]} {whole - without:0.00} ms;");
+        }
+        return text.ToString();
     }
 }
 

@@ -15,6 +15,7 @@ public sealed class UIEventSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _found = new();
     private readonly List<UIGraphic> _scratch = new();
     private Button? _pressed;
 
@@ -85,14 +86,22 @@ public sealed class UIEventSystem
     {
         results.Clear();
         _canvases.Clear();
-        var roots = _world.RootObjects;
-        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
-        // Stable insertion sort: equal sort orders keep their hierarchy order.
+        _found.Clear();
+        // From the world's index of canvases rather than a walk over every object: the outermost
+        // enabled ones, the ones a walk from the roots would stop at.
+        _world.FindAll(_found);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var c = _found[i];
+            if (c.Enabled && !c.SceneObject.IsDestroyed && !UnderEnabledCanvas(c.Transform)) _canvases.Add(c);
+        }
+        _found.Clear();
+        // Insertion sort by sort order, then by place in the hierarchy, as the walk met them.
         for (int i = 1; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            while (j >= 0 && Before(c, _canvases[j]))
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;
@@ -103,24 +112,23 @@ public sealed class UIEventSystem
         _canvases.Clear();
     }
 
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : HierarchyOrder.Compare(a.Transform, b.Transform) < 0;
+
+    private static bool UnderEnabledCanvas(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p.SceneObject.GetComponent<Canvas>() is { Enabled: true }) return true;
+        }
+        return false;
+    }
+
     private void ReleasePressed(bool inside)
     {
         var b = _pressed;
         _pressed = null;
         b?.Release(inside);
-    }
-
-    private void CollectCanvases(Transform t)
-    {
-        var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        var canvas = o.GetComponent<Canvas>();
-        if (canvas is not null && canvas.Enabled)
-        {
-            _canvases.Add(canvas);
-            return;
-        }
-        for (int i = 0; i < t.ChildCount; i++) CollectCanvases(t.GetChild(i));
     }
 
     private static void CollectGraphics(Transform t, List<UIGraphic> results)
