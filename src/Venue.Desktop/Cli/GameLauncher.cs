@@ -243,10 +243,11 @@ public static class GameLauncher
         }
     }
 
-    // With no display, or no OpenGL of the version the window asks for, the native window library
-    // takes the whole process down; say why instead.
+    // On a system older than it was built for, with no display, or no OpenGL of the version the
+    // window asks for, the native window library takes the whole process down; say why instead.
     private static void CheckWindowSystem(LaunchContext context)
     {
+        if (SystemFloor.Check() is { } old) throw new StartupException(old);
         string? display = context.Environment.Os == HostOs.Linux ? CheckDisplay(context) : null;
         if (context.CheckOpenGl(context.Environment.Os, display) is { } lacks) throw new StartupException(lacks);
     }
