@@ -50,7 +50,9 @@ public class PaletteTests
             Assert.True(Contrast(Palette.PlayerCap, tone) >= 3, $"the player's cap against the {name}: {Contrast(Palette.PlayerCap, tone):0.00}:1");
         }
         var wash = Color.Lerp(Palette.Stage, Palette.StageWash, Palette.StageWash.A);
-        Assert.True(Luminance(wash) > Luminance(Palette.Floor), "the stage under its wash is darker than the floor");
+        var hot = Color.Lerp(wash, Palette.StageHotSpot, Palette.StageHotSpot.A);
+        Assert.True(Luminance(wash) > Luminance(Palette.FloorTile), "the stage's edge under the wash is darker than the floor's tiles");
+        Assert.True(Luminance(hot) > Luminance(Palette.Floor) * 1.5, "the stage's hot spot does not outshine the floor");
     }
 
     private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);

@@ -13,6 +13,9 @@ public static class VenueScene
     /// <summary>Shader of the walls that the camera sees through around the player.</summary>
     public const string CutoutShader = "Cutout";
 
+    /// <summary>How far the grounds reach from the middle, as a multiple of the floor's half size.</summary>
+    public const float GroundsSize = 4f;
+
     /// <summary>Side of the floor's tiles, metres.</summary>
     public const float FloorTileSize = 2f;
 
@@ -63,12 +66,11 @@ public static class VenueScene
         var tiles = world.CreateObject("FloorTiles");
         tiles.AddComponent(new MeshRenderer { Mesh = FloorModel.Tiles(half, FloorTileSize), SharedMaterial = new Material("FloorTiles", Color.White) });
 
-        // The street around the building, so the view past a wall never shows the void; it has no
-        // collider: the walls keep the player inside.
-        var street = world.CreateObject("Street");
-        street.Transform.Position = new Vector3(0f, -0.06f, 0f);
-        street.Transform.LocalScale = new Vector3(half.X * 8f, 0.1f, half.Y * 8f);
-        street.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = new Material("Street", Palette.Street) });
+        // The grounds around the building, so the view past a wall never shows the void; they have
+        // no collider: the walls keep the player inside.
+        var grounds = world.CreateObject("Grounds");
+        grounds.Transform.Position = new Vector3(0f, -0.06f, 0f);
+        grounds.AddComponent(new MeshRenderer { Mesh = FloorModel.Grounds(half, GroundsSize), SharedMaterial = new Material("Grounds", Color.White) });
 
         var wallMaterial = new Material("Wall", Palette.Wall, CutoutShader);
         wallMaterial.SetVector("_CutoutPos", Vector4.Zero);
@@ -90,9 +92,13 @@ public static class VenueScene
         var center = new Vector3(front.X, height * 0.5f, front.Z + Tuning.StageDepth * 0.5f);
         Block(world, "Stage", center, new Vector3(Tuning.StageWidth, height, Tuning.StageDepth), stageMaterial, Layers.Ground);
         var wash = world.CreateObject("StageWash");
-        wash.Transform.Position = new Vector3(front.X, height + 0.004f, center.Z);
-        wash.Transform.LocalScale = new Vector3(Tuning.StageWidth * 1.05f, 1f, Tuning.StageDepth * 1.1f);
-        wash.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.SoftDisc, SharedMaterial = new Material("StageWash", Palette.StageWash, "Unlit") });
+        wash.Transform.Position = new Vector3(front.X, height + 0.003f, center.Z);
+        wash.Transform.LocalScale = new Vector3(Tuning.StageWidth, 1f, Tuning.StageDepth);
+        wash.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Plane, SharedMaterial = new Material("StageWash", Palette.StageWash, "Unlit") });
+        var spot = world.CreateObject("StageHotSpot");
+        spot.Transform.Position = new Vector3(front.X, height + 0.005f, center.Z);
+        spot.Transform.LocalScale = new Vector3(Tuning.StageWidth, 1f, Tuning.StageDepth * 1.1f);
+        spot.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.SoftDisc, SharedMaterial = new Material("StageHotSpot", Palette.StageHotSpot, "Unlit") });
 
         // The edge reaches above the stage top so the player standing on it touches it too; its
         // centre lies above the floor and below the stage top, which tells up from down.

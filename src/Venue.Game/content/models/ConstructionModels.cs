@@ -39,8 +39,8 @@ public static class ConstructionModels
     {
         return MeshCombiner.Combine("stageDeck",
         [
-            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height * 0.5f, depth * 0.5f), new Vector3(width, height, depth), new Color(0.25f, 0.2f, 0.32f)),
-            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height + 1.3f, depth - 0.15f), new Vector3(width, 2.6f, 0.2f), Dark),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height * 0.5f, depth * 0.5f), new Vector3(width, height, depth), Palette.Stage),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height + 1.3f, depth - 0.15f), new Vector3(width, 2.6f, 0.2f), Palette.Backdrop),
             MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height + 0.01f, 0.08f), new Vector3(width, 0.03f, 0.1f), new Color(0.45f, 1f, 0.7f)),
             MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, height + 2.3f, depth - 0.27f), new Vector3(width - 0.6f, 0.12f, 0.04f), new Color(0.35f, 1f, 0.6f)),
             MeshPiece.At(MeshPrimitives.Cube, new Vector3(-width * 0.5f + 0.2f, height + 1.6f, depth - 0.45f), new Vector3(0.16f, 3.2f, 0.16f), Metal),

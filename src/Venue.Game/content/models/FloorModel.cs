@@ -4,8 +4,8 @@ using Venue.Engine;
 namespace Venue.Game;
 
 /// <summary>
-/// The venue floor's pattern: darker tiles in a chequer over the floor's own colour, and a small
-/// square of a bright colour set on its point where four tiles meet.
+/// The venue floor's pattern (darker tiles in a chequer over the floor's own colour, and a small
+/// square of a bright colour set on its point where four tiles meet) and the grounds outside.
 /// </summary>
 public static class FloorModel
 {
@@ -48,5 +48,33 @@ public static class FloorModel
             }
         }
         return MeshCombiner.Combine("floorTiles", pieces);
+    }
+
+    /// <summary>Width of the pavement along the outside of the walls, metres.</summary>
+    public const float PavementWidth = 2f;
+
+    /// <summary>Width of one mown stripe of the lawn, metres.</summary>
+    public const float StripeWidth = 3f;
+
+    /// <summary>
+    /// The grounds outside a floor of <paramref name="halfSize"/>: a lawn reaching
+    /// <paramref name="reach"/> times as far, mown in stripes, and a pavement around the walls.
+    /// Its top lies 0.05 above its origin, which the scene sets just below the floor.
+    /// </summary>
+    public static Mesh Grounds(Vector2 halfSize, float reach)
+    {
+        var size = halfSize * reach;
+        var pieces = new List<MeshPiece>
+        {
+            MeshPiece.At(MeshPrimitives.Cube, Vector3.Zero, new Vector3(size.X * 2f, 0.1f, size.Y * 2f), Palette.Lawn),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(0f, 0.051f, 0f), new Vector3((halfSize.X + PavementWidth) * 2f, 0.002f, (halfSize.Y + PavementWidth) * 2f), Palette.Pavement),
+        };
+        int stripes = (int)(size.X * 2f / StripeWidth);
+        for (int i = 1; i < stripes; i += 2)
+        {
+            float x = -size.X + (i + 0.5f) * StripeWidth;
+            pieces.Add(MeshPiece.At(MeshPrimitives.Cube, new Vector3(x, 0.0505f, 0f), new Vector3(StripeWidth, 0.001f, size.Y * 2f), Palette.LawnStripe));
+        }
+        return MeshCombiner.Combine("grounds", pieces);
     }
 }

@@ -26,7 +26,7 @@ public static class StageDecor
         var lit = new List<MeshPiece>
         {
             // Backdrop standing on the stage's back border.
-            MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 1.4f, back - 0.15f), new Vector3(Tuning.StageWidth, 2.8f, 0.2f), Dark),
+            MeshPiece.At(MeshPrimitives.Cube, new Vector3(front.X, top + 1.4f, back - 0.15f), new Vector3(Tuning.StageWidth, 2.8f, 0.2f), Palette.Backdrop),
         };
         var glow = new List<MeshPiece>
         {

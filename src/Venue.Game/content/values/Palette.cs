@@ -22,20 +22,29 @@ public static class Palette
     /// <summary>The floor's darker tiles, in a chequer with the lighter ones.</summary>
     public static readonly Color FloorTile = new(0.8f, 0.56f, 0.41f);
 
-    /// <summary>The street around the building.</summary>
-    public static readonly Color Street = new(0.24f, 0.25f, 0.29f);
+    /// <summary>The grounds around the building: a lawn mown in stripes of two greens.</summary>
+    public static readonly Color Lawn = new(0.27f, 0.58f, 0.26f), LawnStripe = new(0.24f, 0.5f, 0.22f);
+
+    /// <summary>The pavement around the building's walls.</summary>
+    public static readonly Color Pavement = new(0.82f, 0.8f, 0.78f);
 
     /// <summary>The walls.</summary>
     public static readonly Color Wall = new(0.46f, 0.36f, 0.95f);
 
     /// <summary>The stage's body.</summary>
-    public static readonly Color Stage = new(0.5f, 0.24f, 0.82f);
+    public static readonly Color Stage = new(0.58f, 0.34f, 0.92f);
 
     /// <summary>The carpet of the queue's places before the cash desk.</summary>
     public static readonly Color QueueCarpet = new(0.78f, 0.16f, 0.3f);
 
-    /// <summary>The wash of light on the stage's top: the brightest area of the venue.</summary>
-    public static readonly Color StageWash = new(1f, 0.86f, 0.96f, 0.75f);
+    /// <summary>The backdrops standing at the back of the stages.</summary>
+    public static readonly Color Backdrop = new(0.22f, 0.16f, 0.44f);
+
+    /// <summary>
+    /// The wash of light on the stage's top, an even glow over the whole deck and a hot spot in its
+    /// middle: the brightest area of the venue.
+    /// </summary>
+    public static readonly Color StageWash = new(1f, 0.9f, 0.98f, 0.45f), StageHotSpot = new(1f, 0.94f, 0.98f, 0.9f);
 
     /// <summary>The player's shirt and the cap and trousers: deep, so the figure stands out against the light floor.</summary>
     public static readonly Color PlayerShirt = new(0f, 0.32f, 0.5f), PlayerCap = new(0.1f, 0.14f, 0.4f);
