@@ -88,6 +88,17 @@ public sealed class VorpEventsManager : Component
     /// <summary>The name <see cref="PlayTimeForAnalytics"/> runs under.</summary>
     internal const string PlayTimeForAnalyticsName = "PlayTimeForAnalytics";
 
+    /// <summary>
+    /// Reports a point of the venue's growth beyond its stages: a staff hire (from 100) or an
+    /// upgrade level (from 200). The stages' own numbers stay below 100, so each keeps its meaning.
+    /// </summary>
+    public void CallPointReached(int point)
+    {
+        var design = AnalyticsServices.Of(World).DesignEvents;
+        design.DesignEvent("Point Reached: " + point);
+        Log.Info(design.LogTag + " - LevelReached Event Called! Result: " + point);
+    }
+
     // Real time: a paused or slowed game still counts the minutes the player spends.
     private IEnumerator PlayTimeForAnalytics()
     {

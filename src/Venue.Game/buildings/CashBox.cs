@@ -49,6 +49,9 @@ public sealed class CashBox : Component
         if (PlayerMovement.instance is { } movement) movement.playerOnCheckBox = false;
     }
 
+    /// <summary>True while someone serves at the desk: the player on the pay pad or the cashier at the till.</summary>
+    public static bool Staffed() => PlayerMovement.instance is { playerOnCheckBox: true } || Cashier.instance is { atDesk: true };
+
     /// <summary>The player entered the pay zone: the desk is staffed and the queue is served.</summary>
     public void OnExchangeTriggerEnter(Collider other)
     {

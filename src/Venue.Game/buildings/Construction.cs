@@ -58,7 +58,8 @@ public class Construction : Component
         note.World.Destroy(note);
     };
 
-    private string Key => _key ??= Name + "constructionHaveMoney";
+    /// <summary>The stored key of the money paid in: the site's name and "constructionHaveMoney".</summary>
+    protected string Key => _key ??= Name + "constructionHaveMoney";
 
     /// <inheritdoc />
     protected override void OnStart()

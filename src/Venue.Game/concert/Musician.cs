@@ -203,6 +203,26 @@ public class Musician : Component
     /// <summary>The name <see cref="TransferResourcesCoroutine"/> runs under.</summary>
     internal const string TransferResourcesCoroutineName = "TransferResourcesCoroutine";
 
+    /// <summary>True while the musician stands at its instrument (playing or resting), where cans reach it.</summary>
+    public bool AtInstrument => !isWaiting && !isMoving;
+
+    /// <summary>
+    /// One can's <paramref name="amount"/> of energy arriving, from the player or from staff: the bar
+    /// fills, the musician plays and the "giveEnergy" effect shows.
+    /// </summary>
+    public void TakeEnergy(int amount)
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        bool silent = BandSilent();
+        energy += amount;
+        gm.uiManager.UpdateUI(gm);
+        SetEnergyFill();
+        CueIfBandStarts(silent);
+        StartPlaying();
+        gm.vfxManager.SpawnVfx("giveEnergy", Transform.Position + Vector3.UnitY);
+    }
+
     private IEnumerator TransferResourcesCoroutine()
     {
         var wait = new WaitSeconds(0f);
@@ -212,13 +232,7 @@ public class Musician : Component
             if (gm is null || receivePoint is null) yield break;
             var item = Stacker.instance?.GetPickup(receivePoint, Vector3.Zero);
             if (item is null) yield break;
-            bool silent = BandSilent();
-            energy += item.GetEnergyAmount();
-            gm.uiManager.UpdateUI(gm);
-            SetEnergyFill();
-            CueIfBandStarts(silent);
-            StartPlaying();
-            gm.vfxManager.SpawnVfx("giveEnergy", Transform.Position + Vector3.UnitY);
+            TakeEnergy(item.GetEnergyAmount());
             wait.Seconds = 3f * gm.moneyDropInterval;
             yield return wait;
         }

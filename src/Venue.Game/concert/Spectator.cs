@@ -197,12 +197,12 @@ public class Spectator : Component
         _queued = true;
     }
 
-    // The pose of a customer waiting to be served; with the player at the desk it would only flash
+    // The pose of a customer waiting to be served; with the desk staffed it would only flash
     // for the moment before the payment, so it is not taken then.
     private void StartCheckout()
     {
         onCheckout = true;
-        if (PlayerMovement.instance is not { playerOnCheckBox: true }) anim?.SetBool("isOnCheckOut", true);
+        if (!CashBox.Staffed()) anim?.SetBool("isOnCheckOut", true);
         Log.Info("Start checkout");
     }
 

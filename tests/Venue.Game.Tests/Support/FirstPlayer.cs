@@ -221,9 +221,12 @@ public sealed class FirstPlayer
             }
             else
             {
+                // A pad sold level by level is bought when its level rises; its last level finishes it.
+                int level = next is LevelSite levels ? levels.Level : -1;
                 WalkToSite(next!);
-                Await(() => next!.builtObject!.ActiveSelf, 30f);
-                Purchases.Add((Now, next!.Name));
+                // The runners buy cans with the same money on the way: a little short, it earns on.
+                bool bought = Await(() => next!.builtObject!.ActiveSelf || (next is LevelSite l && l.Level > level), 30f, fail: false);
+                if (bought) Purchases.Add((Now, next!.Name));
             }
         }
     }
@@ -267,6 +270,9 @@ public sealed class FirstPlayer
         WalkTo(Hub);
         if (pad.Y > 0.5f) WalkTo(new Vector3(pad.X, 0f, 2.5f), new Vector3(pad.X, 0f, 5f));
         else if (pad.X < -7f) WalkTo(new Vector3(-6.5f, 0f, -0.5f));
+        // The pads along the front wall right of the exit: round the desk's left end, then down
+        // past the queue's head, crossing no other pad.
+        else if (pad.X > 4f && pad.Z < CashBoxContent.RowStart.Z) WalkTo(EastAisle, DeskCorner, new Vector3(EastAisle.X, 0f, FrontRightLane), new Vector3(pad.X, 0f, FrontRightLane));
         else if (pad.X > 4f) WalkTo(EastAisle);
         WalkTo(new Vector3(pad.X, 0f, pad.Z));
     }
@@ -327,6 +333,9 @@ public sealed class FirstPlayer
     }
 
     private static readonly Vector3 Hub = new(0f, 0f, 0.5f);
+
+    // Just before the queue's head, where the way to the front right pads runs along the room.
+    private const float FrontRightLane = -3.2f;
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> unless told not to.</summary>
     public bool Await(Func<bool> done, float seconds, bool fail = true)

@@ -163,7 +163,7 @@ public static class ConstructionContent
 
     // An object of another part of the venue that the site's build shows. Hidden by its own flag
     // until then: an instrument hidden only by an inactive parent would already count as free.
-    private static void ShowWhenBuilt(SceneObject? o, Construction site)
+    internal static void ShowWhenBuilt(SceneObject? o, Construction site)
     {
         if (o is null) return;
         o.SetActive(false);

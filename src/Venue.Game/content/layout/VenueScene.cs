@@ -44,6 +44,8 @@ public static class VenueScene
         VendingAndBandContent.Build(world, gm);
         // The sites take the microphone and the vending machine among their finished objects.
         var sites = ConstructionContent.Build(world, gm);
+        StaffContent.Build(world, gm, cashBox, sites.SecondStage);
+        UpgradeContent.Build(world, gm, sites.SecondStage);
         TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
         GoalContent.Build(world, gm, sites);
         RescueTipsContent.Build(world);

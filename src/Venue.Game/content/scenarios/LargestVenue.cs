@@ -5,7 +5,7 @@ namespace Venue.Game;
 
 /// <summary>
 /// The venue at its largest, as the benchmarks measure it: a save after the tutorial with every
-/// site paid, the whole roster hired, the stack on the player's back, the vending machine and the
+/// site paid and every upgrade bought, the whole roster and at the end the whole staff hired, the stack on the player's back, the vending machine and the
 /// cash box full; then, in play, the band fed back to full energy once a second (a player who keeps
 /// bringing cans), the crowd grown to its limits and, when asked, the player walked by the stick
 /// onto the cash box's pay pad, so that notes keep flying to the pile while the queue refills.
@@ -36,14 +36,16 @@ public sealed class LargestVenue
     /// </summary>
     public static void Save(IKeyValueStore store)
     {
-        // The class defaults are the stacks' sizes: the content does not change them.
+        // The class defaults are the stacks' sizes: the content does not change them, the stack upgrade does.
         var defaults = new GameManager();
         store.SetInt("tutorialCompleted", 1);
         store.SetInt("money", Money);
-        store.SetInt("resource1", StackerGrid.Capacity(defaults.stackerDimentions));
+        store.SetInt("resource1", StackerGrid.Capacity(UpgradeLevels.Stack(defaults.stackerDimentions, UpgradeLevels.MaxLevels[(int)UpgradeKind.Stack])));
         store.SetInt("vendingCans", VendingMachine.Capacity(defaults.stackDimentions));
         store.SetInt("cashboxMoney", 12);
         store.SetInt("MusiciansCount", BandRosterTemplates.Looks.Length);
+        // Every upgrade bought; the staff are hired at the end of the growing (see Grow).
+        for (int kind = 0; kind < UpgradeLevels.MaxLevels.Length; kind++) store.SetInt(UpgradeLevels.KeyOf((UpgradeKind)kind), UpgradeLevels.MaxLevels[kind]);
     }
 
     // Each site's key is its name and "constructionHaveMoney"; a site reads it in its start step.
@@ -51,7 +53,11 @@ public sealed class LargestVenue
     {
         var sites = new List<Construction>();
         _world.FindAll(sites, includeInactive: true);
-        foreach (var site in sites) _world.Store.SetInt(site.Name + "constructionHaveMoney", site.constructionPrice);
+        // A pad sold level by level keeps its levels under keys of its own, written by Save and Grow.
+        foreach (var site in sites)
+        {
+            if (site is not LevelSite) _world.Store.SetInt(site.Name + "constructionHaveMoney", site.constructionPrice);
+        }
     }
 
     /// <summary>
@@ -80,6 +86,15 @@ public sealed class LargestVenue
         Step((int)(growSeconds / FrameSeconds));
         var band = gm.musiciansManager.musicians;
         if (band.Count != BandRosterTemplates.Looks.Length || !band.TrueForAll(m => m.isPlaying)) return "the band is not playing";
+        var shortfall = Shortfall(gm, staffDesk, botPlays);
+        HireEveryone();
+        Step();
+        return shortfall;
+    }
+
+    private static string? Shortfall(GameManager gm, bool staffDesk, bool botPlays)
+    {
+        var crowd = gm.spectatorsManager;
         // A bot walks the player where it likes: the crowd comes and goes with it.
         if (botPlays) return null;
         if (staffDesk) return PlayerMovement.instance is { playerOnCheckBox: true } ? null : "the player left the desk";
@@ -87,6 +102,20 @@ public sealed class LargestVenue
         if (crowd.spectators.Count != crowd.maxSpectators) return $"{crowd.spectators.Count} of {crowd.maxSpectators} dancing";
         if (crowd.waitingSpectators.Count != crowd.QueueCapacity) return $"{crowd.waitingSpectators.Count} of {crowd.QueueCapacity} queued";
         return null;
+    }
+
+    // The whole staff, last: out of the staff room's door, at work from the next frames on. Hired
+    // before the growing, the cashier would keep the queue from ever filling.
+    private static void HireEveryone()
+    {
+        if (StaffRoom.instance is not { } staff) return;
+        for (int kind = 0; kind < StaffRoom.MaxCounts.Length; kind++)
+        {
+            while (staff.Count((StaffKind)kind) < StaffRoom.MaxCounts[kind]) staff.Hire((StaffKind)kind);
+        }
+        var pads = new List<HirePad>();
+        staff.World.FindAll(pads, includeInactive: true);
+        foreach (var pad in pads) pad.Refresh();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames, feeding the band once a second of game time.</summary>

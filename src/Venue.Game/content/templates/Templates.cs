@@ -96,7 +96,8 @@ public static class Templates
         gm.prefabs.moneyPickup = MoneyBundle;
     }
 
-    private static Mesh CanMesh => _canMesh ??= MeshCombiner.Combine("can",
+    /// <summary>The can's model, shared by every can of the venue.</summary>
+    internal static Mesh CanMesh => _canMesh ??= MeshCombiner.Combine("can",
     [
         MeshPiece.At(MeshPrimitives.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.22f, 0.42f), CanColor),
         MeshPiece.At(MeshPrimitives.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.43f, 0.05f, 0.43f), new Color(1f, 0.95f, 0.3f)),

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Venue.Engine;
+
+namespace Venue.Game;
+
+/// <summary>
+/// The upgrades: their levels beside the game state and three pads along the front wall, between
+/// the doors, offered once the second stage stands: walking speed, stack room and the desk's pace.
+/// </summary>
+public static class UpgradeContent
+{
+    /// <summary>Prices in coins of the walking speed's five levels.</summary>
+    public static readonly int[] SpeedPrices = [150, 300, 600, 1000, 1600];
+
+    /// <summary>Prices in coins of the stack room's three levels.</summary>
+    public static readonly int[] StackPrices = [250, 700, 1400];
+
+    /// <summary>Prices in coins of the desk's pace's three levels.</summary>
+    public static readonly int[] DeskPrices = [400, 1000, 2000];
+
+    /// <summary>Pads of the walking speed, the stack room and the desk's pace.</summary>
+    public static readonly Vector3 SpeedPad = new(-0.8f, 0f, -8.5f), StackPad = new(1f, 0f, -8.5f), DeskPad = new(2.8f, 0f, -8.5f);
+
+    /// <summary>Puts the levels beside the game state (call right after it is made) and builds the pads, shown with <paramref name="opener"/>.</summary>
+    public static void Build(World world, GameManager gm, Construction opener)
+    {
+        gm.SceneObject.AddComponent<UpgradeLevels>();
+        var pads = world.CreateObject("UpgradePads");
+        ConstructionContent.ShowWhenBuilt(pads, opener);
+        Pad(world, pads.Transform, "UpgradeSpeed", SpeedPad, "SPEED", UpgradeKind.Speed, SpeedPrices);
+        Pad(world, pads.Transform, "UpgradeStack", StackPad, "STACK", UpgradeKind.Stack, StackPrices);
+        Pad(world, pads.Transform, "UpgradeDesk", DeskPad, "DESK", UpgradeKind.Desk, DeskPrices);
+    }
+
+    private static void Pad(World world, Transform parent, string name, Vector3 at, string title, UpgradeKind kind, int[] prices)
+    {
+        var pad = LevelPads.Build<UpgradePad>(world, name, at, title, prices);
+        pad.kind = kind;
+        pad.Transform.SetParent(parent);
+    }
+}
