@@ -63,6 +63,15 @@ public static class SeenNames
     /// <summary>The number on a site's price box: the money left to pay.</summary>
     public const string SitePrice = "ItemsNeeds";
 
+    /// <summary>The label before a pad sold level by level: its title and "levels bought/levels on offer".</summary>
+    public const string LevelLabel = "LevelLabel";
+
+    /// <summary>How the name of a staff hire's pad starts; an upgrade's starts with <see cref="UpgradePadPrefix"/>.</summary>
+    public const string HirePadPrefix = "Hire";
+
+    /// <summary>How the name of an upgrade's pad starts.</summary>
+    public const string UpgradePadPrefix = "Upgrade";
+
     /// <summary>The can's price over the machine's buy pad.</summary>
     public const string CanPrice = "Resource1Price";
 

@@ -5,7 +5,8 @@ namespace Venue.Autoplay;
 
 /// <summary>
 /// Watches what the player sees for progress and writes one line per milestone with its game time:
-/// each step of the tutorial done, its end, each musician hired, each site built. Money saved up
+/// each step of the tutorial done, its end, each musician hired, each site built, each member of
+/// staff hired and each upgrade level bought. Money saved up
 /// past its best since the last milestone, or paid into a site, counts as progress too, so a long
 /// saving for a dear site is not taken for a stall; <see cref="StalledFor"/> says how long nothing
 /// of the sort happened.
@@ -15,6 +16,7 @@ public sealed class ProgressLog
     private readonly HashSet<string> _sites = new(64, StringComparer.Ordinal);
     private readonly HashSet<string> _stillThere = new(64, StringComparer.Ordinal);
     private readonly List<string> _gone = new(16);
+    private readonly Dictionary<string, int> _levels = new(16, StringComparer.Ordinal);
     private int _stage;
     private string _stageLine = "";
     private int _stageCount;
@@ -33,6 +35,9 @@ public sealed class ProgressLog
 
     /// <inheritdoc cref="Hires"/>
     public int SitesBuilt { get; private set; }
+
+    /// <summary>Staff hired and upgrade levels bought in this run.</summary>
+    public int LevelsBought { get; private set; }
 
     /// <summary>Seconds of game time since the last progress.</summary>
     public double StalledFor(double now) => now - _progressAt;
@@ -70,6 +75,7 @@ public sealed class ProgressLog
         }
         _musicians = musicians;
 
+        TrackLevels(v, now);
         TrackSites(v, now);
 
         if (_moneyReset || _moneyBest == int.MinValue)
@@ -82,6 +88,32 @@ public sealed class ProgressLog
             _progressAt = now;
             _moneyBest = v.Money;
         }
+    }
+
+    // A level pad's label counting up is a hire or an upgrade; the first sight of it is none.
+    private void TrackLevels(PlayerView v, double now)
+    {
+        for (int i = 0; i < v.Levels.Count; i++)
+        {
+            var l = v.Levels[i];
+            if (_levels.TryGetValue(l.Name, out int seen))
+            {
+                for (int n = seen + 1; n <= l.Level; n++)
+                {
+                    LevelsBought++;
+                    Milestone(now, l.IsHire ? $"staff {Word(l.Title)} {n}/{l.Max} hired" : $"upgrade {Word(l.Title)} {n}/{l.Max} bought");
+                }
+            }
+            if (!_levels.TryGetValue(l.Name, out seen) || l.Level > seen) _levels[l.Name] = l.Level;
+        }
+    }
+
+    private static string Word(string title) =>
+        title.Length == 0 ? title : string.Concat(title[..1].ToUpperInvariant(), title[1..].ToLowerInvariant());
+
+    private bool IsLevelPad(string name)
+    {
+        return _levels.ContainsKey(name);
     }
 
     private void TrackSites(PlayerView v, double now)
@@ -107,6 +139,8 @@ public sealed class ProgressLog
         foreach (var name in _gone)
         {
             _sites.Remove(name);
+            // A level pad finished is its last level, already told.
+            if (IsLevelPad(name)) continue;
             SitesBuilt++;
             Milestone(now, $"site {name} built");
         }

@@ -28,6 +28,9 @@ public sealed class PlayerView
 
     private readonly List<WorldText> _worldTexts = new(256);
     private readonly List<WorldText> _priceBoxes = new(32);
+    private readonly List<WorldText> _levelLabels = new(16);
+    // Each label's text as last read and what it said: a text read again is not parsed again.
+    private readonly Dictionary<WorldText, (string Text, LevelView View)> _levelReads = new(16);
     private readonly List<Image> _images = new(1024);
     private readonly List<Image> _bars = new(32);
     private readonly List<Collider> _colliders = new(1024);
@@ -45,6 +48,9 @@ public sealed class PlayerView
 
     /// <summary>The sites with a price box showing, refreshed every frame.</summary>
     public List<SiteView> Sites { get; } = new(32);
+
+    /// <summary>The pads bought level by level (staff hires, upgrades) whose label shows, refreshed every frame.</summary>
+    public List<LevelView> Levels { get; } = new(16);
 
     /// <summary>The musicians whose energy bar shows, refreshed every frame.</summary>
     public List<MusicianView> Musicians { get; } = new(32);
@@ -204,6 +210,7 @@ public sealed class PlayerView
 
         _worldTexts.Clear();
         _priceBoxes.Clear();
+        _levelLabels.Clear();
         world.FindAll(_worldTexts);
         WorldText? buy = null, desk = null, hire = null, collectA = null, collectB = null;
         _canPrice = _deskSign = null;
@@ -212,6 +219,7 @@ public sealed class PlayerView
             switch (t.SceneObject.Name)
             {
                 case SeenNames.SitePrice: _priceBoxes.Add(t); continue;
+                case SeenNames.LevelLabel: _levelLabels.Add(t); continue;
                 case SeenNames.CanPrice: _canPrice = t; continue;
             }
             switch (t.Text)
@@ -313,6 +321,18 @@ public sealed class PlayerView
             var site = SiteRoot(label.Transform);
             Sites.Add(new SiteView(site.SceneObject.Name, site.Position, Number(label.Text)));
         }
+        Levels.Clear();
+        for (int i = 0; i < _levelLabels.Count; i++)
+        {
+            var label = _levelLabels[i];
+            if (!Shown(label.SceneObject) || label.Text is not { } text) continue;
+            if (!_levelReads.TryGetValue(label, out var read) || !ReferenceEquals(read.Text, text))
+            {
+                read = (text, ReadLevel(label, text));
+                _levelReads[label] = read;
+            }
+            if (read.View.Max > 0) Levels.Add(read.View);
+        }
         Musicians.Clear();
         foreach (var fill in _bars)
         {
@@ -382,6 +402,15 @@ public sealed class PlayerView
             if (Vector3.Dot(d, behind) < 0f && d.Length() <= QueueReach) n++;
         }
         return n;
+    }
+
+    // "RUNNER 1/3": the title, then the levels bought of those on offer; anything else has none on offer.
+    private static LevelView ReadLevel(WorldText label, string text)
+    {
+        int space = text.LastIndexOf(' ');
+        if (space <= 0) return default;
+        var (level, max) = Fraction(text[(space + 1)..]);
+        return new LevelView(SiteRoot(label.Transform).SceneObject.Name, text[..space], level, max);
     }
 
     private static Transform SiteRoot(Transform label)

@@ -46,6 +46,29 @@ public sealed class ProgressLogTests
     }
 
     [Fact]
+    public void A_level_pad_counting_up_is_a_hire_or_an_upgrade_line_and_its_last_level_no_site_line()
+    {
+        using var log = new CapturingLogSink();
+        var (runnerPrice, runner) = _venue.LevelPad("HireRunner", new Vector3(10f, 0f, -6f), "RUNNER", 1, 3, 1200);
+        var (_, speed) = _venue.LevelPad("UpgradeSpeed", new Vector3(-1.5f, 0f, -8f), "SPEED", 4, 5, 1600);
+        Look(10, tutorialOver: true);
+
+        runner.Text = "RUNNER 3/3";
+        runnerPrice.SceneObject.SetActive(false);
+        speed.Text = "SPEED 5/5";
+        Look(20, tutorialOver: true);
+
+        Assert.Equal(
+        [
+            "Autoplay 10.0 s: tutorial finished",
+            "Autoplay 20.0 s: staff Runner 2/3 hired",
+            "Autoplay 20.0 s: staff Runner 3/3 hired",
+            "Autoplay 20.0 s: upgrade Speed 5/5 bought",
+        ], log.Entries.Select(e => e.Text));
+        Assert.Equal((3, 0), (_progress.LevelsBought, _progress.SitesBuilt));
+    }
+
+    [Fact]
     public void Money_saved_past_its_best_and_money_paid_into_a_site_count_as_progress_but_earning_back_what_was_spent_does_not()
     {
         var site = _venue.Site("SecondStage", new Vector3(-6f, 0f, 1.5f), 150);

@@ -125,6 +125,15 @@ public sealed class SeenVenue
         return World.CreateObject(SeenNames.SitePrice, box.Transform).AddComponent(new WorldText { Text = remaining.ToString(System.Globalization.CultureInfo.InvariantCulture) });
     }
 
+    /// <summary>A site bought level by level: its price box and its label "TITLE level/max" before it.</summary>
+    public (WorldText Price, WorldText Label) LevelPad(string name, Vector3 pad, string title, int level, int max, int remaining)
+    {
+        var price = Site(name, pad, remaining);
+        var root = price.Transform.Parent!.Parent!.Parent!;
+        var label = World.CreateObject("LevelLabel", root).AddComponent(new WorldText { Text = $"{title} {level}/{max}" });
+        return (price, label);
+    }
+
     /// <summary>A musician standing at <paramref name="at"/> with its energy bar, full to <paramref name="energy"/>; alpha 0 fades the bar out.</summary>
     public Image Musician(Vector3 at, float energy, float alpha = 1f)
     {

@@ -24,7 +24,7 @@ public static class LevelPads
         plate.Transform.LocalPosition = new Vector3(0f, 0.01f, labelAt);
         plate.Transform.LocalScale = new Vector3(1.6f, 0.02f, 0.4f);
         plate.AddComponent(new MeshRenderer { Mesh = MeshPrimitives.Cube, SharedMaterial = Plate });
-        var label = world.CreateObject("LevelLabel", site.Transform);
+        var label = world.CreateObject(SeenNames.LevelLabel, site.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0.05f, labelAt);
         site.levelTxt = label.AddComponent(new WorldText { FontSize = 30f, CharacterSize = 0.01f, Color = Palette.HudGold });
         return site;

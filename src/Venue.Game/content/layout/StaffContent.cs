@@ -69,8 +69,8 @@ public static class StaffContent
 
         var hires = world.CreateObject("HirePads");
         ConstructionContent.ShowWhenBuilt(hires, room);
-        Pad(world, hires.Transform, "HireCashier", CashierPad, "CASHIER", StaffKind.Cashier, CashierPrices);
-        Pad(world, hires.Transform, "HireRunner", RunnerPad, "RUNNER", StaffKind.Runner, RunnerPrices);
+        Pad(world, hires.Transform, SeenNames.HirePadPrefix + "Cashier", CashierPad, "CASHIER", StaffKind.Cashier, CashierPrices);
+        Pad(world, hires.Transform, SeenNames.HirePadPrefix + "Runner", RunnerPad, "RUNNER", StaffKind.Runner, RunnerPrices);
         return room;
     }
 

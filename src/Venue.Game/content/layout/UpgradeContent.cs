@@ -27,9 +27,9 @@ public static class UpgradeContent
         gm.SceneObject.AddComponent<UpgradeLevels>();
         var pads = world.CreateObject("UpgradePads");
         ConstructionContent.ShowWhenBuilt(pads, opener);
-        Pad(world, pads.Transform, "UpgradeSpeed", SpeedPad, "SPEED", UpgradeKind.Speed, SpeedPrices);
-        Pad(world, pads.Transform, "UpgradeStack", StackPad, "STACK", UpgradeKind.Stack, StackPrices);
-        Pad(world, pads.Transform, "UpgradeDesk", DeskPad, "DESK", UpgradeKind.Desk, DeskPrices);
+        Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Speed", SpeedPad, "SPEED", UpgradeKind.Speed, SpeedPrices);
+        Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Stack", StackPad, "STACK", UpgradeKind.Stack, StackPrices);
+        Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Desk", DeskPad, "DESK", UpgradeKind.Desk, DeskPrices);
     }
 
     private static void Pad(World world, Transform parent, string name, Vector3 at, string title, UpgradeKind kind, int[] prices)
