@@ -242,7 +242,8 @@ public sealed class FirstPlayer
         foreach (var t in tips)
         {
             if (t.IsDestroyed || t.Transform.Parent is not null) continue;
-            WalkTo(t.Transform.Position with { Y = 0f });
+            // By the ways between the room's furniture: a tip across the room may lie behind benches.
+            WalkAround(t.Transform.Position with { Y = 0f });
         }
         _game.Seconds(1f);
         Purchases.Add((Now, "tips"));
@@ -264,9 +265,14 @@ public sealed class FirstPlayer
 
     private void WalkToSite(Construction site)
     {
-        var pad = site.Transform.Position;
         LeaveDesk();
         LeaveStage();
+        WalkAround(site.Transform.Position);
+    }
+
+    // From the middle of the room by its aisles to a spot on the floor or a stage.
+    private void WalkAround(Vector3 pad)
+    {
         WalkTo(Hub);
         if (pad.Y > 0.5f) WalkTo(new Vector3(pad.X, 0f, 2.5f), new Vector3(pad.X, 0f, 5f));
         else if (pad.X < -7f) WalkTo(new Vector3(-6.5f, 0f, -0.5f));
