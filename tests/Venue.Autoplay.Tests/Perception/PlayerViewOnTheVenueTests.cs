@@ -63,7 +63,12 @@ public sealed class PlayerViewOnTheVenueTests : IDisposable
         // Every site paid: the machine, the desk and the band house stand, with their pads.
         var sites = new List<Construction>();
         _world.FindAll(sites, includeInactive: true);
-        foreach (var site in sites) _store.SetInt(site.Name + "constructionHaveMoney", site.constructionPrice);
+        // A pad sold level by level keeps its levels under keys of its own: paid in, it would sell one.
+        foreach (var site in sites)
+        {
+            if (site is not LevelSite) _store.SetInt(site.Name + "constructionHaveMoney", site.constructionPrice);
+        }
+        for (int kind = 0; kind < StaffRoom.MaxCounts.Length; kind++) _store.SetInt(StaffRoom.KeyOf((StaffKind)kind), StaffRoom.MaxCounts[kind]);
         _world.LoadScene(VenueGame.VenueSceneIndex);
         _world.Step(1f / 60f, 120);
         _view.Invalidate();
