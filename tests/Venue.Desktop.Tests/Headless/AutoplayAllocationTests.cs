@@ -16,7 +16,9 @@ namespace Venue.Desktop.Tests.Headless;
 [Collection(RunsTheGame.Name)]
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
-    private const int WarmUpFrames = 300 * HeadlessRunner.FramesPerSecond;
+    // Past the venue's first growth and the first upgrades bought, whose drips and flights leave
+    // too few frames steady for the measure to cover the minute.
+    private const int WarmUpFrames = 540 * HeadlessRunner.FramesPerSecond;
     private const int MeasuredFrames = 60 * HeadlessRunner.FramesPerSecond;
 
     private struct Sample
