@@ -22,6 +22,9 @@ public sealed class Pointer : Component
     private bool closeEnough;
     private bool hasReached;
 
+    // Set by setTarget until the next frame has set the arrow up for the new target.
+    private bool setUpPending;
+
     /// <summary>The arrow's animator; enabled only in hover mode.</summary>
     public Animator? anim;
 
@@ -57,6 +60,7 @@ public sealed class Pointer : Component
         // afresh. Measured on the floor like the frame's own test: a target above or below the
         // player must not leave the arrow in the previous target's pose.
         closeEnough = distance >= maxDistance;
+        setUpPending = true;
     }
 
     /// <summary>The first target in list order whose object still exists, or null.</summary>
@@ -90,6 +94,13 @@ public sealed class Pointer : Component
         var playerPos = player.Transform.Position;
         var targetAt = target.Position;
         distance = HorizontalDistance(playerPos, targetAt);
+        if (setUpPending)
+        {
+            // The player may have crossed maxDistance since setTarget (a long frame): the mode is
+            // set up from this frame's distance, or the arrow would stay over the old target.
+            closeEnough = distance >= maxDistance;
+            setUpPending = false;
+        }
 
         if (distance >= maxDistance)
         {

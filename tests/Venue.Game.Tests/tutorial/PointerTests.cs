@@ -175,6 +175,29 @@ public sealed class PointerTests : IDisposable
         VectorAssert.Near(c.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(3.4f, 3.7f, false)]
+    [InlineData(3.6f, 3.3f, true)]
+    public void The_frame_after_a_new_target_sets_the_arrow_up_from_its_own_distance(float whenSet, float nextFrame, bool hovers)
+    {
+        // A long frame: the player crosses the follow distance between the new target and the next frame.
+        var a = Target(0f, 1f);
+        var b = Target(0f, whenSet);
+        BuildPointer();
+        _game.Frames(2);
+        Assert.True(_pointer.IsHovering);
+
+        _game.World.Destroy(a.SceneObject);
+        _game.Frames(1);
+        Assert.Same(b, _pointer.Target);
+        _player.Root.Position = new Vector3(0f, 0f, whenSet - nextFrame);
+        _game.Frames(1);
+
+        Assert.Equal(hovers, _pointer.IsHovering);
+        if (hovers) VectorAssert.Near(b.Position + new Vector3(0f, 3f, 0f), _pointer.Transform.Position);
+        else Assert.Same(_player.Root, _pointer.Transform.Parent);
+    }
+
     [Fact]
     public void A_missing_first_target_is_skipped_in_the_first_frame()
     {
