@@ -85,8 +85,13 @@ public sealed class AutoplayBot : Component
     /// <inheritdoc />
     protected override void OnFixedStep() => Hands.FixedStep();
 
-    /// <inheritdoc />
-    protected override void OnFrame()
+    /// <summary>
+    /// Looks and acts once a frame in its late steps, when the frame stands as it will be drawn:
+    /// earlier, the player's turns in this frame's fixed steps would still swing the arrow riding
+    /// on them, which only its own frame step turns back toward the target (at 10 frames a second
+    /// that swing is large enough to flip the arrow's way from one frame to the next).
+    /// </summary>
+    protected override void OnLateFrame()
     {
         var hands = Hands;
         try

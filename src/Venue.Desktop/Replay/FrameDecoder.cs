@@ -54,7 +54,7 @@ internal sealed class FrameDecoder
         var kind = (InputOpKind)(head & 7);
         var slot = (InputOpSlot)((head >> 3) & 3);
         bool raw = (head & 0x20) != 0;
-        if (kind > InputOpKind.ResetProgress || slot > InputOpSlot.InFixedStep || head > 63) throw new InvalidDataException("an unknown input change");
+        if (kind > InputOpKind.ResetProgress || head > 63) throw new InvalidDataException("an unknown input change");
         int fixedStep = slot == InputOpSlot.InFixedStep ? checked((int)_in.VarUInt()) : 0;
         switch (kind)
         {

@@ -6,9 +6,12 @@ internal enum InputOpSlot : byte
     /// <summary>Before the frame's step: the front end's input routing, its menu.</summary>
     BeforeStep = 0,
 
-    /// <summary>During the frame's step, outside a fixed step (the bot's hands in their frame).</summary>
+    /// <summary>During the frame's steps, outside the fixed and late ones.</summary>
     InFrame = 1,
 
     /// <summary>During one of the frame's fixed steps (the bot's hands holding the stick).</summary>
     InFixedStep = 2,
+
+    /// <summary>During the frame's late steps (the bot's hands, once it has seen the frame as it is drawn).</summary>
+    InLateStep = 3,
 }

@@ -4,7 +4,7 @@ namespace Venue.Desktop.Replay;
 
 /// <summary>
 /// Makes a replayed frame's input changes that the run made during its step, at the same points:
-/// those of each fixed step as it begins and those of the frame as its frame steps begin. It sits
+/// those of each fixed step as it begins, and those of the frame and late steps as they begin. It sits
 /// on the first object of the world, where the bot's hands sat, so that it runs before the game's
 /// components in each phase, as they did.
 /// </summary>
@@ -61,13 +61,18 @@ internal sealed class ReplayDriver : Component
     }
 
     /// <inheritdoc />
-    protected override void OnFrame()
+    protected override void OnFrame() => ApplyAll(InputOpSlot.InFrame);
+
+    /// <inheritdoc />
+    protected override void OnLateFrame() => ApplyAll(InputOpSlot.InLateStep);
+
+    private void ApplyAll(InputOpSlot slot)
     {
         if (_frame is null) return;
         var ops = _frame.Ops;
         for (int i = 0; i < ops.Count; i++)
         {
-            if (ops[i].Slot == InputOpSlot.InFrame) Apply(World, ops[i]);
+            if (ops[i].Slot == slot) Apply(World, ops[i]);
         }
     }
 }

@@ -72,7 +72,7 @@ internal sealed class RunRecorder : IInputObserver
         chunk.Encoder.Write(_step, _width, _height, _timeScale, _overlay, _ops);
         _ops.Clear();
         uint digest = WorldStateHash.Of(_world, _options.Skip);
-        chunk.Digests.Byte((byte)digest);
+        chunk.Digests.Byte(Recording.ShortDigest(digest));
         chunk.FrameCount++;
         _frame++;
         if (_frame % Recording.CheckpointFrames == 0) chunk.Checkpoints.Add(digest);
@@ -137,7 +137,11 @@ internal sealed class RunRecorder : IInputObserver
 
     private void Add(InputOpKind kind, Vector2 at)
     {
-        var slot = !_stepping ? InputOpSlot.BeforeStep : _world.Clock.InFixedStep ? InputOpSlot.InFixedStep : InputOpSlot.InFrame;
+        var clock = _world.Clock;
+        var slot = !_stepping ? InputOpSlot.BeforeStep
+            : clock.InFixedStep ? InputOpSlot.InFixedStep
+            : clock.InLateStep ? InputOpSlot.InLateStep
+            : InputOpSlot.InFrame;
         int fixedStep = 0;
         if (slot == InputOpSlot.InFixedStep)
         {

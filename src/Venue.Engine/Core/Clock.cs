@@ -42,6 +42,9 @@ public sealed class Clock
     /// <summary>True while fixed steps are being run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>True while late steps are being run.</summary>
+    public bool InLateStep { get; internal set; }
+
     internal void BeginFrame(float clampedDelta, float realDelta)
     {
         FrameCount++;

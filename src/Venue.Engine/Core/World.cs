@@ -289,7 +289,9 @@ public sealed partial class World
             t = Lap(times, StepPhase.Routines, t);
             Tweens.Advance();
             t = Lap(times, StepPhase.Tweens, t);
-            RunPhase(_lateSteppers, Phase.Late);
+            Clock.InLateStep = true;
+            try { RunPhase(_lateSteppers, Phase.Late); }
+            finally { Clock.InLateStep = false; }
             t = Lap(times, StepPhase.LateSteps, t);
             RemoveDestroyed();
             if (_pendingScene is int scene)
