@@ -4,6 +4,7 @@ using Venue.Desktop.Headless;
 using Venue.Desktop.Input;
 using Venue.Desktop.Platform;
 using Venue.Desktop.Replay;
+using Venue.Desktop.Report;
 using Venue.Desktop.Window;
 using Venue.Engine;
 using Venue.Game;
@@ -136,7 +137,7 @@ public static class GameLauncher
         // Held until the run ends: a second game on this folder would write over this one's progress.
         using var folderLock = LockFolder(folder, options);
         // Before the store opens the save: a recording starts from the files as the run found them.
-        var recording = RunRecording.Prepare(options.RecordFile, folder);
+        var recording = RunRecording.Prepare(options.RecordFile, folder, rolling: !options.Headless);
         string savePath = Path.Combine(folder, DataFolder.SaveFileName);
         var notices = new ScreenNotices();
         // A reset reaches the disk with the first frame's write, once the window is up.
@@ -166,6 +167,7 @@ public static class GameLauncher
             WindowRun = !options.Headless,
             Description = Describe(options),
             Skip = bot?.SceneObject,
+            SaveNow = store.Snapshot,
         }, settings, options.Reset);
 
         if (options.Headless)
@@ -187,10 +189,30 @@ public static class GameLauncher
         void SaveSettings(DesktopSettings next)
         {
             analytics.Enabled = next.AnalyticsOn;
+            recorder?.SwitchesChanged(RunSwitches.Of(next));
             settingsFile.Save(next);
         }
-        return WithWindowLibrary(() => new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot).Run(),
-            "; --headless runs without a window");
+        var report = recording is null ? null : new ReportWriter(folder, recording, store, context.Time);
+        // One on another thread (the save's writer, the sound) ends the process as well.
+        UnhandledExceptionEventHandler? onAnyThread = report is null ? null : (_, e) => report.SaveOnCrash(e.ExceptionObject as Exception);
+        if (onAnyThread is not null) AppDomain.CurrentDomain.UnhandledException += onAnyThread;
+        int windowExit;
+        try
+        {
+            windowExit = WithWindowLibrary(() => new WindowHost(world, options, settings, SaveSettings, notices, context.ListenForInterrupt(), bot, recorder,
+                report is null ? null : report.Save).Run(), "; --headless runs without a window");
+        }
+        catch (Exception e) when (report?.SaveOnCrash(e) ?? false)
+        {
+            // The filter writes the report before anything unwinds, and lets the exception go on.
+            throw;
+        }
+        finally
+        {
+            if (onAnyThread is not null) AppDomain.CurrentDomain.UnhandledException -= onAnyThread;
+        }
+        recording?.Finish(context.Output, options.Verbose);
+        return windowExit;
     }
 
     // A window start says it in a window too: started from a menu, it has no console to read.

@@ -39,6 +39,9 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
             case MenuCommand.ToggleFullscreen:
                 SetFullscreen(!Settings.Fullscreen);
                 break;
+            case MenuCommand.SaveReport:
+                SaveReportNow();
+                break;
             case MenuCommand.ResetProgress:
                 ResetProgress();
                 break;
@@ -65,6 +68,9 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
     /// <summary>Flips the analytics switch; off, nothing more is written to the events file.</summary>
     public void ToggleAnalytics() => Change(Settings with { AnalyticsOn = !Settings.AnalyticsOn });
 
+    /// <summary>Writes a report and returns where it is ("Save a report"); null where a run has none.</summary>
+    public Func<string>? SaveReport { get; set; }
+
     /// <summary>Told of each reset, after it was made (a run's recorder).</summary>
     public Action? ProgressReset { get; set; }
 
@@ -82,6 +88,20 @@ internal sealed class MenuActions(World world, DesktopSettings settings, Action<
         ResetProgress(world);
         ProgressReset?.Invoke();
         notices?.Post("Progress reset: a new game started");
+    }
+
+    private void SaveReportNow()
+    {
+        if (SaveReport is null) return;
+        try
+        {
+            notices?.Post("Report saved: " + SaveReport());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Report: could not be written ({e.Message})");
+            notices?.Post("The report could not be written: " + e.Message);
+        }
     }
 
     private void Change(DesktopSettings next)

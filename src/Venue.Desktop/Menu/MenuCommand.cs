@@ -11,6 +11,7 @@ public enum MenuCommand
     ToggleReduceMotion,
     ToggleFullscreen,
     ToggleAnalytics,
+    SaveReport,
     ResetProgress,
     Quit,
 }

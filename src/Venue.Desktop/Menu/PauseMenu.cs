@@ -18,6 +18,7 @@ internal sealed class PauseMenu
         MenuCommand.ToggleReduceMotion,
         MenuCommand.ToggleFullscreen,
         MenuCommand.ToggleAnalytics,
+        MenuCommand.SaveReport,
         MenuCommand.ResetProgress,
         MenuCommand.Quit,
     ];
@@ -49,6 +50,7 @@ internal sealed class PauseMenu
         MenuCommand.ToggleReduceMotion => settings.ReduceMotion ? "Reduce motion: on" : "Reduce motion: off",
         MenuCommand.ToggleFullscreen => fullscreen ? "Fullscreen: on" : "Fullscreen: off",
         MenuCommand.ToggleAnalytics => settings.AnalyticsOn ? "Analytics: on" : "Analytics: off",
+        MenuCommand.SaveReport => "Save a report",
         MenuCommand.ResetProgress => "Reset progress",
         MenuCommand.Quit => "Quit",
         _ => "",
@@ -94,7 +96,7 @@ internal sealed class PauseMenu
     /// <summary>
     /// Chooses the highlighted entry and returns what the host must do. Reset first asks for a
     /// confirmation (returning <see cref="MenuCommand.None"/>); only its "yes" returns the reset.
-    /// Resume, reset and quit close the menu.
+    /// Resume, saving a report, reset and quit close the menu.
     /// </summary>
     public MenuCommand Activate()
     {
@@ -118,6 +120,8 @@ internal sealed class PauseMenu
                 return MenuCommand.None;
             case MenuCommand.Resume:
             case MenuCommand.Quit:
+            // Closed, so that the line saying where the report went is seen: it shows under the menu.
+            case MenuCommand.SaveReport:
                 Close();
                 return entry;
             default:

@@ -117,7 +117,11 @@ internal static class RecordingFile
         }
         b.VarUInt((ulong)r.FrameCount);
         b.Blob(r.Frames);
-        b.Bytes(r.FrameDigests);
+        for (int i = 0; i < r.FrameDigests.Length; i += 2)
+        {
+            int high = i + 1 < r.FrameDigests.Length ? r.FrameDigests[i + 1] : 0;
+            b.Byte((byte)((r.FrameDigests[i] & 0xF) | (high << 4)));
+        }
         b.VarUInt((ulong)r.Checkpoints.Length);
         foreach (uint c in r.Checkpoints) b.UInt32(c);
         b.Blob(r.SaveDigest);
@@ -147,7 +151,9 @@ internal static class RecordingFile
         int frameCount = b.Count(0);
         var frames = b.Blob();
         if (frameCount > frames.Length) throw new InvalidDataException("fewer frame bytes than frames");
-        var digests = b.Bytes(frameCount).ToArray();
+        var packed = b.Bytes((frameCount + 1) / 2);
+        var digests = new byte[frameCount];
+        for (int i = 0; i < frameCount; i++) digests[i] = (byte)((packed[i / 2] >> (i % 2 * 4)) & 0xF);
         int checkpointCount = b.Count(4);
         var checkpoints = new uint[checkpointCount];
         for (int i = 0; i < checkpointCount; i++) checkpoints[i] = b.UInt32();

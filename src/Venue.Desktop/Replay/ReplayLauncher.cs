@@ -14,8 +14,7 @@ namespace Venue.Desktop.Replay;
 internal static class ReplayLauncher
 {
     /// <summary>Plays the replay; <paramref name="fresh"/> is set to its temporary folder, which the launcher removes at the end unless kept.</summary>
-    public static int Run(LaunchOptions options, LaunchContext context, LogFile logFile, ref string? fresh,
-        Func<ReplaySession, CancellationToken, int>? window = null)
+    public static int Run(LaunchOptions options, LaunchContext context, LogFile logFile, ref string? fresh)
     {
         var reading = RecordingFile.Read(options.ReplayFile!, AppVersion.Number);
         if (reading.Recording is not { } recording) throw new StartupException("Replay: " + reading.Problem);
@@ -25,9 +24,9 @@ internal static class ReplayLauncher
         var session = ReplaySession.Start(recording, folder, context.Time);
         var cancel = context.ListenForInterrupt();
         var wall = Stopwatch.StartNew();
-        if (window is not null)
+        if (options.ReplayInWindow)
         {
-            window(session, cancel);
+            WindowReplay.Run(session, cancel, options.MaxFps);
         }
         else
         {

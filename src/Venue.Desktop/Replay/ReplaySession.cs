@@ -139,7 +139,7 @@ internal sealed class ReplaySession
     {
         if (PartedAt is not null) return;
         long frame = _recording.Start.Frame + _index + 1;
-        bool same = _recording.FrameDigests[_index] == (byte)digest;
+        bool same = _recording.FrameDigests[_index] == Recording.ShortDigest(digest);
         if (frame % Recording.CheckpointFrames == 0)
         {
             same &= _checkpoint < _recording.Checkpoints.Length && _recording.Checkpoints[_checkpoint] == digest;

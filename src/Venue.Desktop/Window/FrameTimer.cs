@@ -17,14 +17,18 @@ internal sealed class FrameTimer
     /// <summary>The last frame's duration as measured, before clamping.</summary>
     public double LastMeasuredSeconds { get; private set; }
 
-    /// <summary>Seconds since the previous call (the first call: since creation), clamped.</summary>
+    /// <summary>
+    /// Seconds since the previous call (the first call: since creation), clamped, in whole tenths
+    /// of a millisecond: a recording of the run holds each as a small whole number and its replay
+    /// hands the world the very same value.
+    /// </summary>
     public float Tick()
     {
         long now = _watch.ElapsedTicks;
         double seconds = (now - _last) / (double)Stopwatch.Frequency;
         _last = now;
         LastMeasuredSeconds = seconds;
-        return Clamp(seconds);
+        return Replay.FrameTime.Quantize(Clamp(seconds));
     }
 
     /// <summary>A measured duration made safe for the world: finite, not negative, at most the maximum.</summary>

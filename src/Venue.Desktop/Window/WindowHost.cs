@@ -7,6 +7,7 @@ using Venue.Desktop.Input;
 using Venue.Desktop.Menu;
 using Venue.Desktop.Platform;
 using Venue.Desktop.Rendering;
+using Venue.Desktop.Replay;
 using Venue.Engine;
 using Venue.Game;
 
@@ -40,12 +41,21 @@ public sealed class WindowHost
     private readonly MenuActions _actions;
     private readonly ScreenNotices _notices;
     private readonly AutoplayBot? _bot;
+    private readonly RunRecorder? _recorder;
     private RaylibAudioOutput? _audio;
 
     /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, ScreenNotices notices,
         CancellationToken cancel = default, AutoplayBot? bot = null)
+        : this(world, options, settings, saveSettings, notices, cancel, bot, null)
     {
+    }
+
+    /// <summary>Creates the host of a run that <paramref name="recorder"/> records, frame by frame, and <paramref name="saveReport"/> reports from the menu.</summary>
+    internal WindowHost(World world, LaunchOptions options, DesktopSettings settings, Action<DesktopSettings> saveSettings, ScreenNotices notices,
+        CancellationToken cancel, AutoplayBot? bot, RunRecorder? recorder, Func<string>? saveReport = null)
+    {
+        _recorder = recorder;
         _bot = bot;
         _world = world;
         _options = options;
@@ -55,6 +65,8 @@ public sealed class WindowHost
         _screenshot = new ScreenshotSchedule(options);
         _place = new WindowPlace(new RaylibWindow(), at => _actions!.RememberWindowPlace(at.X, at.Y, at.Width, at.Height));
         _actions = new MenuActions(world, settings, saveSettings, _place.SetFullscreen, notices);
+        if (recorder is not null) _actions.ProgressReset = recorder.ProgressReset;
+        _actions.SaveReport = saveReport;
     }
 
     /// <summary>Opens the window and runs until it is closed, quit, or the time limit; returns the exit code.</summary>
@@ -65,7 +77,7 @@ public sealed class WindowHost
         bool bench = _options.BenchRender;
         // Opened hidden and shown once it stands at its remembered place, so it does not jump there.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (!bench) flags |= ConfigFlags.VSyncHint;
+        if (!bench && _options.MaxFps is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var settings = _actions.Settings;
         int width = bench ? DesktopSettings.DefaultWidth : Math.Max(320, settings.WindowWidth);
@@ -79,6 +91,7 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            Report.GlRenderer.Capture();
             Raylib.SetWindowMinSize(320, 240);
             WindowIcon.Apply();
             if (!bench) _place.Restore(settings, width);
@@ -88,7 +101,7 @@ public sealed class WindowHost
             if (bench) return new RenderBench(painter).Run();
             _place.StartFullscreen(settings);
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
+            Raylib.SetTargetFPS(_options.MaxFps ?? (refresh is >= 30 and <= 240 ? refresh : 60));
             OpenAudio();
             _rawButtons = X11RawButtons.TryOpen();
             _world.Vibration = new ShakeVibrationOutput(_shake);
@@ -134,8 +147,10 @@ public sealed class WindowHost
             _pause.Follow(_menu.IsOpen);
             if (_actions.QuitRequested) break;
 
+            _recorder?.BeforeStep(dt);
             _world.Step(dt);
             _switches.Sync(_actions.Settings, _audio, _shake, _world);
+            _recorder?.AfterStep();
             _audio?.Update();
             _shake.Advance(dt);
 
