@@ -47,6 +47,20 @@ public sealed class MenuActionsTests : IDisposable
     }
 
     [Fact]
+    public void Save_a_report_says_on_screen_where_it_is_or_why_it_is_not()
+    {
+        var actions = Actions(new World());
+        actions.SaveReport = () => "/data/report-1.zip";
+        actions.Run(MenuCommand.SaveReport);
+        Assert.Equal("Report saved: /data/report-1.zip", _notices.Current);
+
+        _notices.Advance(ScreenNotices.ShowSeconds);
+        actions.SaveReport = () => throw new IOException("No space left on device");
+        actions.Run(MenuCommand.SaveReport);
+        Assert.Equal("The report could not be written: No space left on device", _notices.Current);
+    }
+
+    [Fact]
     public void Reset_erases_the_save_keeps_the_settings_and_starts_the_game_scene_afresh()
     {
         var world = new World();

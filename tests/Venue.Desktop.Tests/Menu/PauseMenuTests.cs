@@ -33,6 +33,7 @@ public class PauseMenuTests
     [Theory]
     [InlineData(MenuCommand.Resume, false)]
     [InlineData(MenuCommand.Quit, false)]
+    [InlineData(MenuCommand.SaveReport, false)]
     [InlineData(MenuCommand.ToggleMusic, true)]
     [InlineData(MenuCommand.ToggleSounds, true)]
     [InlineData(MenuCommand.ToggleVibration, true)]
