@@ -27,7 +27,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     /// <summary>The rectangle of entry <paramref name="index"/> of <paramref name="count"/> on a screen.</summary>
     public static Rectangle EntryRect(int index, int count, int screenWidth, int screenHeight)
     {
-        float scale = Scale(screenWidth, screenHeight);
+        float scale = Scale(count, screenWidth, screenHeight);
         float w = 480f * scale, h = 52f * scale, gap = 8f * scale;
         float total = count * h + (count - 1) * gap;
         float top = (screenHeight - HintBand * scale) * 0.5f - total * 0.5f + 30f * scale;
@@ -37,7 +37,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     /// <summary>The panel behind the title and the <paramref name="count"/> entries.</summary>
     public static Rectangle PanelRect(int count, int screenWidth, int screenHeight)
     {
-        float scale = Scale(screenWidth, screenHeight);
+        float scale = Scale(count, screenWidth, screenHeight);
         var first = EntryRect(0, count, screenWidth, screenHeight);
         var last = EntryRect(count - 1, count, screenWidth, screenHeight);
         float pad = 28f * scale, title = 70f * scale;
@@ -47,7 +47,7 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     /// <summary>Top of the key hint line below the panel, and its text size.</summary>
     public static (float Top, float Size) HintPlace(int count, int screenWidth, int screenHeight)
     {
-        float scale = Scale(screenWidth, screenHeight);
+        float scale = Scale(count, screenWidth, screenHeight);
         var panel = PanelRect(count, screenWidth, screenHeight);
         // Not below the smallest readable size while the window has room for it below the panel.
         float top = panel.Y + panel.Height + 12f * scale;
@@ -67,9 +67,9 @@ internal sealed class PauseMenuView(FontLibrary fonts)
     public void Draw(PauseMenu menu, DesktopSettings settings, bool fullscreen, int screenWidth, int screenHeight)
     {
         if (!menu.IsOpen) return;
-        float scale = Scale(screenWidth, screenHeight);
-        Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Dim);
         var entries = menu.Entries;
+        float scale = Scale(entries.Length, screenWidth, screenHeight);
+        Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Dim);
         var first = EntryRect(0, entries.Length, screenWidth, screenHeight);
         var panel = PanelRect(entries.Length, screenWidth, screenHeight);
         Raylib.DrawRectangleRounded(panel, 0.08f, 8, Panel);
@@ -98,10 +98,12 @@ internal sealed class PauseMenuView(FontLibrary fonts)
 
     // Follows the window, but never so large that the panel and its hint leave a small or oddly
     // shaped window: at scale 1 the panel with the hint's band below it needs about 620 by 704 pixels.
-    private static float Scale(int screenWidth, int screenHeight)
+    private static float Scale(int count, int screenWidth, int screenHeight)
     {
         float follow = Math.Clamp(Math.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 3f);
-        float fit = Math.Min(screenHeight / 704f, screenWidth / 620f);
+        // The panel (title, entries, padding) and the hint band below it, at scale 1, fit the height with a margin.
+        float tall = 70f + 2f * 28f + count * 52f + Math.Max(0, count - 1) * 8f + HintBand + 16f;
+        float fit = Math.Min(screenHeight / tall, screenWidth / 620f);
         return MathF.Max(0.05f, Math.Min(follow, fit));
     }
 }
