@@ -42,6 +42,13 @@ public sealed class DanceFloorLights : Component
     }
 
     /// <inheritdoc />
+    protected override void OnStart()
+    {
+        // Each tile gets its own material now, not the first time a dancer lights it in play.
+        for (int i = 0; i < tiles.Length; i++) _ = tiles[i]?.Material;
+    }
+
+    /// <inheritdoc />
     protected override void OnLateFrame()
     {
         if (_glow.Length != tiles.Length) _glow = new float[tiles.Length];
