@@ -25,13 +25,16 @@ internal static class VenueRound
         // The tutorial's money is for its own steps: sites and hires wait for the arrow to ask.
         int cheapest = CheapestAffordableSite(v);
         if (skip != GoalKind.Build && cheapest >= 0 && tutorialOver) return new Goal(GoalKind.Build, v.Sites[cheapest].Pad, Reach.SitePad, v.Sites[cheapest].Name);
-        if (skip != GoalKind.Hire && v.HirePad is Vector3 hire && tutorialOver && (hireWatch.WantsLook(v, now) || hireWatch.Affordable(v))) return new Goal(GoalKind.Hire, hire, Reach.Pad);
+        // A band of nobody earns nothing: when the tutorial's steps leave it empty, hiring cannot wait for the arrow.
+        bool mayHire = tutorialOver || v.Musicians.Count == 0;
+        if (skip != GoalKind.Hire && v.HirePad is Vector3 hire && mayHire && (hireWatch.WantsLook(v, now) || hireWatch.Affordable(v))) return new Goal(GoalKind.Hire, hire, Reach.Pad);
         bool band = v.Musicians.Count > 0;
         if (skip != GoalKind.Load && band && !v.StackFull && v.MachinePile > 0 && v.MachineCollectPad is Vector3 load) return new Goal(GoalKind.Load, load, Reach.Pad);
         bool wantCans = !tutorialOver || v.Carried + v.MachinePile < Planner.CansWanted;
         if (skip != GoalKind.Buy && band && wantCans && !v.StackFull && v.CanPrice > 0 && v.Money >= v.CanPrice && v.BuyPad is Vector3 buy) return new Goal(GoalKind.Buy, buy, Reach.Pad);
-        // No money for cans and nothing else to do: cans in hand earn more in the band than on the back.
-        if (skip != GoalKind.Feed && (feed || v.Money < v.CanPrice) && v.Carried > 0 && hungry >= 0 && lowest < Planner.TopUpEnergy) return FeedGoal(v, hungry);
+        // No money for cans (or no machine to sell them) and nothing else to do: cans in hand earn
+        // more in the band than on the back.
+        if (skip != GoalKind.Feed && (feed || v.CanPrice == 0 || v.Money < v.CanPrice) && v.Carried > 0 && hungry >= 0 && lowest < Planner.TopUpEnergy) return FeedGoal(v, hungry);
         if (skip != GoalKind.Serve && v.DeskPad is Vector3 wait && band) return new Goal(GoalKind.Serve, wait, Reach.Desk);
         return Goal.None;
     }

@@ -84,9 +84,21 @@ internal static class VenueSight
     /// <summary>The index of the musician with the lowest bar, -1 without a band.</summary>
     public static int HungriestMusician(PlayerView v)
     {
+        // Every instrument stands up on a stage: a musician on the floor is on the way to one, or
+        // waits for one to be built, and cans given there light up no crowd.
+        int best = Hungriest(v, onStage: true);
+        return best >= 0 ? best : Hungriest(v, onStage: false);
+    }
+
+    /// <summary>Height above the floor, in metres, from which a musician counts as up on a stage.</summary>
+    public const float OnStageMetres = 0.3f;
+
+    private static int Hungriest(PlayerView v, bool onStage)
+    {
         int best = -1;
         for (int i = 0; i < v.Musicians.Count; i++)
         {
+            if (onStage && v.Musicians[i].Position.Y < OnStageMetres) continue;
             if (best < 0 || v.Musicians[i].Energy < v.Musicians[best].Energy) best = i;
         }
         return best;

@@ -239,7 +239,8 @@ public sealed class PlayerView
         var a = PadOf(collectA);
         var b = PadOf(collectB);
         if (a is Vector3 pa && b is Vector3 pb && BuyPad is Vector3 by && Flat(pb - by) < Flat(pa - by)) (a, b) = (b, a);
-        else if (b is null && a is Vector3 only && BuyPad is Vector3 buyAt && DeskPad is Vector3 deskAt && Flat(only - deskAt) < Flat(only - buyAt)) (a, b) = (null, a);
+        // One alone is the desk's when it is nearer the desk than the buy pad, or when no machine stands yet.
+        else if (b is null && a is Vector3 only && DeskPad is Vector3 deskAt && (BuyPad is not Vector3 buyAt || Flat(only - deskAt) < Flat(only - buyAt))) (a, b) = (null, a);
         MachineCollectPad = a;
         CashCollectPad = b;
 

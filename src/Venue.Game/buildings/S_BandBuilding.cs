@@ -82,6 +82,10 @@ public sealed class S_BandBuilding : Component
         // yet: it grows as the built sites' instruments enable, in their own first frames.
         int stored = SaveSystemManager.LoadField("MusiciansCount", roster.nextMusician);
         int n = StoredCount.Fit("MusiciansCount", stored, roster.buyMusicians.Length, "roster", "hiring");
+        // Musicians were hired, so the tutorial's hiring step was done, even where the save lost
+        // its key: left pending, it would wait for a hire that a full band cannot make.
+        var tutorial = gm.tutorialManager;
+        if (n > 0 && !tutorial.tutorialCompleted && !SaveSystemManager.LoadField(Stage4.SavedKey, false)) tutorial.OnComplete(3);
         for (int i = 0; i < n; i++)
         {
             AddMusician(roster, roster.buyMusicians[i]);

@@ -27,7 +27,7 @@ public sealed class StoredKeyCombinationTests(ITestOutputHelper output) : IDispo
             StoredKeyCombination.Of(-1, "tutorialCompleted"),
             StoredKeyCombination.Of(-2, "Stage7_Completed", "Stage1_Completed"),
             StoredKeyCombination.Draw(1),
-            StoredKeyCombination.Draw(3),
+            StoredKeyCombination.Draw(2),
         ]);
     }
 

@@ -143,6 +143,21 @@ public class BandBuildingTests
         Assert.Single(done.Roster.musicians);
     }
 
+    [Theory]
+    [InlineData(2, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(0, false, false)]
+    public void Musicians_restored_during_the_tutorial_complete_a_hiring_step_the_save_lost(int stored, bool stepSaved, bool completes)
+    {
+        var store = new MemoryKeyValueStore();
+        if (stepSaved) store.SetInt("Stage4_Completed", 1);
+        using var rig = new Rig(money: 0, storedCount: stored, store: store);
+
+        Assert.Equal(stored, rig.Roster.musicians.Count);
+        Assert.Equal(completes ? 1 : 0, rig.Band.Game.tutorialManager.tutorialStage);
+        Assert.Equal(!completes, SceneObject.Exists(rig.Stages[3].SceneObject));
+    }
+
     [Fact]
     public void The_upgrade_zone_shows_the_panel_to_the_player_only()
     {
