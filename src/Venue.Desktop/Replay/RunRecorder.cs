@@ -8,14 +8,11 @@ namespace Venue.Desktop.Replay;
 /// with the point of the frame where it was made, and is told of each frame's step
 /// (<see cref="BeforeStep"/>, <see cref="AfterStep"/>), of the player's switches and of a reset.
 /// Whole (<c>--record</c>) it keeps the run from its start; rolling it keeps only the last
-/// <see cref="RunRecorderOptions.KeepSeconds"/>, cut into minutes that each begin at a key frame
+/// <see cref="RunRecorderOptions.KeepSeconds"/>, cut into stretches (a minute) that each begin at a key frame
 /// holding the save as it stood. After the first minutes nothing is allocated but the buffers' growth.
 /// </summary>
 internal sealed class RunRecorder : IInputObserver
 {
-    /// <summary>Real seconds of a rolling recording's stretch between two key frames.</summary>
-    public const double KeyFrameSeconds = 60;
-
     private readonly World _world;
     private readonly RunRecorderOptions _options;
     private readonly List<RecordingChunk> _chunks = new();
@@ -76,7 +73,7 @@ internal sealed class RunRecorder : IInputObserver
         chunk.FrameCount++;
         _frame++;
         if (_frame % Recording.CheckpointFrames == 0) chunk.Checkpoints.Add(digest);
-        if (_options.KeepSeconds is double keep && _world.Clock.RealtimeAsDouble - chunk.Start.RealTime >= KeyFrameSeconds) NextChunk(keep);
+        if (_options.KeepSeconds is double keep && _world.Clock.RealtimeAsDouble - chunk.Start.RealTime >= _options.KeyFrameSeconds) NextChunk(keep);
     }
 
     /// <summary>The player's switches changed (the pause menu).</summary>
@@ -166,7 +163,7 @@ internal sealed class RunRecorder : IInputObserver
         });
         _chunks.Add(_current);
         // Whole minutes before the one under way, as many as cover the time kept.
-        int keepChunks = (int)Math.Ceiling(keep / KeyFrameSeconds);
+        int keepChunks = (int)Math.Ceiling(keep / _options.KeyFrameSeconds);
         while (_chunks.Count > keepChunks + 1) _chunks.RemoveAt(0);
     }
 }

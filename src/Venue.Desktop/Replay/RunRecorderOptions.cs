@@ -17,6 +17,9 @@ internal sealed record RunRecorderOptions
     /// <summary>Real seconds kept (a rolling recording); null keeps the whole run.</summary>
     public double? KeepSeconds { get; init; }
 
+    /// <summary>Real seconds between a rolling recording's key frames.</summary>
+    public double KeyFrameSeconds { get; init; } = 60;
+
     /// <summary>The save's bytes as they stand, for a rolling recording's key frames.</summary>
     public Func<byte[]?>? SaveNow { get; init; }
 

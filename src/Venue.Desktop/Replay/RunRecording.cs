@@ -53,7 +53,7 @@ internal sealed class RunRecording
     /// <summary>Starts recording <paramref name="world"/>, whose scenes are installed.</summary>
     public RunRecorder Attach(World world, RunRecorderOptions options, DesktopSettings settings, bool reset)
     {
-        if (!Whole) options = options with { KeepSeconds = RollingSeconds };
+        if (!Whole) options = options with { KeepSeconds = options.KeepSeconds ?? RollingSeconds };
         Recorder = new RunRecorder(world, new KeyFrame
         {
             Switches = RunSwitches.Of(settings),

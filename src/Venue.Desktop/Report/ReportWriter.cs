@@ -34,6 +34,9 @@ internal sealed class ReportWriter
         _time = time;
     }
 
+    /// <summary>The run's recording the report takes.</summary>
+    public RunRecording Recording => _recording;
+
     /// <summary>Writes the report and returns its path; a failure to write it throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
     public string Save()
     {

@@ -74,8 +74,35 @@ public sealed class ReportWriterTests : IDisposable
         Assert.Contains(log.Entries, e => e.Text == $"The game stops on an unexpected error (InvalidOperationException: boom); a report with its last minutes is in {_temp.File("report-20250304-123015Z.zip")}");
     }
 
+    [Fact]
+    public void A_long_run_keeps_only_its_last_stretches_from_a_key_frame_of_the_save_and_replays_from_there()
+    {
+        GameSingletons.Reset();
+        // Key frames every 5 s and 10 s kept, for 27 s: the recording begins at the key frame of 15 s.
+        Play(seed: 6, seconds: 27, out var writer, keep: 10, keyFrames: 5);
+        var recording = writer.Recording.Snapshot()!;
+
+        Assert.Equal(15 * 60, recording.Start.Frame);
+        Assert.Equal(12 * 60, recording.FrameCount);
+        var keySave = Assert.Single(recording.Start.Files);
+        Assert.Equal(DataFolder.SaveFileName, keySave.Name);
+        Assert.StartsWith("{", System.Text.Encoding.UTF8.GetString(keySave.Bytes));
+
+        File.WriteAllBytes(_temp.File("late.rec"), RecordingFile.Encode(recording));
+        GameSingletons.Reset();
+        var output = new StringWriter();
+        int exit = GameLauncher.Run(["--replay", _temp.File("late.rec")], new LaunchContext
+        {
+            Output = output,
+            Error = output,
+            Environment = new HostEnvironment(HostOs.Linux, "/nonexistent-home", new Dictionary<string, string>()),
+        });
+        Assert.Equal(0, exit);
+        Assert.Contains("Replay: the recording begins 15.0 s into its run, from the save as it stood then;", output.ToString());
+    }
+
     // A run as a window plays it, without the window: recorded rolling, the bot on the joystick.
-    private int Play(int seed, double seconds, out ReportWriter writer)
+    private int Play(int seed, double seconds, out ReportWriter writer, double keep = RunRecording.RollingSeconds, double keyFrames = 60)
     {
         var recording = RunRecording.Prepare(null, _temp.Path, rolling: true)!;
         var store = new JsonFileKeyValueStore(_temp.File(DataFolder.SaveFileName), FixedTime.Noon);
@@ -84,8 +111,15 @@ public sealed class ReportWriterTests : IDisposable
         var world = new World(new WorldOptions { Seed = seed, Store = store }) { Audio = new SilentAudioOutput() };
         var bot = AutoplayBot.Attach(world);
         VenueGame.Install(world, analytics);
-        var recorder = recording.Attach(world, new RunRecorderOptions { Version = AppVersion.Number, Seed = seed, Skip = bot.SceneObject, SaveNow = store.Snapshot },
-            new DesktopSettings(), reset: false);
+        var recorder = recording.Attach(world, new RunRecorderOptions
+        {
+            Version = AppVersion.Number,
+            Seed = seed,
+            Skip = bot.SceneObject,
+            SaveNow = store.Snapshot,
+            KeepSeconds = keep,
+            KeyFrameSeconds = keyFrames,
+        }, new DesktopSettings(), reset: false);
         writer = new ReportWriter(_temp.Path, recording, store, FixedTime.Noon);
         return new HeadlessRunner(world, null, bot, recorder).Run(seconds);
     }
