@@ -11,7 +11,7 @@ namespace Venue.Engine;
 public static class WorldStateHash
 {
     private const uint OffsetBasis = 2166136261;
-    private const uint Prime = 16777619;
+    private const uint Prime = 0x9E3779B1;
 
     /// <summary>The digest of <paramref name="world"/>, leaving out <paramref name="skip"/> (a root object that watches or drives the run rather than being part of it).</summary>
     public static uint Of(World world, SceneObject? skip = null)
@@ -56,14 +56,6 @@ public static class WorldStateHash
 
     private static uint Mix(uint h, long v) => Mix(Mix(h, (int)v), (int)(v >> 32));
 
-    private static uint Mix(uint h, int v)
-    {
-        uint u = (uint)v;
-        for (int i = 0; i < 4; i++)
-        {
-            h = (h ^ (u & 0xFF)) * Prime;
-            u >>= 8;
-        }
-        return h;
-    }
+    // A word at a time, multiplied and rotated in: cheap enough for every frame of a window run.
+    private static uint Mix(uint h, int v) => BitOperations.RotateLeft(h ^ ((uint)v * Prime), 13) * 5u + 0xE6546B64u;
 }
