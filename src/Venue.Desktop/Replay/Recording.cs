@@ -3,7 +3,7 @@ namespace Venue.Desktop.Replay;
 /// <summary>
 /// Everything a run needs to be played again to the same end: the version that made it, the seed,
 /// where its frames begin (<see cref="KeyFrame"/>), each frame's time step and input changes
-/// (<see cref="FrameEncoder"/>), the world's state digest after each frame (4 bits of every frame,
+/// (<see cref="FrameEncoder"/>), the world's state digest after each frame (a byte of every frame,
 /// the whole of every <see cref="CheckpointFrames"/>th), and the end: digests of the final
 /// save file and of the analytics lines the run wrote.
 /// </summary>
@@ -13,11 +13,11 @@ internal sealed record Recording
     public const int CheckpointFrames = 60;
 
     /// <summary>
-    /// The 4 bits of a state digest kept for every frame: a frame where two runs part is told from
-    /// one where they do not 15 times in 16 at once, and the whole digest of every
-    /// <see cref="CheckpointFrames"/>th frame catches the rest; ten minutes of them take 18 KB.
+    /// The byte of a state digest kept for every frame: a frame where two runs part is told from one
+    /// where they do not 255 times in 256 at once, and the whole digest of every
+    /// <see cref="CheckpointFrames"/>th frame catches the rest; ten minutes of them take 36 KB.
     /// </summary>
-    public static byte ShortDigest(uint digest) => (byte)((digest ^ (digest >> 16) ^ (digest >> 8) ^ (digest >> 24) ^ (digest >> 4)) & 0xF);
+    public static byte ShortDigest(uint digest) => (byte)(digest ^ (digest >> 8) ^ (digest >> 16) ^ (digest >> 24));
 
     /// <summary>The game's version that recorded it.</summary>
     public required string Version { get; init; }
@@ -40,7 +40,7 @@ internal sealed record Recording
     /// <summary>The frames, encoded.</summary>
     public byte[] Frames { get; init; } = [];
 
-    /// <summary>The short digest (<see cref="ShortDigest"/>) of the state after each frame, one a byte here (the file packs two a byte).</summary>
+    /// <summary>The short digest (<see cref="ShortDigest"/>) of the state after each frame.</summary>
     public byte[] FrameDigests { get; init; } = [];
 
     /// <summary>Whole state digests of the frames whose number (from the run's start, 1 the first) is a multiple of <see cref="CheckpointFrames"/>.</summary>

@@ -15,7 +15,7 @@ internal static class RecordingFile
     /// <summary>Largest recording read, in bytes: ten minutes take about a tenth of a megabyte.</summary>
     public const int MaxBytes = 64 * 1024 * 1024;
 
-    private const byte Format = 1;
+    private const byte Format = 2;
     private static readonly byte[] Magic = "VENUEREC"u8.ToArray();
 
     /// <summary>Writes <paramref name="recording"/> to <paramref name="path"/> (atomically); returns its size in bytes.</summary>
@@ -64,9 +64,13 @@ internal static class RecordingFile
             var head = new ByteSource(bytes, Magic.Length);
             byte format = head.Byte();
             string recordedBy = head.Text();
-            if (format != Format || !string.Equals(recordedBy, version, StringComparison.Ordinal))
+            if (!string.Equals(recordedBy, version, StringComparison.Ordinal))
             {
                 return RecordingReading.Fail($"{name} was recorded by Venue {Printable(recordedBy)}; this is Venue {version}, which plays only its own recordings");
+            }
+            if (format != Format)
+            {
+                return RecordingReading.Fail($"{name} was recorded by another build of Venue {version} (recording format {format}; this build reads {Format})");
             }
             int length = checked((int)head.UInt32());
             var digest = head.Bytes(32).ToArray();
@@ -117,11 +121,7 @@ internal static class RecordingFile
         }
         b.VarUInt((ulong)r.FrameCount);
         b.Blob(r.Frames);
-        for (int i = 0; i < r.FrameDigests.Length; i += 2)
-        {
-            int high = i + 1 < r.FrameDigests.Length ? r.FrameDigests[i + 1] : 0;
-            b.Byte((byte)((r.FrameDigests[i] & 0xF) | (high << 4)));
-        }
+        b.Bytes(r.FrameDigests);
         b.VarUInt((ulong)r.Checkpoints.Length);
         foreach (uint c in r.Checkpoints) b.UInt32(c);
         b.Blob(r.SaveDigest);
@@ -151,9 +151,7 @@ internal static class RecordingFile
         int frameCount = b.Count(0);
         var frames = b.Blob();
         if (frameCount > frames.Length) throw new InvalidDataException("fewer frame bytes than frames");
-        var packed = b.Bytes((frameCount + 1) / 2);
-        var digests = new byte[frameCount];
-        for (int i = 0; i < frameCount; i++) digests[i] = (byte)((packed[i / 2] >> (i % 2 * 4)) & 0xF);
+        var digests = b.Bytes(frameCount).ToArray();
         int checkpointCount = b.Count(4);
         var checkpoints = new uint[checkpointCount];
         for (int i = 0; i < checkpointCount; i++) checkpoints[i] = b.UInt32();
