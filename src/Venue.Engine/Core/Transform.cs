@@ -54,21 +54,37 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            Touch();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(_localRotation, q)) return;
+            _localRotation = q;
+            Touch();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            Touch();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
@@ -247,6 +263,7 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SetLocalPositionFast(Vector3 value)
     {
+        if (Same(_localPosition, value)) return;
         _localPosition = value;
         Touch();
     }
@@ -254,6 +271,7 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void SetLocalScaleFast(Vector3 value)
     {
+        if (Same(_localScale, value)) return;
         _localScale = value;
         Touch();
     }
@@ -271,6 +289,21 @@ public sealed class Transform
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Touch() => _stamp = _world.NextTransformStamp();
+
+    // Bit for bit, so that setting what is already there (an idle walker, a figure at rest) leaves
+    // every cache below it standing, while -0 over 0 still counts as a change.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private long ChainStamp() => _parent is null ? _stamp : Math.Max(_stamp, _parent.ChainStamp());
 
