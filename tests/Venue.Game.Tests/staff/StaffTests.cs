@@ -95,4 +95,23 @@ public sealed class StaffTests
             Assert.DoesNotContain(again.Game.Analytics.Records, r => r.Id == "Point Reached: 111");
         }
     }
+
+    [Theory]
+    [InlineData(0, 700, "Hire a runner (1/3): 600", "HireRunner")]
+    [InlineData(1, 1300, "Hire a cashier (1/1): 800", "HireCashier")]
+    public void The_cheapest_hire_the_money_covers_is_the_next_goal(int runners, int money, string line, string target)
+    {
+        // The band's places taken, the cheaper sites and every upgrade bought: the hires are what is left that the money covers.
+        var store = StaffVenue.Save(musicians: 5, money: money, runners: runners);
+        store.SetInt("DrumRiserconstructionHaveMoney", ConstructionContent.DrumRiserPrice);
+        store.SetInt("SeatingconstructionHaveMoney", ConstructionContent.SeatingPrice);
+        store.SetInt("DecorconstructionHaveMoney", ConstructionContent.DecorPrice);
+        for (int kind = 0; kind < UpgradeLevels.MaxLevels.Length; kind++) store.SetInt(UpgradeLevels.KeyOf((UpgradeKind)kind), UpgradeLevels.MaxLevels[kind]);
+        using var venue = new StaffVenue(store);
+        venue.Game.Seconds(1f);
+
+        var goal = venue.Find<NextGoal>();
+        Assert.Equal(line, goal.text!.text);
+        Assert.Equal(target, goal.Target!.SceneObject.Name);
+    }
 }

@@ -5,7 +5,8 @@ namespace Venue.Game;
 
 /// <summary>
 /// The next-goal line that takes the tutorial's place at the top once it is finished, its guide
-/// arrow, and the goal sources it chooses from: the sites, the next musician, and what earns money.
+/// arrow, and the goal sources it chooses from: the sites, the staff hires and upgrades, the next
+/// musician, and what earns money.
 /// A new kind of goal is one more source in <see cref="Sources"/>.
 /// </summary>
 public static class GoalContent
@@ -13,7 +14,7 @@ public static class GoalContent
     private static readonly Material Tinted = new("GoalArrowTinted", Color.White, PointerArrowModel.OnTopShader);
 
     /// <summary>Builds the line and its arrow; call after the tutorial's content, whose top line it shares.</summary>
-    public static NextGoal? Build(World world, GameManager gm, ConstructionSites sites)
+    public static NextGoal? Build(World world, GameManager gm, ConstructionSites sites, StaffSites staff, IReadOnlyList<LevelSite> upgrades)
     {
         if (gm.uiManager.canvas is not { } canvas) return null;
         NextGoal goal = null!;
@@ -31,13 +32,13 @@ public static class GoalContent
             graphic.AddComponent(new MeshRenderer { Mesh = PointerArrowModel.Mesh, SharedMaterial = Tinted });
             arrow.SetActive(false);
 
-            goal = holder.AddComponent(new NextGoal { sources = Sources(world, gm, sites), box = box, text = text, arrow = arrow.Transform });
+            goal = holder.AddComponent(new NextGoal { sources = Sources(world, gm, sites, staff, upgrades), box = box, text = text, arrow = arrow.Transform });
         });
         return goal;
     }
 
     /// <summary>The goal sources, earning goals last: spending goals compete on price, earning goals by this order.</summary>
-    private static IGoalSource[] Sources(World world, GameManager gm, ConstructionSites sites)
+    private static IGoalSource[] Sources(World world, GameManager gm, ConstructionSites sites, StaffSites staff, IReadOnlyList<LevelSite> upgrades)
     {
         var band = world.CreateObject("BandGoalSpot");
         band.Transform.Position = TutorialContent.FeedSpot;
@@ -45,7 +46,8 @@ public static class GoalContent
         var cash = world.FindFirst<CashBox>(includeInactive: true);
         return
         [
-            new SiteGoals(sites.All),
+            new SiteGoals([.. sites.All, staff.Room]),
+            new LevelGoals([staff.Cashier, staff.Runner, .. upgrades]),
             new HireGoal(world.FindFirst<S_BandBuilding>(includeInactive: true)?.Transform.Find("UpgradePad")),
             new EarnGoals
             {

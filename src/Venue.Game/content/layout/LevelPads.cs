@@ -13,11 +13,12 @@ public static class LevelPads
 
     /// <summary>
     /// A <typeparamref name="T"/> pad named <paramref name="name"/> at <paramref name="pad"/>, selling
-    /// <paramref name="title"/> at <paramref name="prices"/>, its label <paramref name="labelAt"/> along z from its centre.
+    /// <paramref name="title"/> at <paramref name="prices"/>, its label <paramref name="labelAt"/> along z from its centre;
+    /// <paramref name="fullTitle"/> names it over its price box and on the next-goal line.
     /// </summary>
-    public static T Build<T>(World world, string name, Vector3 pad, string title, int[] prices, float labelAt = -LabelLead) where T : LevelSite, new()
+    public static T Build<T>(World world, string name, Vector3 pad, string title, string fullTitle, int[] prices, float labelAt = -LabelLead) where T : LevelSite, new()
     {
-        var site = SiteParts.Site<T>(world, name, pad, pad, prices[0]);
+        var site = SiteParts.Site<T>(world, name, pad, pad, prices[0], fullTitle);
         site.levelPrices = prices;
         site.title = title;
         var plate = world.CreateObject("LevelPlate", site.Transform);

@@ -42,8 +42,8 @@ public static class StaffContent
     /// <summary>Where each runner stands to buy: before the machine's front and beside it, away from the buy pad.</summary>
     public static readonly Vector3[] BuySpots = [new(-10.2f, 0f, -6.1f), new(-11.2f, 0f, -6.3f), new(-10.7f, 0f, -7.2f)];
 
-    /// <summary>Builds the staff and the staff room's site, shown with <paramref name="opener"/>; returns the site.</summary>
-    public static Construction Build(World world, GameManager gm, CashBox cashBox, Construction opener)
+    /// <summary>Builds the staff, the staff room's site shown with <paramref name="opener"/> and its hire pads.</summary>
+    public static StaffSites Build(World world, GameManager gm, CashBox cashBox, Construction opener)
     {
         var staff = world.CreateObject("Staff").AddComponent(new StaffRoom
         {
@@ -58,7 +58,7 @@ public static class StaffContent
         staff.buySpots = new Transform[BuySpots.Length];
         for (int i = 0; i < BuySpots.Length; i++) staff.buySpots[i] = Point(world, staff.Transform, "BuySpot" + i, BuySpots[i]);
 
-        var room = SiteParts.Site<Construction>(world, "StaffRoom", RoomPad, RoomFront, RoomPrice);
+        var room = SiteParts.Site<Construction>(world, "StaffRoom", RoomPad, RoomFront, RoomPrice, "Staff room");
         SiteParts.LockedArea(world, room, RoomFront - new Vector3(0f, 0f, RoomSize.Y * 0.5f), RoomSize - new Vector2(0.2f));
         var built = room.builtObject!;
         room.punchObject = SiteParts.Model(world, built, "Room", StaffRoomModel.Room(RoomSize.X, RoomSize.Y), Vector3.Zero).Transform;
@@ -69,16 +69,17 @@ public static class StaffContent
 
         var hires = world.CreateObject("HirePads");
         ConstructionContent.ShowWhenBuilt(hires, room);
-        Pad(world, hires.Transform, SeenNames.HirePadPrefix + "Cashier", CashierPad, "CASHIER", StaffKind.Cashier, CashierPrices);
-        Pad(world, hires.Transform, SeenNames.HirePadPrefix + "Runner", RunnerPad, "RUNNER", StaffKind.Runner, RunnerPrices);
-        return room;
+        var cashier = Pad(world, hires.Transform, SeenNames.HirePadPrefix + "Cashier", CashierPad, "CASHIER", "Cashier", StaffKind.Cashier, CashierPrices);
+        var runner = Pad(world, hires.Transform, SeenNames.HirePadPrefix + "Runner", RunnerPad, "RUNNER", "Runner", StaffKind.Runner, RunnerPrices);
+        return new StaffSites(room, cashier, runner);
     }
 
-    private static void Pad(World world, Transform parent, string name, Vector3 at, string title, StaffKind kind, int[] prices)
+    private static HirePad Pad(World world, Transform parent, string name, Vector3 at, string title, string fullTitle, StaffKind kind, int[] prices)
     {
-        var pad = LevelPads.Build<HirePad>(world, name, at, title, prices, HireLabelAt);
+        var pad = LevelPads.Build<HirePad>(world, name, at, title, fullTitle, prices, HireLabelAt);
         pad.kind = kind;
         pad.Transform.SetParent(parent);
+        return pad;
     }
 
     private static Transform Point(World world, Transform parent, string name, Vector3 position)

@@ -21,21 +21,25 @@ public static class UpgradeContent
     /// <summary>Pads of the walking speed, the stack room and the desk's pace.</summary>
     public static readonly Vector3 SpeedPad = new(-0.8f, 0f, -8.5f), StackPad = new(1f, 0f, -8.5f), DeskPad = new(2.8f, 0f, -8.5f);
 
-    /// <summary>Puts the levels beside the game state (call right after it is made) and builds the pads, shown with <paramref name="opener"/>.</summary>
-    public static void Build(World world, GameManager gm, Construction opener)
+    /// <summary>Puts the levels beside the game state and builds the pads, shown with <paramref name="opener"/>; returns the pads.</summary>
+    public static UpgradePad[] Build(World world, GameManager gm, Construction opener)
     {
         gm.SceneObject.AddComponent<UpgradeLevels>();
         var pads = world.CreateObject("UpgradePads");
         ConstructionContent.ShowWhenBuilt(pads, opener);
-        Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Speed", SpeedPad, "SPEED", UpgradeKind.Speed, SpeedPrices);
-        Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Stack", StackPad, "STACK", UpgradeKind.Stack, StackPrices);
-        Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Desk", DeskPad, "DESK", UpgradeKind.Desk, DeskPrices);
+        return
+        [
+            Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Speed", SpeedPad, "SPEED", "Walking speed", UpgradeKind.Speed, SpeedPrices),
+            Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Stack", StackPad, "STACK", "Stack room", UpgradeKind.Stack, StackPrices),
+            Pad(world, pads.Transform, SeenNames.UpgradePadPrefix + "Desk", DeskPad, "DESK", "Desk pace", UpgradeKind.Desk, DeskPrices),
+        ];
     }
 
-    private static void Pad(World world, Transform parent, string name, Vector3 at, string title, UpgradeKind kind, int[] prices)
+    private static UpgradePad Pad(World world, Transform parent, string name, Vector3 at, string title, string fullTitle, UpgradeKind kind, int[] prices)
     {
-        var pad = LevelPads.Build<UpgradePad>(world, name, at, title, prices);
+        var pad = LevelPads.Build<UpgradePad>(world, name, at, title, fullTitle, prices);
         pad.kind = kind;
         pad.Transform.SetParent(parent);
+        return pad;
     }
 }

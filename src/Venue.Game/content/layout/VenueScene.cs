@@ -44,10 +44,10 @@ public static class VenueScene
         VendingAndBandContent.Build(world, gm);
         // The sites take the microphone and the vending machine among their finished objects.
         var sites = ConstructionContent.Build(world, gm);
-        StaffContent.Build(world, gm, cashBox, sites.SecondStage);
-        UpgradeContent.Build(world, gm, sites.SecondStage);
+        var staff = StaffContent.Build(world, gm, cashBox, sites.SecondStage);
+        var upgrades = UpgradeContent.Build(world, gm, sites.SecondStage);
         TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
-        GoalContent.Build(world, gm, sites);
+        GoalContent.Build(world, gm, sites, staff, upgrades);
         RescueTipsContent.Build(world);
         ConcertLights.Build(world);
     }
