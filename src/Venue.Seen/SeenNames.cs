@@ -72,6 +72,9 @@ public static class SeenNames
     /// <summary>How the name of an upgrade's pad starts.</summary>
     public const string UpgradePadPrefix = "Upgrade";
 
+    /// <summary>The cashier's figure, serving at the till once it stands there.</summary>
+    public const string Cashier = "cashier";
+
     /// <summary>The can's price over the machine's buy pad.</summary>
     public const string CanPrice = "Resource1Price";
 

@@ -29,7 +29,7 @@ public readonly record struct Goal(GoalKind Kind, Vector3 Place, float Arrive, s
             GoalKind.Collect => $"the notes on the cash desk, at its collect pad {at}",
             GoalKind.Build => $"site {Site} to be paid ({view.Money} money) at {at}",
             GoalKind.Hire => $"the add-musician button at the band house {at}",
-            GoalKind.StepOff => $"a step off the band house's pad, to {at}",
+            GoalKind.StepOff => $"a step off a pad, to {at}",
             GoalKind.Buy => $"cans from the machine at {at}",
             GoalKind.Load => $"cans to load at the machine's collect pad {at}",
             _ => "something to do: no goal in sight",

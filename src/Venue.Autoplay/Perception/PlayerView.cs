@@ -43,7 +43,7 @@ public sealed class PlayerView
     private SceneObject? _hintBox, _alertBox, _uiArrow, _panel;
     private Button? _hireButton;
     private WorldText? _canPrice, _deskSign;
-    private Transform? _machinePile, _cashPile;
+    private Transform? _machinePile, _cashPile, _cashier;
     private MeshRenderer? _queueMarks;
 
     /// <summary>The sites with a price box showing, refreshed every frame.</summary>
@@ -126,6 +126,12 @@ public sealed class PlayerView
 
     /// <summary>Spectators standing in the queue in front of the cash desk.</summary>
     public int Queue { get; private set; }
+
+    /// <summary>True while the cashier stands by the desk, serving the queue without the player.</summary>
+    public bool DeskStaffed { get; private set; }
+
+    /// <summary>How near the desk's sign the cashier stands when at the till.</summary>
+    public const float TillReach = 2.5f;
 
     /// <summary>True while the band panel is open.</summary>
     public bool PanelOpen { get; private set; }
@@ -244,6 +250,7 @@ public sealed class PlayerView
         MachineCollectPad = a;
         CashCollectPad = b;
 
+        _cashier = world.Find(SeenNames.Cashier)?.Transform;
         _machinePile = world.Find(SeenNames.VendingMachine)?.Transform.Find(SeenNames.Pile);
         _cashPile = world.Find(SeenNames.CashBox)?.Transform.Find(SeenNames.Pile);
         _queueMarks = world.Find(SeenNames.CashBox)?.Transform.Find(SeenNames.QueueMarks)?.SceneObject.GetComponent<MeshRenderer>();
@@ -345,6 +352,8 @@ public sealed class PlayerView
             Musicians.Add(new MusicianView(musician.Position, asking ? fill.FillAmount : 1f, asking));
         }
         Queue = CountQueue();
+        DeskStaffed = Valid(_cashier) && _deskSign is not null && Shown(_deskSign.SceneObject)
+            && Flat(_cashier!.Position - _deskSign.Transform.Position) <= TillReach * TillReach;
         LooseMoney.Clear();
         foreach (var m in _looseMoney)
         {

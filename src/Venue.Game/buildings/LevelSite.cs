@@ -5,8 +5,9 @@ namespace Venue.Game;
 
 /// <summary>
 /// A site that is bought again and again: the drip pays its price as at any construction, and each
-/// time the price is paid the site gains a level, the money paid in starts again from nothing and
-/// the price of the next level shows. After the last level the site is finished as any
+/// time the price is paid the site gains a level, the drip stops, the money paid in starts again
+/// from nothing and the price of the next level shows, to be paid on the player's next visit.
+/// After the last level the site is finished as any
 /// construction is. The level itself is kept by whoever owns what the site buys.
 /// </summary>
 public abstract class LevelSite : Construction
@@ -65,7 +66,9 @@ public abstract class LevelSite : Construction
             base.Build(false);
             return;
         }
-        // The drip goes on into the next level from a step of 1, as a player arriving afresh.
+        // One level a visit: the rest of the money stays with the player (for cans, say) until it
+        // steps on again, when the next level's drip starts afresh.
+        StopDropping();
         constructionHaveMoney = 0;
         SaveSystemManager.SaveField(Key, constructionHaveMoney);
         constructionPrice = PriceAfter(levelPrices, Level);

@@ -75,13 +75,15 @@ public sealed class StaffTests
         {
             var pad = venue.Pad<HirePad>("HireRunner");
             Assert.Equal("RUNNER 0/3", pad.levelTxt!.Text);
-            venue.StandOn(pad, 12f);
+            // Round the queue's head, not over the cashier's pad beside it.
+            venue.StandOn(pad, 12f, new Vector3(pad.Transform.Position.X, 0f, CashBoxContent.RowStart.Z - 0.2f));
 
             Assert.Equal(1, store.GetInt("staffRunners"));
             Assert.Equal("RUNNER 1/3", pad.levelTxt.Text);
             Assert.Equal(StaffContent.RunnerPrices[1], pad.constructionPrice);
-            // The drip goes on into the next hire with what is left.
-            Assert.True(pad.constructionHaveMoney > 0);
+            // One hire a visit: the rest stays with the player (and the new runner's first cans).
+            Assert.Equal(0, pad.constructionHaveMoney);
+            Assert.True(venue.Gm.money > 0);
             Assert.Single(venue.FindAll<Runner>());
             Assert.Contains(venue.Game.Analytics.Records, r => r.Id == "Point Reached: 111");
         }
@@ -97,21 +99,23 @@ public sealed class StaffTests
     }
 
     [Theory]
-    [InlineData(0, 700, "Hire a runner (1/3): 600", "HireRunner")]
-    [InlineData(1, 1300, "Hire a cashier (1/1): 800", "HireCashier")]
-    public void The_cheapest_hire_the_money_covers_is_the_next_goal(int runners, int money, string line, string target)
+    [InlineData(0, StaffKind.Runner, "Hire a runner (1/3)", "HireRunner")]
+    [InlineData(1, StaffKind.Cashier, "Hire a cashier (1/1)", "HireCashier")]
+    public void The_cheapest_hire_the_money_covers_is_the_next_goal(int runners, StaffKind cheapest, string goalName, string target)
     {
+        int price = cheapest == StaffKind.Runner ? StaffContent.RunnerPrices[runners] : StaffContent.CashierPrices[0];
         // The band's places taken, the cheaper sites and every upgrade bought: the hires are what is left that the money covers.
-        var store = StaffVenue.Save(musicians: 5, money: money, runners: runners);
+        var store = StaffVenue.Save(musicians: 5, money: price + 100, runners: runners);
         store.SetInt("DrumRiserconstructionHaveMoney", ConstructionContent.DrumRiserPrice);
         store.SetInt("SeatingconstructionHaveMoney", ConstructionContent.SeatingPrice);
         store.SetInt("DecorconstructionHaveMoney", ConstructionContent.DecorPrice);
+        store.SetInt("BarconstructionHaveMoney", ConstructionContent.BarPrice);
         for (int kind = 0; kind < UpgradeLevels.MaxLevels.Length; kind++) store.SetInt(UpgradeLevels.KeyOf((UpgradeKind)kind), UpgradeLevels.MaxLevels[kind]);
         using var venue = new StaffVenue(store);
         venue.Game.Seconds(1f);
 
         var goal = venue.Find<NextGoal>();
-        Assert.Equal(line, goal.text!.text);
+        Assert.Equal($"{goalName}: {price}", goal.text!.text);
         Assert.Equal(target, goal.Target!.SceneObject.Name);
     }
 }

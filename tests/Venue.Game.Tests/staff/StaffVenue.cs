@@ -50,11 +50,11 @@ internal sealed class StaffVenue : IDisposable
     /// <summary>Steps until every musician stands at its instrument.</summary>
     public void BandInPlace() => Assert.True(Game.Until(() => Band.TrueForAll(m => m.AtInstrument), 30f), "the band did not reach its instruments");
 
-    /// <summary>Walks the player onto <paramref name="pad"/> and stays there for <paramref name="seconds"/>.</summary>
-    public void StandOn(Construction pad, float seconds)
+    /// <summary>Walks the player by <paramref name="via"/> onto <paramref name="pad"/> and stays there for <paramref name="seconds"/>.</summary>
+    public void StandOn(Construction pad, float seconds, params Vector3[] via)
     {
         var at = pad.Transform.Position;
-        Game.WalkTo(Player, new Vector3(at.X, 0f, at.Z));
+        Game.WalkTo(Player, [.. via, new Vector3(at.X, 0f, at.Z)]);
         Game.Seconds(seconds);
     }
 

@@ -34,14 +34,20 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void Standing_on_a_pad_buys_level_after_level_until_the_last_finishes_it()
+    public void Each_visit_to_a_pad_buys_one_level_until_the_last_finishes_it()
     {
         int all = UpgradeContent.DeskPrices.Sum();
         var store = StaffVenue.Save(money: all + 7);
         using var venue = new StaffVenue(store);
         var pad = venue.Pad<UpgradePad>("UpgradeDesk");
 
-        venue.StandOn(pad, 30f);
+        // One level a visit: the player steps off and on again for each.
+        for (int level = 0; level < pad.MaxLevel; level++)
+        {
+            venue.StandOn(pad, 25f);
+            Assert.Equal(level + 1, pad.Level);
+            venue.Game.WalkTo(venue.Player, pad.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2.5f));
+        }
 
         Assert.Equal(3, store.GetInt("upgradeDeskLevel"));
         Assert.Equal(7, venue.Gm.money);

@@ -14,7 +14,7 @@ public static class StaffTemplates
     public readonly record struct Look(string Name, Color Shirt, Color Tabard, Color Trousers, Color Skin, Color Cap, float Height);
 
     /// <summary>The cashier: a white shirt under a green tabard, a green cap with a gold peak.</summary>
-    public static readonly Look CashierLook = new("cashier", new Color(0.95f, 0.95f, 0.92f), new Color(0.1f, 0.55f, 0.42f), new Color(0.2f, 0.2f, 0.24f), new Color(0.85f, 0.62f, 0.45f), new Color(0.1f, 0.55f, 0.42f), 1f);
+    public static readonly Look CashierLook = new(SeenNames.Cashier, new Color(0.95f, 0.95f, 0.92f), new Color(0.1f, 0.55f, 0.42f), new Color(0.2f, 0.2f, 0.24f), new Color(0.85f, 0.62f, 0.45f), new Color(0.1f, 0.55f, 0.42f), 1f);
 
     /// <summary>A runner: a sky-blue shirt under a yellow tabard, a yellow cap; a crate frame on the back.</summary>
     public static readonly Look RunnerLook = new("runner", new Color(0.35f, 0.7f, 0.95f), new Color(1f, 0.82f, 0.1f), new Color(0.16f, 0.2f, 0.3f), new Color(0.6f, 0.42f, 0.3f), new Color(1f, 0.82f, 0.1f), 0.97f);
