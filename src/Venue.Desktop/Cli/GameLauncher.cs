@@ -185,9 +185,13 @@ public static class GameLauncher
             return exit;
         }
 
+        // The staff earned while the window was closed; a headless run counts no time away.
+        AwayTime.For(world).ClosedSeconds = AwayClock.ClosedSeconds(settings.LastQuitUnixSeconds, context.Time.GetUtcNow());
+        var latest = settings;
         // The analytics switch takes effect the moment the menu flips it, not at the next start.
         void SaveSettings(DesktopSettings next)
         {
+            latest = next;
             analytics.Enabled = next.AnalyticsOn;
             recorder?.SwitchesChanged(RunSwitches.Of(next));
             settingsFile.Save(next);
@@ -211,6 +215,8 @@ public static class GameLauncher
         {
             if (onAnyThread is not null) AppDomain.CurrentDomain.UnhandledException -= onAnyThread;
         }
+        // However the window closed, the next start counts the time away from now.
+        settingsFile.Save(latest with { LastQuitUnixSeconds = context.Time.GetUtcNow().ToUnixTimeSeconds() });
         recording?.Finish(context.Output, options.Verbose);
         return windowExit;
     }

@@ -42,4 +42,7 @@ public sealed record DesktopSettings
 
     /// <summary>Analytics events are written to analytics.jsonl; when off, nothing is written.</summary>
     public bool AnalyticsOn { get; init; } = true;
+
+    /// <summary>When the window was last closed, in seconds since 1970 (UTC); null before the first close.</summary>
+    public long? LastQuitUnixSeconds { get; init; }
 }

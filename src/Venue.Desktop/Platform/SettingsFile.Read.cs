@@ -15,6 +15,7 @@ public sealed partial class SettingsFile
     private const string VibrationOnName = "vibrationOn";
     private const string ReduceMotionName = "reduceMotion";
     private const string AnalyticsOnName = "analyticsOn";
+    private const string LastQuitName = "lastQuitUnixSeconds";
 
     private sealed record SettingsReading(DesktopSettings Settings, string? Problem, bool AnalyticsRead);
 
@@ -73,9 +74,10 @@ public sealed partial class SettingsFile
                         if (ok) s = s with { AnalyticsOn = analytics };
                         else analyticsRead = false;
                         break;
+                    case LastQuitName: ok = TryLong(v, out long quit); if (ok) s = s with { LastQuitUnixSeconds = quit }; break;
                     default: continue; // a member of a later build
                 }
-                if (!ok) problems.Add($"\"{member.Name}\" is not {(member.Name is WindowXName or WindowYName ? "an integer or null" : member.Name is WindowWidthName or WindowHeightName ? "an integer" : "true or false")}");
+                if (!ok) problems.Add($"\"{member.Name}\" is not {(member.Name is WindowXName or WindowYName ? "an integer or null" : member.Name is WindowWidthName or WindowHeightName or LastQuitName ? "an integer" : "true or false")}");
             }
             string? problem = problems.Count switch
             {
@@ -85,6 +87,12 @@ public sealed partial class SettingsFile
             };
             return new SettingsReading(s, problem, analyticsRead);
         }
+    }
+
+    private static bool TryLong(JsonElement v, out long value)
+    {
+        value = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out value);
     }
 
     private static bool TryInt(JsonElement v, out int value)

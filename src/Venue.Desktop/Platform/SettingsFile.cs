@@ -115,6 +115,7 @@ public sealed partial class SettingsFile
             w.WriteBoolean(VibrationOnName, s.VibrationOn);
             w.WriteBoolean(ReduceMotionName, s.ReduceMotion);
             w.WriteBoolean(AnalyticsOnName, s.AnalyticsOn);
+            if (s.LastQuitUnixSeconds is long quit) w.WriteNumber(LastQuitName, quit);
             w.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();

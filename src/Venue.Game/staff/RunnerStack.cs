@@ -14,8 +14,11 @@ public sealed class RunnerStack : Component
     /// <summary>Origin of the stack; every can in it is its child.</summary>
     public Transform stackTransform = null!;
 
+    /// <summary>The grid a runner's stack has unless its template says otherwise.</summary>
+    public static readonly Vector3Int DefaultDimentions = new(2, 3, 1);
+
     /// <summary>Slots along x, y and z.</summary>
-    public Vector3Int dimentions = new(2, 3, 1);
+    public Vector3Int dimentions = DefaultDimentions;
 
     /// <summary>Size of one slot.</summary>
     public Vector3 slotDimentions = new(0.36f, 0.36f, 0.36f);

@@ -23,6 +23,7 @@ public sealed class SettingsFileTests : IDisposable
         {
             WindowX = -1700, WindowY = 45, WindowWidth = 1600, WindowHeight = 900, Fullscreen = true,
             MusicMuted = true, SoundsMuted = true, VibrationOn = false, AnalyticsOn = false, ReduceMotion = true,
+            LastQuitUnixSeconds = 1_798_000_000,
         };
         File.Save(changed);
         Assert.Equal(changed, File.Load());

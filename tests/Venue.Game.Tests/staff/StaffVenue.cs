@@ -9,9 +9,10 @@ internal sealed class StaffVenue : IDisposable
     public readonly GameWorld Game;
     public readonly PlayerMovement Player;
 
-    public StaffVenue(MemoryKeyValueStore store)
+    public StaffVenue(MemoryKeyValueStore store, double closedSeconds = 0)
     {
         Game = new GameWorld(store);
+        AwayTime.For(Game.World).ClosedSeconds = closedSeconds;
         Player = Game.StartVenue();
         Game.Frames(2);
     }

@@ -48,6 +48,7 @@ public static class VenueScene
         var upgrades = UpgradeContent.Build(world, gm, sites.SecondStage);
         TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
         GoalContent.Build(world, gm, sites, staff, upgrades);
+        WelcomeBackContent.Build(world, gm);
         RescueTipsContent.Build(world);
         ConcertLights.Build(world);
     }
