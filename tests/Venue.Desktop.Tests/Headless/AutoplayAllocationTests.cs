@@ -17,9 +17,9 @@ namespace Venue.Desktop.Tests.Headless;
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
     // Past the venue's first growth and the first upgrades bought, whose drips and flights leave
-    // too few frames steady for the measure to cover the minute (with the bot acting in its late
-    // step, the ninth minute is one of them; the twelfth is calm).
-    private const int WarmUpFrames = 660 * HeadlessRunner.FramesPerSecond;
+    // too few frames steady for the measure to cover the minute (with the upgrades and staff on
+    // sale, the ninth and twelfth minutes are such; the sixteenth is calm).
+    private const int WarmUpFrames = 960 * HeadlessRunner.FramesPerSecond;
     private const int MeasuredFrames = 60 * HeadlessRunner.FramesPerSecond;
 
     private struct Sample

@@ -23,7 +23,7 @@ public static class WelcomeBackContent
             greeter = holder.AddComponent<WelcomeBack>();
 
             var panel = Element(world, "WelcomePanel", holder.Transform, Centre, Centre, Centre, Vector2.Zero, PanelSize);
-            panel.AddComponent(new Image { Sprite = "rounded", Color = Palette.HudPanel });
+            panel.AddComponent(new Image { Color = Palette.HudPanel });
             panel.AddComponent<HudPanel>();
             var title = Element(world, "Title", panel.Transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(-30f, 44f));
             title.AddComponent(new Text { text = "WELCOME BACK", FontSize = 34f, Bold = true, Color = Palette.HudGold });
@@ -33,7 +33,7 @@ public static class WelcomeBackContent
             greeter.sumTxt = sum.AddComponent(new Text { text = "$0", FontSize = 44f, Bold = true, Color = Templates.MoneyColor });
 
             var collect = Element(world, "Collect", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(240f, 64f));
-            collect.AddComponent(new Image { Sprite = "rounded", Color = Palette.PayPad });
+            collect.AddComponent(new Image { Color = new Color32(20, 110, 70).ToColor() });
             collect.AddComponent<Button>().OnClick.AddListener(greeter.Collect);
             var label = Element(world, "Label", collect.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
             label.AddComponent(new Text { text = "COLLECT", FontSize = 28f, Bold = true });
