@@ -220,6 +220,9 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Every component that is a <typeparamref name="T"/>, removed ones too until the frame's end, in the world's order.</summary>
+    internal List<Component> ComponentsOf<T>() where T : class => IndexOf<T>().Items;
+
     // Made at a type's first query from every component, in order; kept up to date from then on.
     private ComponentIndex IndexOf<T>() where T : class
     {

@@ -137,30 +137,19 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera on an active object tagged <see cref="MainCameraTag"/>, or null.</summary>
     public static Camera? Main(World world)
     {
-        var roots = world.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
+        // The world's cameras, not a walk of every object: the first a depth-first walk from the
+        // roots would meet, as before (the drawing asks every frame).
+        Camera? main = null;
+        var cameras = world.ComponentsOf<Camera>();
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var found = FindMain(roots[i]);
-            if (found is not null) return found;
+            var cam = (Camera)cameras[i];
+            if (cam.IsRemovedComponent || !cam.Enabled) continue;
+            var o = cam.SceneObject;
+            if (!o.ActiveInHierarchy || o.IsRemoved || o.Tag != MainCameraTag || o.GetComponent<Camera>() != cam) continue;
+            if (main is null || HierarchyOrder.Compare(cam.Transform, main.Transform) < 0) main = cam;
         }
-        return null;
-    }
-
-    private static Camera? FindMain(Transform t)
-    {
-        var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.IsRemoved) return null;
-        if (o.Tag == MainCameraTag)
-        {
-            var cam = o.GetComponent<Camera>();
-            if (cam is not null && cam.Enabled) return cam;
-        }
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindMain(t.GetChild(i));
-            if (found is not null) return found;
-        }
-        return null;
+        return main;
     }
 
     // Camera-space point at depth 1 under a viewport point (x right, y up, z forward).
