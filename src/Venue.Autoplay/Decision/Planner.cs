@@ -144,6 +144,12 @@ public sealed class Planner
         {
             next = new Goal(GoalKind.StepOff, VenueSight.OffPad(hirePad), Reach.Pad);
         }
+        else if (v.Pointer.Shown && VenueSight.BandOffStage(v) && VenueRound.CheapestBuild(v) is { Kind: GoalKind.Build } idleBuild)
+        {
+            // A band with no instrument to play on (a save can hold one) earns nothing whatever
+            // the arrow asks: the money goes into a site first, as a player would see to it.
+            next = idleBuild;
+        }
         else if (!_errand && v.Pointer.Shown)
         {
             // The arrow at the band with cans in hand: the step is to feed it, from where the musicians can reach.

@@ -56,6 +56,13 @@ internal static class VenueRound
         return Goal.None;
     }
 
+    /// <summary>The cheapest site the money covers, as a goal; <see cref="Goal.None"/> when none.</summary>
+    public static Goal CheapestBuild(PlayerView v)
+    {
+        int cheapest = CheapestAffordableSite(v);
+        return cheapest < 0 ? Goal.None : new Goal(GoalKind.Build, v.Sites[cheapest].Pad, Reach.SitePad, v.Sites[cheapest].Name);
+    }
+
     private static int CheapestAffordableSite(PlayerView v)
     {
         int cheapest = -1;

@@ -90,6 +90,20 @@ internal static class VenueSight
         return best >= 0 ? best : Hungriest(v, onStage: false);
     }
 
+    /// <summary>
+    /// True when the band has musicians and none stands up on a stage: whatever the arrow asks,
+    /// nothing earns until an instrument is built for them.
+    /// </summary>
+    public static bool BandOffStage(PlayerView v)
+    {
+        if (v.Musicians.Count == 0) return false;
+        for (int i = 0; i < v.Musicians.Count; i++)
+        {
+            if (v.Musicians[i].Position.Y > OnStageMetres) return false;
+        }
+        return true;
+    }
+
     /// <summary>Height above the floor, in metres, from which a musician counts as up on a stage.</summary>
     public const float OnStageMetres = 0.3f;
 

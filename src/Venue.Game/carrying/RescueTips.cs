@@ -40,6 +40,12 @@ public sealed class RescueTips : Component
     /// <summary>Where the tips fall around when the player stands up on a stage: the floor before it.</summary>
     public Vector3 floorSpot;
 
+    /// <summary>
+    /// The site that brings the first instrument (the stage gear's microphone): what a band with
+    /// nothing to play on needs before cans are any use.
+    /// </summary>
+    public Construction? instrumentSite;
+
     private static readonly WaitSeconds OneSecond = new(1f);
     private readonly List<SceneObject> _dropped = new();
     private VendingMachine? _machine;
@@ -96,10 +102,27 @@ public sealed class RescueTips : Component
             if ((uint)band.nextMusician >= (uint)band.buyMusicians.Length) return 0;
             return Owed(band.buyMusicians[band.nextMusician].musicianPrice, gm.money);
         }
+        // Cans restart no band that has no instrument to play on (a save can hold a band and no
+        // built gear): what is owed is the rest of the gear's price, cans carried or not.
+        if (!AnyInstrumentUp(band))
+        {
+            if (instrumentSite is not { } site || site.constructionHaveMoney >= site.constructionPrice) return 0;
+            return Owed((long)site.constructionPrice - site.constructionHaveMoney, gm.money);
+        }
         _machine ??= World.FindFirst<VendingMachine>(includeInactive: true);
         bool cansWaiting = _machine?.stackPosition is { ChildCount: > 0 };
         if (gm.resource1 > 0 || cansWaiting || gm.money >= gm.resource1Price) return 0;
         return Owed((long)gm.resource1Price * cansWorth, gm.money);
+    }
+
+    private static bool AnyInstrumentUp(MusiciansManager band)
+    {
+        var instruments = band.instruments;
+        for (int i = 0; i < instruments.Length; i++)
+        {
+            if (instruments[i] is { } instrument && instrument.SceneObject.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     // Counted in 64 bits: a price less a balance near the 32-bit limits must not wrap to "nothing owed".

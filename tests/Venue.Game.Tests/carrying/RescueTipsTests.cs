@@ -89,6 +89,27 @@ public sealed class RescueTipsTests : IDisposable
         Assert.NotEmpty(Tips());
     }
 
+    [Fact]
+    public void A_band_with_no_instrument_built_gets_the_rest_of_the_gear_price_though_cans_are_carried()
+    {
+        _game.Store.SetInt("tutorialCompleted", 1);
+        _game.Store.SetInt("StageGearconstructionHaveMoney", 9);
+        _game.Store.SetInt("MusiciansCount", 2);
+        _game.Store.SetInt("resource1", 9);
+        var player = new FirstPlayer(_game);
+        player.Start();
+        var gm = GameManager.instance!;
+        _game.Seconds(5f);
+
+        int owed = ConstructionContent.StageGearPrice - 9;
+        var tips = Tips();
+        Assert.Equal((owed + gm.moneyPickupAmount - 1) / gm.moneyPickupAmount, tips.Count);
+        foreach (var t in tips) player.WalkTo(t.Transform.Position);
+        var pad = ConstructionContent.StageGearPad;
+        player.WalkTo(new Vector3(pad.X, 0f, 0f), pad);
+        Assert.True(_game.Until(() => gm.musiciansManager.maxMusicians > 0, 20f), "the gear was not built with the tips");
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 0)]

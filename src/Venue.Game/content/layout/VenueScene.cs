@@ -49,7 +49,7 @@ public static class VenueScene
         TutorialContent.Build(world, gm, ConstructionContent.GuideRefs(sites, cashBox));
         GoalContent.Build(world, gm, sites, staff, upgrades);
         WelcomeBackContent.Build(world, gm);
-        RescueTipsContent.Build(world);
+        RescueTipsContent.Build(world, sites.StageGear);
         ConcertLights.Build(world);
     }
 
