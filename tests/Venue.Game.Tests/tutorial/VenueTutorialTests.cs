@@ -118,6 +118,24 @@ public sealed class VenueTutorialTests
     }
 
     [Fact]
+    public void A_machine_restored_built_ends_its_step_once_the_steps_before_are_played()
+    {
+        // The machine's build at start is taken by an earlier step, so no build is left for its own.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("Stage4_Completed", 1);
+        store.SetInt("VendingSiteconstructionHaveMoney", ConstructionContent.VendingPrice);
+        store.SetInt("MusiciansCount", 1);
+        using var game = new GameWorld(store);
+        var player = new FirstPlayer(game);
+        player.Start();
+        player.PlayThrough(3);
+        game.Seconds(0.1f);
+
+        Assert.Equal(5, player.PendingStage);
+        Assert.Equal(1, store.GetInt("Stage5_Completed"));
+    }
+
+    [Fact]
     public void The_feeding_spot_lies_on_the_stage_top_clear_of_its_edge_within_the_singers_reach()
     {
         using var game = Start();

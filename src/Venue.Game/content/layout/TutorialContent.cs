@@ -98,7 +98,7 @@ public static class TutorialContent
             stages[1] = Stage(world, new Stage2(), 2, null, default);
             stages[2] = Stage(world, new Stage3 { UI_Arrow = uiArrow }, 3, null, default);
             stages[3] = Stage(world, new Stage4 { UI_Arrow = uiArrow, building = refs.building }, 4, null, default);
-            stages[4] = Stage(world, new Stage5(), 5, null, default);
+            stages[4] = Stage(world, new Stage5 { site = refs.building?.GetComponent<Construction>() }, 5, null, default);
             stages[5] = Stage(world, new Stage6(), 6, null, default);
             stages[6] = Stage(world, new Stage7(), 7, refs.stackSpot, PadVolumeSize);
             stages[7] = Stage(world, new Stage8(), 8, refs.bandSpot, BandVolumeSize);
