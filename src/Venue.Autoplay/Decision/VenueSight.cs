@@ -39,6 +39,21 @@ internal static class VenueSight
     public static bool ArrowAtBand(PlayerView v) =>
         v.Pointer.Shown && v.Pointer.Hovering && MusicianNear(v, v.Pointer.Spot, out _) >= 0;
 
+    /// <summary>True when the band has musicians and none has energy left to play.</summary>
+    public static bool BandSilent(PlayerView v)
+    {
+        if (v.Musicians.Count == 0) return false;
+        for (int i = 0; i < v.Musicians.Count; i++)
+        {
+            if (v.Musicians[i].Energy > 0f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when the arrow hovers over the cash desk's pad: its step wants the band playing to bring payers.</summary>
+    public static bool ArrowAtDesk(PlayerView v) =>
+        v.Pointer.Shown && v.Pointer.Hovering && v.DeskPad is Vector3 desk && FloorDistance(desk - v.Pointer.Spot) < ArrowOnPadMetres;
+
     /// <summary>
     /// Plainly nothing to be done at the arrow's spot yet: the band with no cans in hand, the
     /// machine's pad with none waiting there, a site with no money to pay into it.
