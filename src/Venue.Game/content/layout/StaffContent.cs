@@ -16,10 +16,10 @@ public static class StaffContent
     public const int RoomPrice = 1800;
 
     /// <summary>Price in coins of the cashier.</summary>
-    public static readonly int[] CashierPrices = [1200];
+    public static readonly int[] CashierPrices = [1100];
 
     /// <summary>Prices in coins of the three runners, in the order they are hired.</summary>
-    public static readonly int[] RunnerPrices = [1000, 2000, 4000];
+    public static readonly int[] RunnerPrices = [1200, 2600, 5200];
 
     /// <summary>Pad of the staff room's site, on the room's place.</summary>
     public static readonly Vector3 RoomPad = new(10.9f, 0f, -8.9f);
