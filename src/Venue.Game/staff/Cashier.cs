@@ -52,7 +52,8 @@ public sealed class Cashier : StaffMember
     private IEnumerator Work()
     {
         if (deskSpot is null || cashBox is null) yield break;
-        yield return WalkTo(deskSpot.Position);
+        BeginWalk(deskSpot.Position);
+        while (Walking()) yield return null;
         atDesk = true;
         SetWorking(true);
         if (GameManager.instance?.spectatorsManager.rowStartPoint is { } head) Face(head.Position);

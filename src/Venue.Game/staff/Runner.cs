@@ -70,7 +70,8 @@ public sealed class Runner : StaffMember
             }
             if (stack.Count == 0)
             {
-                yield return WalkTo(buySpot.Position);
+                BeginWalk(buySpot.Position);
+                while (Walking()) yield return null;
                 if (machine.moneyReceivePoint is { } till) Face(till.Position);
                 SetWorking(true);
                 while (!stack.IsFull && CanAfford(gm.money, gm.resource1Price))
@@ -93,7 +94,8 @@ public sealed class Runner : StaffMember
                 continue;
             }
             target = musician;
-            yield return WalkTo(FeedSpot(musician.Transform.Position));
+            BeginWalk(FeedSpot(musician.Transform.Position));
+            while (Walking()) yield return null;
             Face(musician.Transform.Position);
             SetWorking(true);
             while (stack.Count > 0 && SceneObject.Exists(musician.SceneObject) && musician.AtInstrument && !musician.FullEnergy())

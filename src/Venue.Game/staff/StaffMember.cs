@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Venue.Engine;
 
@@ -33,15 +32,24 @@ public abstract class StaffMember : Component
         anim ??= GetComponentInChildren<Animator>();
     }
 
-    /// <summary>Walks to <paramref name="destination"/> and returns once there, or once the walk plainly ended elsewhere.</summary>
-    protected IEnumerator WalkTo(Vector3 destination)
+    /// <summary>Starts a walk to <paramref name="destination"/>; <see cref="Walking"/> says when it is over.</summary>
+    protected void BeginWalk(Vector3 destination)
     {
-        if (agent is null) yield break;
+        _walkStarted = Clock.TimeAsDouble;
+        if (agent is null) return;
         agent.SetDestination(destination);
         SetMoving(true);
-        double started = Clock.TimeAsDouble;
-        while (agent.HasPath && agent.RemainingDistance > ArrivalDistance && Clock.TimeAsDouble - started < WalkPatience) yield return null;
+    }
+
+    /// <summary>
+    /// True while the walk goes on; false once there, or once it plainly ended elsewhere, when the
+    /// figure stops. A routine waits on it a frame at a time, which allocates nothing.
+    /// </summary>
+    protected bool Walking()
+    {
+        if (agent is not null && agent.HasPath && agent.RemainingDistance > ArrivalDistance && Clock.TimeAsDouble - _walkStarted < WalkPatience) return true;
         SetMoving(false);
+        return false;
     }
 
     /// <summary>Shows the figure at work or at rest.</summary>
@@ -62,6 +70,8 @@ public abstract class StaffMember : Component
         if (model is null || World.Tweens.IsTweening(model)) return;
         World.Tweens.PunchScale(model, new Vector3(0.12f), 0.25f, 6, 1f);
     }
+
+    private double _walkStarted;
 
     private void SetMoving(bool moving) => anim?.SetBool("isMoving", moving);
 }

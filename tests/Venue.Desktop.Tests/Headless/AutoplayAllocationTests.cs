@@ -16,10 +16,10 @@ namespace Venue.Desktop.Tests.Headless;
 [Collection(RunsTheGame.Name)]
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
-    // Past the venue's first growth and the first upgrades bought, whose drips and flights leave
-    // too few frames steady for the measure to cover the minute (with the upgrades and staff on
-    // sale, the ninth and twelfth minutes are such; the sixteenth is calm).
-    private const int WarmUpFrames = 960 * HeadlessRunner.FramesPerSecond;
+    // Past the venue's first growth and the first upgrades bought, in a calm minute: with the
+    // prices of the staff and upgrades as they are, the tenth. Later the staff's flights leave
+    // fewer than half the frames of a minute steady (none of them allocating, at 20 minutes).
+    private const int WarmUpFrames = 600 * HeadlessRunner.FramesPerSecond;
     private const int MeasuredFrames = 60 * HeadlessRunner.FramesPerSecond;
 
     private struct Sample

@@ -99,13 +99,13 @@ public sealed class StaffTests
     }
 
     [Theory]
-    [InlineData(0, StaffKind.Runner, "Hire a runner (1/3)", "HireRunner")]
-    [InlineData(1, StaffKind.Cashier, "Hire a cashier (1/1)", "HireCashier")]
-    public void The_cheapest_hire_the_money_covers_is_the_next_goal(int runners, StaffKind cheapest, string goalName, string target)
+    [InlineData(1, 0, StaffKind.Runner, "Hire a runner (1/3)", "HireRunner")]
+    [InlineData(0, 1, StaffKind.Cashier, "Hire a cashier (1/1)", "HireCashier")]
+    public void The_cheapest_hire_the_money_covers_is_the_next_goal(int cashiers, int runners, StaffKind cheapest, string goalName, string target)
     {
         int price = cheapest == StaffKind.Runner ? StaffContent.RunnerPrices[runners] : StaffContent.CashierPrices[0];
         // The band's places taken, the cheaper sites and every upgrade bought: the hires are what is left that the money covers.
-        var store = StaffVenue.Save(musicians: 5, money: price + 100, runners: runners);
+        var store = StaffVenue.Save(musicians: 5, money: price + 100, cashiers: cashiers, runners: runners);
         store.SetInt("DrumRiserconstructionHaveMoney", ConstructionContent.DrumRiserPrice);
         store.SetInt("SeatingconstructionHaveMoney", ConstructionContent.SeatingPrice);
         store.SetInt("DecorconstructionHaveMoney", ConstructionContent.DecorPrice);
