@@ -28,6 +28,7 @@ public sealed class AutoplayBot : Component
     private readonly Planner _planner = new();
     private readonly Walker _walker = new();
     private readonly ProgressLog _progress = new();
+    private readonly StrayPayments _strays = new();
     private BotHands? _hands;
     private double _lastTap = double.NegativeInfinity;
     private bool _failureReported;
@@ -72,6 +73,9 @@ public sealed class AutoplayBot : Component
 
     /// <summary>Milestones reached in this run.</summary>
     public ProgressLog Progress => _progress;
+
+    /// <summary>Money that went into sites the bot was not after.</summary>
+    public StrayPayments Strays => _strays;
 
     /// <summary>The hands: their input method and, for a device, this frame's signals.</summary>
     public BotHands Hands => _hands ??= new BotHands(World, InputMethod.Direct);
@@ -136,6 +140,8 @@ public sealed class AutoplayBot : Component
         bool arrived = current.Kind != GoalKind.None && offset.X * offset.X + offset.Z * offset.Z <= current.Arrive * current.Arrive;
         var goal = _planner.Decide(_view, now, arrived);
         _progress.Update(_view, now, _planner.TutorialOver);
+        // What the last frame's payments went to was the goal pursued in it.
+        _strays.Update(_view, current);
 
         if (UntilTutorial && _progress.TutorialDoneAt is not null)
         {
@@ -185,6 +191,7 @@ public sealed class AutoplayBot : Component
     {
         Outcome = outcome;
         Ending = line;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay {0:0.0} s: {1}", Clock.TimeAsDouble, _strays.Describe()));
         if (outcome == AutoplayOutcome.Stalled) Log.Warning(line);
         else Log.Info(line);
     }

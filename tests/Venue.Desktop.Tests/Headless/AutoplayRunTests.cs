@@ -125,6 +125,8 @@ public sealed class AutoplayRunTests(ITestOutputHelper output) : IDisposable
         var uninterrupted = Run(whole, $"--seed 3 --seconds {RunCapSeconds}");
         bool complete = uninterrupted.Log.Contains("venue complete", StringComparison.Ordinal);
         Assert.True(complete || uninterrupted.Exit == 1, "the uninterrupted run neither completed nor stalled");
+        // The pads lie off the bot's walks: it pays only into the sites it goes for.
+        Assert.Contains(": 0 coins paid into sites not chosen", uninterrupted.Log, StringComparison.Ordinal);
         var wanted = Progress(whole);
 
         var reached = new SortedDictionary<string, int>();

@@ -30,6 +30,15 @@ public sealed class FirstPlayer
 
     public FirstPlayer(GameWorld game) => _game = game;
 
+    /// <summary>Coins that went into a site other than the one being paid for on purpose, and those sites.</summary>
+    public int StrayCoins { get; private set; }
+
+    /// <inheritdoc cref="StrayCoins"/>
+    public List<string> StraySites { get; } = new();
+
+    private Construction? _chosen;
+    private readonly Dictionary<Construction, int> _paid = new();
+
     /// <summary>Game time at which each stage index was first seen completed, NaN until then.</summary>
     public float[] CompletedAt { get; } = Enumerable.Repeat(float.NaN, 11).ToArray();
 
@@ -66,6 +75,13 @@ public sealed class FirstPlayer
     public void PlayStage(int last = 10)
     {
         int stage = PendingStage;
+        _chosen = stage switch
+        {
+            1 or 2 => Site("StageGear"),
+            4 => Site("VendingSite"),
+            9 or 10 => Site("SecondStage"),
+            _ => null,
+        };
         switch (stage)
         {
             case 0:
@@ -197,6 +213,7 @@ public sealed class FirstPlayer
     {
         while (Now < until)
         {
+            _chosen = null;
             PickUpTips();
             var next = NextSite();
             var roster = Gm.musiciansManager;
@@ -265,6 +282,7 @@ public sealed class FirstPlayer
 
     private void WalkToSite(Construction site)
     {
+        _chosen = site;
         LeaveDesk();
         LeaveStage();
         WalkAround(site.Transform.Position);
@@ -346,13 +364,43 @@ public sealed class FirstPlayer
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> unless told not to.</summary>
     public bool Await(Func<bool> done, float seconds, bool fail = true)
     {
-        if (_game.Until(done, seconds, EachFrame)) return true;
+        if (_game.Until(done, seconds, Frame)) return true;
         if (fail) Assert.Fail($"waited {seconds} s in vain at stage {PendingStage + 1}; {Describe()}");
         return false;
     }
 
     /// <summary>Pushes the stick toward each point in turn until the player stands within 0.25 of it.</summary>
-    public void WalkTo(params Vector3[] points) => _game.WalkTo(Player, EachFrame, points);
+    public void WalkTo(params Vector3[] points) => _game.WalkTo(Player, Frame, points);
+
+    private Construction? Site(string name)
+    {
+        var sites = new List<Construction>();
+        _game.World.FindAll(sites, includeInactive: true);
+        return sites.Find(c => c.Name == name);
+    }
+
+    // After every frame stepped: money that went into a site not chosen is counted.
+    private void Frame()
+    {
+        if (_paid.Count == 0)
+        {
+            var sites = new List<Construction>();
+            _game.World.FindAll(sites, includeInactive: true);
+            foreach (var c in sites) _paid[c] = c.constructionHaveMoney;
+        }
+        foreach (var (site, before) in _paid.ToArray())
+        {
+            int now = site.constructionHaveMoney;
+            if (now == before) continue;
+            _paid[site] = now;
+            if (now > before && site != _chosen)
+            {
+                StrayCoins += now - before;
+                if (!StraySites.Contains(site.Name)) StraySites.Add(site.Name);
+            }
+        }
+        EachFrame?.Invoke();
+    }
 
     /// <summary>Presses and releases a HUD button at its centre on screen, as a finger would.</summary>
     public void Press(Button button) => _game.Press(button);

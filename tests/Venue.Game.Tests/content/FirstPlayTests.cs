@@ -30,6 +30,7 @@ public sealed class FirstPlayTests
         for (int i = 1; i < times.Length; i++) Assert.True(times[i] >= times[i - 1], $"stage {i + 1} done before stage {i}");
         float took = times[10] - start;
         _output.WriteLine($"first play: {took:0} s of game time; stages done at " + string.Join(", ", times.Select(t => (t - start).ToString("0"))));
+        Assert.True(player.StrayCoins == 0, $"{player.StrayCoins} coins went into {string.Join(", ", player.StraySites)}");
         Assert.True(took < 8f * 60f, $"the first play took {took:0} s");
 
         // The arrow runs out of targets and removes itself.
@@ -117,6 +118,9 @@ public sealed class FirstPlayTests
 
         _output.WriteLine("after the first play: " + string.Join(", ", player.Purchases.Select(p => $"{p.What} at {(p.At - start) / 60f:0.0} min")));
         _output.WriteLine("at the end: " + player.Describe());
+        _output.WriteLine($"everything bought at {(player.Purchases.Last(p => p.What != "tips").At - start) / 60f:0.0} min; {player.StrayCoins} coins into sites not chosen");
+        // The pads lie off the walks: walking past one never pays into it.
+        Assert.True(player.StrayCoins == 0, $"{player.StrayCoins} coins went into {string.Join(", ", player.StraySites)}");
         var gm = GameManager.instance!;
         Assert.Equal(gm.musiciansManager.buyMusicians.Length, gm.musiciansManager.musicians.Count);
         var sites = new List<Construction>();

@@ -5,8 +5,8 @@ namespace Venue.Game;
 
 /// <summary>
 /// The cash box on the right of the room: a counter with a till on its left end and the pile of
-/// notes on its right end; the pay pad where the player staffs the desk beside the till's end, the
-/// collect pad beside the pile's end, and the queue's places marked on the floor in front of the
+/// notes beside the till; the pay pad where the player staffs the desk beside the till's end, the
+/// collect pad a step behind it, and the queue's places marked on the floor in front of the
 /// counter (rows of three, growing toward the front wall). The pads lie beside the counter, not
 /// behind it, where the camera behind the player would see only the counter.
 /// </summary>
@@ -24,11 +24,15 @@ public static class CashBoxContent
     /// <summary>Where the player stands to staff the desk: beside the counter's left end, by the till and the queue's head.</summary>
     public static readonly Vector3 PayPadCenter = new(4.35f, 0f, -1.9f);
 
-    /// <summary>Where the player collects the pile: beside the counter's right end.</summary>
-    public static readonly Vector3 CollectPadCenter = new(10.7f, 0f, -1.9f);
+    /// <summary>
+    /// Where the player collects the pile: a few steps behind the pay pad, beside the counter's left
+    /// end, so neither way runs round the counter; far enough that the last payment's notes have
+    /// landed when the player gets there from the pay pad (the pad takes what lies there on entry).
+    /// </summary>
+    public static readonly Vector3 CollectPadCenter = new(4.35f, 0f, 1.5f);
 
-    /// <summary>The pile's first note, on the counter's right end.</summary>
-    public static readonly Vector3 StackAnchor = new(8.55f, 1f, -1.62f);
+    /// <summary>The pile's first note, on the counter's left part beside the till, by the collect pad.</summary>
+    public static readonly Vector3 StackAnchor = new(6.65f, 1f, -1.62f);
 
     /// <summary>Queue places per row.</summary>
     public const int RowWidth = 3;

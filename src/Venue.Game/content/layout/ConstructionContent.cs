@@ -35,8 +35,11 @@ public static class ConstructionContent
     /// <summary>Where the first construction's objects stand: the front centre of the main stage top.</summary>
     public static readonly Vector3 StageGearAt = new(Tuning.StageFront.X, Tuning.StageHeight, Tuning.StageFront.Z + 1.2f);
 
-    /// <summary>Pad of the vending site, before the machine's place.</summary>
-    public static readonly Vector3 VendingPad = new(-9.2f, 0f, -4.5f);
+    /// <summary>
+    /// Pad of the vending site, before the machine's place and a step clear of the pallet it brings,
+    /// so the way from the pad to the buy pad stays open.
+    /// </summary>
+    public static readonly Vector3 VendingPad = new(-7.6f, 0f, -4.5f);
 
     /// <summary>The vending machine's place against the left wall.</summary>
     public static readonly Vector3 VendingAt = VendingContent.MachinePosition;
@@ -56,16 +59,20 @@ public static class ConstructionContent
     /// <summary>Where the dance area's corner moves when the second stage opens: the dance area then reaches in front of it.</summary>
     public static readonly Vector3 WidenedDanceCorner = new(-9.5f, 0f, 3f);
 
-    /// <summary>Pad of the seating.</summary>
-    public static readonly Vector3 SeatingPad = new(-5.6f, 0f, -3.2f);
+    // The pads of the sites after the tutorial lie off the walks between the machine, the stage,
+    // the desk and the band house: a site drips from the moment it is entered, so a pad on a walk
+    // would take money the player meant for something else.
 
-    /// <summary>Pad of the bar.</summary>
-    public static readonly Vector3 BarPad = new(-8.6f, 0f, 0.9f);
+    /// <summary>Pad of the seating: before the benches, by the front wall.</summary>
+    public static readonly Vector3 SeatingPad = new(-5.7f, 0f, -8.6f);
 
-    /// <summary>Pad of the decor, before the dance floor on the right.</summary>
-    public static readonly Vector3 DecorPad = new(2.5f, 0f, -2.6f);
+    /// <summary>Pad of the bar: against the left wall before the counter's near end.</summary>
+    public static readonly Vector3 BarPad = new(-10.8f, 0f, -1f);
 
-    /// <summary>Pad of the drum riser, on the main stage's top right of the drums' place, where the player feeds the band.</summary>
+    /// <summary>Pad of the decor: by the front wall, right of the entrance's way in.</summary>
+    public static readonly Vector3 DecorPad = new(2.6f, 0f, -8.4f);
+
+    /// <summary>Pad of the drum riser, on the main stage's top right of the drums' place, behind the keyboard's.</summary>
     public static readonly Vector3 DrumRiserPad = new(2.6f, Tuning.StageHeight, 8f);
 
     /// <summary>Pad of the light rig, on the floor before the entrance's right.</summary>
@@ -74,8 +81,8 @@ public static class ConstructionContent
     /// <summary>Pad of the neon sign, where the starting money lay.</summary>
     public static readonly Vector3 NeonSignPad = new(0f, 0f, -6.5f);
 
-    /// <summary>Pad of the side stage, before its left front corner.</summary>
-    public static readonly Vector3 SideStagePad = new(5.6f, 0f, 3.5f);
+    /// <summary>Pad of the side stage: at the back of its place, beside the band house, off the walk from the stage to the house's pad.</summary>
+    public static readonly Vector3 SideStagePad = new(6.4f, 0f, 8.4f);
 
     /// <summary>The side stage's floor: x from its left to its right side, z from its front to its back.</summary>
     public const float SideStageLeft = 4.4f, SideStageRight = 7.8f, SideStageFront = 4.6f, SideStageDepth = 5f;
