@@ -27,7 +27,7 @@ public enum GoalKind
     /// <summary>Hiring a musician at the band house.</summary>
     Hire,
 
-    /// <summary>Stepping off the band house's pad, so that its panel opens again with the money as it is now.</summary>
+    /// <summary>Stepping off a pad to enter it again: the band house's, so its panel opens with the money as it is now, or the cash box's collect pad, for notes that landed after it was entered.</summary>
     StepOff,
 
     /// <summary>Buying cans at the machine.</summary>

@@ -48,7 +48,7 @@ internal static class GoalRules
         GoalKind.PickUp => !VenueSight.MoneyAt(v, goal.Place) || p.Stood(now) > PickUpStandSeconds ? Verdict.Done : Verdict.Keep,
         GoalKind.Feed => Feed(goal, v, p, now),
         GoalKind.Serve => Serve(v, p, now),
-        GoalKind.Collect => Ends(p.There && (v.CashPile == 0 || p.Stood(now) > CollectStandSeconds)),
+        GoalKind.Collect => Collect(v, p, now),
         GoalKind.Build => Build(goal, v, p, now, moved),
         GoalKind.Hire => Hire(v, p, now),
         GoalKind.StepOff => p.There ? Verdict.Done : Verdict.Keep,
@@ -56,6 +56,15 @@ internal static class GoalRules
         GoalKind.Load => moved || !p.There ? Verdict.Keep : Ends(v.StackFull || v.MachinePile == 0 || p.StillFor(now) > StillSeconds),
         _ => Verdict.Done,
     };
+
+    // The pad takes what lies on the pile as the player steps on: notes that land later wait for
+    // the next step on, so a pile still there after a while sends the bot off the pad and back.
+    private static Verdict Collect(PlayerView v, GoalProgress p, double now)
+    {
+        if (!p.There) return Verdict.Keep;
+        if (v.CashPile == 0) return Verdict.ErrandDone;
+        return p.Stood(now) > CollectStandSeconds ? Verdict.StepOff : Verdict.Keep;
+    }
 
     private static Verdict FollowPointer(PlayerView v, GoalProgress p, double now)
     {

@@ -42,6 +42,7 @@ public sealed class Planner
     private bool _errand;
     private bool _loadNext;
     private bool _stepOff;
+    private Vector3 _stepOffPad;
     private GoalKind _gaveUp;
     private double _gaveUpAt = double.NegativeInfinity;
 
@@ -120,6 +121,7 @@ public sealed class Planner
                 break;
             case Verdict.StepOff:
                 _stepOff = true;
+                _stepOffPad = _goal.Place;
                 break;
             case Verdict.GiveUp:
                 _gaveUp = _goal.Kind;
@@ -140,9 +142,10 @@ public sealed class Planner
         {
             next = new Goal(GoalKind.Load, loadPad, Reach.Pad);
         }
-        else if (_stepOff && v.HirePad is Vector3 hirePad)
+        else if (_stepOff)
         {
-            next = new Goal(GoalKind.StepOff, VenueSight.OffPad(hirePad), Reach.Pad);
+            // Off the pad that asked for it (the band house's, or the cash box's collect pad), to enter it afresh.
+            next = new Goal(GoalKind.StepOff, VenueSight.OffPad(_stepOffPad), Reach.Pad);
         }
         else if (v.Pointer.Shown && VenueSight.BandOffStage(v) && VenueRound.CheapestBuild(v) is { Kind: GoalKind.Build } idleBuild)
         {

@@ -51,6 +51,23 @@ public sealed class PlannerTests
     }
 
     [Fact]
+    public void Notes_still_on_the_pile_after_a_while_on_the_collect_pad_send_the_bot_off_it_and_back()
+    {
+        _venue.Money.text = "0";
+        _venue.Carried.text = "0";
+        _venue.Machine(MachineAt, price: 5, cans: 0);
+        _venue.CashBox(Desk, notes: 2);
+        var goal = Decide();
+        Assert.Equal(GoalKind.Collect, goal.Kind);
+
+        // On the pad: the pile was taken on entry, yet two notes that landed later still lie there.
+        _planner.Decide(_view, 6.0, arrived: true);
+        goal = _planner.Decide(_view, 6.0 + 6.1, arrived: true);
+        Assert.Equal(GoalKind.StepOff, goal.Kind);
+        Assert.True(Vector3.Distance(goal.Place, Desk + new Vector3(3f, 0f, 0f)) > 2f, $"steps to {goal.Place}");
+    }
+
+    [Fact]
     public void During_the_tutorial_the_arrow_leads_and_its_money_goes_to_no_other_site()
     {
         _venue.Money.text = "100";
