@@ -38,7 +38,7 @@ public sealed class NextGoal : Component
 
     private readonly List<GoalCandidate> _goals = new(32);
     // Lines made lately, so a goal that comes back (money going up and down past a price) makes no new string.
-    private readonly (string? name, int price, string line)[] _lines = new (string?, int, string)[8];
+    private readonly (string? name, int price, string line)[] _lines = new (string?, int, string)[16];
     private int _nextLine;
     private float _shownSince = float.NegativeInfinity;
     private string? _shownName;
@@ -134,6 +134,8 @@ public sealed class NextGoal : Component
 
     private string CachedLine(GoalCandidate g)
     {
+        // An earning goal's line is its name: nothing to make.
+        if (!g.Spends) return g.name;
         for (int i = 0; i < _lines.Length; i++)
         {
             if (ReferenceEquals(_lines[i].name, g.name) && _lines[i].price == g.price) return _lines[i].line;

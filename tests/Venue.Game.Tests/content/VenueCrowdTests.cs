@@ -66,7 +66,8 @@ public sealed class VenueCrowdTests : IDisposable
         var decor = Site("Decor");
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
-        _game.WalkTo(player, new Vector3(CashBoxContent.CollectPadCenter.X, 0f, -0.6f), new Vector3(4.6f, 0f, -0.6f), new Vector3(4.6f, 0f, -4.2f), new Vector3(pad.X, 0f, -4.2f), pad);
+        // Across the room before the stages and down the left side, past the machine, to the front corner.
+        _game.WalkTo(player, new Vector3(1f, 0f, 1.5f), new Vector3(-6.5f, 0f, -0.5f), new Vector3(-6.5f, 0f, -8.8f), pad);
         Assert.True(_game.Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));

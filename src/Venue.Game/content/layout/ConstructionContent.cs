@@ -69,11 +69,11 @@ public static class ConstructionContent
     /// <summary>Pad of the bar: against the left wall before the counter's near end.</summary>
     public static readonly Vector3 BarPad = new(-10.8f, 0f, -1f);
 
-    /// <summary>Pad of the decor: by the front wall, right of the entrance's way in.</summary>
-    public static readonly Vector3 DecorPad = new(2.6f, 0f, -8.4f);
+    /// <summary>Pad of the decor: the front left corner of the room, past the machine's buy pad.</summary>
+    public static readonly Vector3 DecorPad = new(-11f, 0f, -8.8f);
 
-    /// <summary>Pad of the drum riser, on the main stage's top right of the drums' place, behind the keyboard's.</summary>
-    public static readonly Vector3 DrumRiserPad = new(2.6f, Tuning.StageHeight, 8f);
+    /// <summary>Pad of the drum riser: right of the cash desk by the wall, where no walk runs since the collect pad sits at the desk's other end.</summary>
+    public static readonly Vector3 DrumRiserPad = new(11f, 0f, -3.6f);
 
     /// <summary>Pad of the light rig, on the floor before the entrance's right.</summary>
     public static readonly Vector3 LightRigPad = new(-2.6f, 0f, -6.6f);
