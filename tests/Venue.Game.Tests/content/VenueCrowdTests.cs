@@ -18,6 +18,7 @@ public sealed class VenueCrowdTests : IDisposable
         // hired and ten cans on the player's back.
         _game.Store.SetInt("tutorialCompleted", 1);
         _game.Store.SetInt("StageGearconstructionHaveMoney", ConstructionContent.StageGearPrice);
+        _game.Store.SetInt("VendingSiteconstructionHaveMoney", ConstructionContent.VendingPrice);
         // The second stage built opens the later sites, the decor among them.
         _game.Store.SetInt("SecondStageconstructionHaveMoney", ConstructionContent.SecondStagePrice);
         _game.Store.SetInt("MusiciansCount", 1);
@@ -67,7 +68,7 @@ public sealed class VenueCrowdTests : IDisposable
         Assert.NotNull(decor);
         var pad = ConstructionContent.DecorPad;
         // Across the room before the stages and down the left side, past the machine, to the front corner.
-        _game.WalkTo(player, new Vector3(1f, 0f, 1.5f), new Vector3(-6.5f, 0f, -0.5f), new Vector3(-6.5f, 0f, -8.8f), pad);
+        _game.WalkTo(player, new Vector3(1f, 0f, 1.5f), new Vector3(-6.6f, 0f, -0.5f), new Vector3(-6.6f, 0f, -9.3f), pad);
         Assert.True(_game.Until(() => decor!.builtObject!.ActiveSelf, 10f));
         Assert.Equal(before + collected - ConstructionContent.DecorPrice, gm.money);
         Assert.Equal(ConstructionContent.DecorPrice, _game.Store.GetInt("DecorconstructionHaveMoney"));

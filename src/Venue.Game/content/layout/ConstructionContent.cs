@@ -63,8 +63,8 @@ public static class ConstructionContent
     // the desk and the band house: a site drips from the moment it is entered, so a pad on a walk
     // would take money the player meant for something else.
 
-    /// <summary>Pad of the seating: before the benches, by the front wall.</summary>
-    public static readonly Vector3 SeatingPad = new(-5.7f, 0f, -8.6f);
+    /// <summary>Pad of the seating: before the benches' right, by the front wall, leaving the way past the machine open.</summary>
+    public static readonly Vector3 SeatingPad = new(-4.6f, 0f, -8.9f);
 
     /// <summary>Pad of the bar: against the left wall before the counter's near end.</summary>
     public static readonly Vector3 BarPad = new(-10.8f, 0f, -1f);
