@@ -17,9 +17,10 @@ namespace Venue.Desktop.Tests.Headless;
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
     // Past the venue's first growth and the first upgrades bought, in a calm minute: with the
-    // prices of the staff and upgrades as they are, the eighth. Later the staff's flights leave
-    // fewer than half the frames of a minute steady (none of them allocating, at 20 minutes).
-    private const int WarmUpFrames = 480 * HeadlessRunner.FramesPerSecond;
+    // layout and prices as they are, the ninth (two frames in three steady; the eighth, after the
+    // pads moved off the walks, has just under half). Later the staff's flights leave fewer than
+    // half the frames of a minute steady (none of them allocating, at 20 minutes).
+    private const int WarmUpFrames = 540 * HeadlessRunner.FramesPerSecond;
     private const int MeasuredFrames = 60 * HeadlessRunner.FramesPerSecond;
 
     private struct Sample
