@@ -65,7 +65,7 @@ public sealed class HeardSounds
             ? LoudnessMeter.Integrated(samples, channels, rate, loop: true)
             : LoudnessMeter.MaxShortTerm(samples, channels, rate);
         // A long loop is read in every fourth frame of the transform: the same figures, a quarter of the time.
-        var spectrum = new Spectrum(samples, channels, rate, stride: looping ? 4 : 1);
+        var spectrum = new PowerSpectrum(samples, channels, rate, stride: looping ? 4 : 1);
         int frames = samples.Length / channels;
         double offset = 0, steps = 0, edge = 0, left = 0, right = 0;
         for (int c = 0; c < channels; c++)

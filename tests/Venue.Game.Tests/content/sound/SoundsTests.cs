@@ -149,7 +149,7 @@ public class SoundsTests(HeardSounds heard, ITestOutputHelper output) : IClassFi
             "guitar" => Sounds.Theme.Layer(ThemeScore.ArpLayer).ToArray(),
             _ => BassNotes(),
         };
-        var spectrum = new Spectrum(samples, Sounds.Channels, Sounds.SampleRate, stride: 8);
+        var spectrum = new PowerSpectrum(samples, Sounds.Channels, Sounds.SampleRate, stride: 8);
         Assert.InRange(spectrum.ShareAbove(8000), 0, 1e-3);
 
         static float[] BassNotes()

@@ -5,7 +5,7 @@ namespace Venue.Game.Tests;
 /// where its energy lies (the share above or below a frequency) and its centroid (the
 /// energy-weighted mean frequency).
 /// </summary>
-internal sealed class Spectrum
+internal sealed class PowerSpectrum
 {
     private const int Size = 4096;
 
@@ -13,7 +13,7 @@ internal sealed class Spectrum
     private readonly int _rate;
 
     /// <summary>Measures interleaved <paramref name="samples"/>; every <paramref name="stride"/>-th frame of 4096 is taken.</summary>
-    public Spectrum(ReadOnlySpan<float> samples, int channels, int rate, int stride = 1)
+    public PowerSpectrum(ReadOnlySpan<float> samples, int channels, int rate, int stride = 1)
     {
         _rate = rate;
         int frames = samples.Length / channels;
