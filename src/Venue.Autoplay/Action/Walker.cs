@@ -27,6 +27,9 @@ public sealed class Walker
     /// <summary>How far from the centre of a site's pad the way keeps, when the site is not the goal.</summary>
     public const float PadClearance = 1.7f;
 
+    /// <summary>Height above the floor from which a place counts as up on a stage.</summary>
+    public const float RaisedMetres = 0.5f;
+
     private readonly List<Vector3> _corners = new(32);
     private NavigationGrid? _map;
     private NavigationGrid? _mapOf;
@@ -37,6 +40,7 @@ public sealed class Walker
     private double _improvedAt;
     private double _sidestepUntil = double.NegativeInfinity;
     private int _sidesteps;
+    private bool _acrossStage;
 
     /// <summary>The stick position wanted this frame.</summary>
     public Vector2 Axes { get; private set; }
@@ -82,6 +86,8 @@ public sealed class Walker
                 return;
             }
         }
+        int stage = at.Y > RaisedMetres && goal.Y > RaisedMetres ? FrontEdge(view, at) : -1;
+        _acrossStage = stage >= 0 && FrontEdge(view, goal) == stage;
         if (!_hasGoal || Flat(goal - _goal) > 0.25f * 0.25f)
         {
             _goal = goal;
@@ -129,18 +135,28 @@ public sealed class Walker
     private static bool FrontOf(PlayerView view, Vector3 goal, out Vector3 front)
     {
         front = default;
+        int i = FrontEdge(view, goal);
+        if (i < 0) return false;
+        var edge = view.StageFronts[i];
+        front = new Vector3(Math.Clamp(goal.X, edge.Min.X + 0.3f, edge.Max.X - 0.3f), 0f, edge.Min.Z - 0.6f);
+        return true;
+    }
+
+    // Which of the stage fronts seen lies across a place's x, nearest in front of it; -1 for none.
+    private static int FrontEdge(PlayerView view, Vector3 place)
+    {
+        int found = -1;
         float best = float.PositiveInfinity;
-        foreach (var edge in view.StageFronts)
+        for (int i = 0; i < view.StageFronts.Count; i++)
         {
-            var min = edge.Min;
-            var max = edge.Max;
-            if (goal.X < min.X - 0.5f || goal.X > max.X + 0.5f || edge.Center.Z > goal.Z) continue;
-            float gap = goal.Z - edge.Center.Z;
+            var edge = view.StageFronts[i];
+            if (place.X < edge.Min.X - 0.5f || place.X > edge.Max.X + 0.5f || edge.Center.Z > place.Z) continue;
+            float gap = place.Z - edge.Center.Z;
             if (gap >= best) continue;
             best = gap;
-            front = new Vector3(Math.Clamp(goal.X, min.X + 0.3f, max.X - 0.3f), 0f, min.Z - 0.6f);
+            found = i;
         }
-        return best < float.PositiveInfinity;
+        return found;
     }
 
     // The first pad of another site that the straight way ahead crosses is passed on its near side.
@@ -175,7 +191,9 @@ public sealed class Walker
     private void Plan(World world, Vector3 from, double now)
     {
         _corners.Clear();
-        var grid = PlayersMap(world);
+        // Up on the goal's stage, the way is across its top: the player's map has the stage as a
+        // block, and a way planned out of it walks off the edge and round again.
+        var grid = _acrossStage ? null : PlayersMap(world);
         bool reached = grid is not null && grid.FindPath(from, _goal, _corners);
         if (_corners.Count < 2)
         {

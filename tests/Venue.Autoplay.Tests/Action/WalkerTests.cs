@@ -47,6 +47,37 @@ public sealed class WalkerTests
     }
 
     [Fact]
+    public void Up_on_a_stage_the_walker_crosses_its_top_to_a_goal_on_it()
+    {
+        // A stage 8 wide and 5 deep with its front edge at z 4, on a mapped floor, and the player on top.
+        Wall(new Vector3(0f, 0f, 6.5f), new Vector3(8f, 1f, 5f));
+        var front = _venue.World.CreateObject("StageFront");
+        front.Tag = SeenTags.StageFront;
+        front.Transform.Position = new Vector3(0f, 1f, 4f);
+        front.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(8f, 1f, 1f) });
+        var grid = NavigationGrid.For(_venue.World);
+        grid.Area = new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        _venue.Player.Transform.Position = new Vector3(2f, 1f, 6.5f);
+
+        var goal = new Vector3(-1.5f, 1f, 6f);
+        float leftTop = 0f;
+        bool arrived = false;
+        for (int i = 0; i < 10 * 60 && !arrived; i++)
+        {
+            _view.Update(_venue.World);
+            _walker.Walk(_venue.World, _view, goal, 0.4f);
+            arrived = _walker.Arrived;
+            _venue.World.Joystick.Set(_walker.Axes.X, _walker.Axes.Y);
+            _venue.Frame();
+            var at = _venue.Player.Transform.Position;
+            leftTop = MathF.Max(leftTop, MathF.Max(MathF.Abs(at.X) - 4f, MathF.Max(4f - at.Z, at.Z - 9f)));
+        }
+
+        Assert.True(arrived, $"the walker did not reach the goal; the player stands at {_venue.Player.Transform.Position}");
+        Assert.True(leftTop <= 0f, $"the walker left the stage's top by {leftTop:0.00} m on the way");
+    }
+
+    [Fact]
     public void With_no_map_a_blocked_walker_steps_aside_and_the_pad_of_another_site_is_passed_round()
     {
         var pad = new Vector3(0f, 0f, 0f);
