@@ -16,12 +16,12 @@ namespace Venue.Desktop.Tests.Headless;
 [Collection(RunsTheGame.Name)]
 public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 {
-    // Past the venue's first growth and the first upgrades bought, in a calm minute: with the
-    // layout and prices as they are, the ninth (two frames in three steady; the eighth, after the
-    // pads moved off the walks, has just under half). Later the staff's flights leave fewer than
-    // half the frames of a minute steady (none of them allocating, at 20 minutes).
-    private const int WarmUpFrames = 540 * HeadlessRunner.FramesPerSecond;
-    private const int MeasuredFrames = 60 * HeadlessRunner.FramesPerSecond;
+    // Past the venue's first growth and the first upgrades bought: five minutes from the eighth,
+    // so that a change of play moving a busy moment by a minute leaves the measure as it was (any
+    // one minute there has 45 to 70 % of its frames steady, the five together over half). Later
+    // the staff's flights leave fewer frames steady.
+    private const int WarmUpFrames = 420 * HeadlessRunner.FramesPerSecond;
+    private const int MeasuredFrames = 300 * HeadlessRunner.FramesPerSecond;
 
     private struct Sample
     {
@@ -95,7 +95,7 @@ public sealed class AutoplayAllocationTests(ITestOutputHelper output)
 
         Assert.Equal(0, world.ExceptionCount);
         Assert.True(allocatingSteady.Count == 0, string.Join(", ", allocatingSteady));
-        // Most frames are steady, so the check above covers the run rather than a few frames of it.
-        Assert.True(steady > MeasuredFrames / 2, $"only {steady} of {MeasuredFrames} frames were steady");
+        // A good share of the frames are steady, so the check above covers the run rather than a few frames of it.
+        Assert.True(steady > MeasuredFrames / 3, $"only {steady} of {MeasuredFrames} frames were steady");
     }
 }

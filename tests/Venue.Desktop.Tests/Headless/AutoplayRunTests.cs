@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Venue.Desktop.Cli;
 using Venue.Desktop.Platform;
+using Venue.Game;
 using Xunit.Abstractions;
 
 namespace Venue.Desktop.Tests.Headless;
@@ -52,6 +53,13 @@ public sealed class AutoplayRunTests(ITestOutputHelper output) : IDisposable
     }
 
     // What the venue has come to: the steps done, the sites' payments, the band's size.
+    // A level bought (an upgrade, a hire) is progress too, though its pad's paid-in starts again from nothing.
+    private static readonly HashSet<string> LevelKeys =
+    [
+        UpgradeLevels.KeyOf(UpgradeKind.Speed), UpgradeLevels.KeyOf(UpgradeKind.Stack), UpgradeLevels.KeyOf(UpgradeKind.Desk),
+        StaffRoom.KeyOf(StaffKind.Cashier), StaffRoom.KeyOf(StaffKind.Runner),
+    ];
+
     private static SortedDictionary<string, int> Progress(string folder)
     {
         var result = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -61,7 +69,7 @@ public sealed class AutoplayRunTests(ITestOutputHelper output) : IDisposable
         foreach (var p in save.RootElement.GetProperty("ints").EnumerateObject())
         {
             if (p.Name.StartsWith("Stage", StringComparison.Ordinal) && p.Name.EndsWith("_Completed", StringComparison.Ordinal)
-                || p.Name.EndsWith("constructionHaveMoney", StringComparison.Ordinal) || p.Name == "MusiciansCount")
+                || p.Name.EndsWith("constructionHaveMoney", StringComparison.Ordinal) || p.Name == "MusiciansCount" || LevelKeys.Contains(p.Name))
             {
                 result[p.Name] = p.Value.GetInt32();
             }
