@@ -22,4 +22,14 @@ internal static class PhaseReport
         text.Append(CultureInfo.InvariantCulture, $"\n  {"total",-11} {windowTotal,7:0.0000} {headlessTotal,7:0.0000}  x{(headlessTotal > 0 ? windowTotal / headlessTotal : 0),5:0.0}");
         return text.ToString();
     }
+
+    public static string FormatTypes(StepPhaseTimes times, int top)
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"bench-render component steps by type in the window, mean ms a frame over {times.Frames} frames (calls a frame):");
+        var costs = times.TypeCosts();
+        for (int i = 0; i < costs.Count && i < top; i++)
+            text.Append(CultureInfo.InvariantCulture, $"\n  {costs[i].Type.Name,-24} {costs[i].Milliseconds,7:0.0000}  ({costs[i].Calls:0.#})");
+        return text.ToString();
+    }
 }

@@ -94,6 +94,10 @@ internal sealed class RenderBench(FramePainter painter)
         for (int i = 0; i < PhaseFrames; i++) VenueFrame();
         world.PhaseTimes = alone;
         for (int i = 0; i < PhaseFrames; i++) venue.Step();
+        // The components' own steps by type, in the window: where a phase's time goes.
+        var byType = new StepPhaseTimes(timestamps) { ByType = true };
+        world.PhaseTimes = byType;
+        for (int i = 0; i < PhaseFrames; i++) VenueFrame();
         world.PhaseTimes = null;
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects ({11} outside the view left out): median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms, p99 {12:0.000} ms)",
@@ -103,6 +107,7 @@ internal sealed class RenderBench(FramePainter painter)
             instances, byMesh.Count, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
             baseline.Median > 0 ? scene.Median / baseline.Median : 0, baseline.P95 > 0 ? scene.P95 / baseline.P95 : 0));
         Log.Info(PhaseReport.Format(inWindow, alone));
+        Log.Info(PhaseReport.FormatTypes(byType, 24) + $"\n  ({world.Physics.ColliderCount} colliders, {world.Physics.ContactCount} trigger contacts)");
         Log.Info(PriceParts(world, shake, hud, BaselineFrame));
         return 0;
     }

@@ -29,7 +29,21 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Collider c) World.Physics.OnColliderChanged(c);
+            }
+        }
+    }
+
+    private int _layer;
 
     /// <summary>Placement and hierarchy.</summary>
     public Transform Transform { get; }

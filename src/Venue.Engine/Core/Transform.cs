@@ -25,6 +25,11 @@ public sealed class Transform
     private long _stamp;
     private long _worldStamp = -1;
 
+    // Colliders in physics on this object and below it: a change here then tells physics, which
+    // keeps their shapes apart from the transforms.
+    internal int CollidersAtOrBelow;
+    internal bool QueuedForColliders;
+
     internal Transform(SceneObject sceneObject)
     {
         SceneObject = sceneObject;
@@ -236,9 +241,11 @@ public sealed class Transform
         }
         if (_parent is null) SceneObject.World.RemoveRoot(this);
         else _parent._children.Remove(this);
+        CountCollidersUp(_parent, -CollidersAtOrBelow);
         _parent = parent;
         if (parent is null) SceneObject.World.AddRoot(this);
         else parent._children.Add(this);
+        CountCollidersUp(parent, CollidersAtOrBelow);
         Touch();
         if (keepWorld)
         {
@@ -256,7 +263,14 @@ public sealed class Transform
     {
         if (_parent is null) SceneObject.World.RemoveRoot(this);
         else _parent._children.Remove(this);
+        CountCollidersUp(_parent, -CollidersAtOrBelow);
         _parent = null;
+    }
+
+    private static void CountCollidersUp(Transform? from, int delta)
+    {
+        if (delta == 0) return;
+        for (var t = from; t is not null; t = t._parent) t.CollidersAtOrBelow += delta;
     }
 
     // The setters of the tween engine's frame loop: the same effect as the properties, inlined into the loop.
@@ -288,7 +302,11 @@ public sealed class Transform
     private void SetPositionUnderParent(Vector3 value) => Position = value;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Touch() => _stamp = _world.NextTransformStamp();
+    private void Touch()
+    {
+        _stamp = _world.NextTransformStamp();
+        if (CollidersAtOrBelow != 0) _world.Physics.OnTransformMoved(this);
+    }
 
     // Bit for bit, so that setting what is already there (an idle walker, a figure at rest) leaves
     // every cache below it standing, while -0 over 0 still counts as a change.

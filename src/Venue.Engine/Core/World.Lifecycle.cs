@@ -149,12 +149,30 @@ public sealed partial class World
 
     private void RunPhase(List<Component> list, Phase phase)
     {
+        if (PhaseTimes is { ByType: true } times)
+        {
+            RunPhaseByType(list, phase, times);
+            return;
+        }
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.Started || !c.Effective || c.ObjectDestroyed) continue;
             Call(c, phase);
+        }
+    }
+
+    private void RunPhaseByType(List<Component> list, Phase phase, StepPhaseTimes times)
+    {
+        int count = list.Count;
+        long t = times.Now();
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.Effective || c.ObjectDestroyed) continue;
+            Call(c, phase);
+            t = times.LapType(c.GetType(), t);
         }
     }
 

@@ -371,9 +371,11 @@ public sealed partial class World
         {
             var c = list[i];
             if (!c.Started || !c.Effective || c.ObjectDestroyed) continue;
+            long before = t;
             Call(c, Phase.Frame);
             var kind = c is NavigationAgent ? StepPhase.Navigation : c is Animator ? StepPhase.Animation : StepPhase.FrameSteps;
             t = times.Lap(kind, t);
+            if (times.ByType) times.AddType(c.GetType(), t - before);
         }
         return t;
     }

@@ -22,6 +22,8 @@ public sealed class StepPhaseTimes(ITimestampSource source)
     public void Reset()
     {
         Array.Clear(_ticks);
+        _typeTicks.Clear();
+        _typeCalls.Clear();
         Frames = 0;
     }
 
@@ -36,4 +38,34 @@ public sealed class StepPhaseTimes(ITimestampSource source)
     }
 
     internal void EndFrame() => Frames++;
+
+    /// <summary>When true, every component step is also summed under its component's type (a tick read a call, so the totals grow a little).</summary>
+    public bool ByType { get; set; }
+
+    private readonly Dictionary<Type, long> _typeTicks = new();
+    private readonly Dictionary<Type, int> _typeCalls = new();
+
+    /// <summary>Mean milliseconds a frame and calls a frame of each component type's steps, dearest first (with <see cref="ByType"/> set).</summary>
+    public List<(Type Type, double Milliseconds, double Calls)> TypeCosts()
+    {
+        var list = new List<(Type, double, double)>();
+        if (Frames == 0) return list;
+        foreach (var (type, ticks) in _typeTicks)
+            list.Add((type, ticks * 1000.0 / _source.Frequency / Frames, _typeCalls[type] / (double)Frames));
+        list.Sort((a, b) => b.Item2.CompareTo(a.Item2));
+        return list;
+    }
+
+    internal long LapType(Type type, long since)
+    {
+        long now = _source.GetTimestamp();
+        AddType(type, now - since);
+        return now;
+    }
+
+    internal void AddType(Type type, long ticks)
+    {
+        _typeTicks[type] = (_typeTicks.TryGetValue(type, out var t) ? t : 0) + ticks;
+        _typeCalls[type] = (_typeCalls.TryGetValue(type, out var c) ? c : 0) + 1;
+    }
 }

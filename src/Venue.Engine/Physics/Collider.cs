@@ -70,7 +70,11 @@ public abstract class Collider : Component
     internal abstract Shape ComputeShape();
 
     /// <summary>Drops the kept shape; a setter of a size calls it.</summary>
-    internal void InvalidateShape() => _shapeStale = true;
+    internal void InvalidateShape()
+    {
+        _shapeStale = true;
+        if (Registered) World.Physics.OnColliderChanged(this);
+    }
 
     private void RefreshShape()
     {

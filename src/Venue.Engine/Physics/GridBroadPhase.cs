@@ -16,10 +16,11 @@ internal sealed class GridBroadPhase
 {
     private const int MaxCellsPerCollider = 64;
 
-    private Shape[] _shapes = new Shape[64];
-    private Vector3[] _min = new Vector3[64];
-    private Vector3[] _max = new Vector3[64];
-    private bool[] _trigger = new bool[64];
+    // The table's arrays, taken at each search (they grow with it).
+    private Shape[] _shapes = [];
+    private Vector3[] _min = [];
+    private Vector3[] _max = [];
+    private bool[] _trigger = [];
     private int[] _entryCell = new int[128];
     private int[] _entryIndex = new int[128];
     private int[] _sorted = new int[128];
@@ -38,46 +39,36 @@ internal sealed class GridBroadPhase
     public float CellSize { get; set; } = 2f;
 
     /// <summary>Replaces <paramref name="pairs"/> with every touching pair that involves a trigger, sorted by key.</summary>
-    public void FindPairs(List<Collider> colliders, List<TriggerContact> pairs)
+    public void FindPairs(ColliderTable table, List<TriggerContact> pairs)
     {
         pairs.Clear();
-        int n = colliders.Count;
-        Prepare(colliders, n, out var min, out var max);
+        int n = table.Count;
+        Prepare(table, n, out var min, out var max);
         if (_triggers.Count == 0) return;
         ChooseGrid(n, min, max);
         _entryCount = 0;
         _oversized.Clear();
         for (int i = 0; i < n; i++) AddEntries(i);
         SortByCell();
-        ScanCells(colliders, pairs);
-        ScanOversized(colliders, pairs, n);
+        ScanCells(table, pairs);
+        ScanOversized(table, pairs, n);
         // A span sort with a cached delegate allocates nothing, unlike List.Sort with a comparer.
         CollectionsMarshal.AsSpan(pairs).Sort(TriggerContactOrder.Comparison);
     }
 
-    private void Prepare(List<Collider> colliders, int n, out Vector2 min, out Vector2 max)
+    private void Prepare(ColliderTable table, int n, out Vector2 min, out Vector2 max)
     {
-        if (_shapes.Length < n)
-        {
-            int size = Math.Max(n, _shapes.Length * 2);
-            _shapes = new Shape[size];
-            _min = new Vector3[size];
-            _max = new Vector3[size];
-            _trigger = new bool[size];
-            _oversizedFlag = new bool[size];
-        }
+        if (_oversizedFlag.Length < n) _oversizedFlag = new bool[Math.Max(n, _oversizedFlag.Length * 2)];
         _triggers.Clear();
         min = new Vector2(float.PositiveInfinity);
         max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < n; i++) table.Refresh(i);
+        _shapes = table.Shapes;
+        _min = table.Min;
+        _max = table.Max;
+        _trigger = table.Triggers;
         for (int i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            // Both are kept by the collider between steps while it stays where it is.
-            var b = c.Bounds;
-            _shapes[i] = c.GetShape();
-            _min[i] = b.Min;
-            _max[i] = b.Max;
-            _trigger[i] = c.IsTrigger;
             _oversizedFlag[i] = false;
             if (_trigger[i]) _triggers.Add(i);
             min = Vector2.Min(min, new Vector2(_min[i].X, _min[i].Z));
@@ -159,7 +150,7 @@ internal sealed class GridBroadPhase
         _cellStart[0] = 0;
     }
 
-    private void ScanCells(List<Collider> colliders, List<TriggerContact> pairs)
+    private void ScanCells(ColliderTable table, List<TriggerContact> pairs)
     {
         int cells = _width * _depth;
         for (int cell = 0; cell < cells; cell++)
@@ -178,13 +169,13 @@ internal sealed class GridBroadPhase
                     if (!Touch(a, b)) continue;
                     var lo = Vector3.Max(_min[a], _min[b]);
                     if (CellX(lo.X) != cx || CellZ(lo.Z) != cz) continue;
-                    TryAdd(colliders, pairs, a, b);
+                    TryAdd(table, pairs, a, b);
                 }
             }
         }
     }
 
-    private void ScanOversized(List<Collider> colliders, List<TriggerContact> pairs, int n)
+    private void ScanOversized(ColliderTable table, List<TriggerContact> pairs, int n)
     {
         for (int k = 0; k < _oversized.Count; k++)
         {
@@ -195,7 +186,7 @@ internal sealed class GridBroadPhase
                 {
                     // Two oversized triggers meet once, from the lower index.
                     if (j == o || (_trigger[j] && j < o && _oversizedFlag[j])) continue;
-                    if (Touch(o, j)) TryAdd(colliders, pairs, o, j);
+                    if (Touch(o, j)) TryAdd(table, pairs, o, j);
                 }
                 continue;
             }
@@ -204,7 +195,7 @@ internal sealed class GridBroadPhase
                 int j = _triggers[t];
                 // An oversized trigger finds this pair itself.
                 if (_oversizedFlag[j]) continue;
-                if (Touch(o, j)) TryAdd(colliders, pairs, o, j);
+                if (Touch(o, j)) TryAdd(table, pairs, o, j);
             }
         }
     }
@@ -215,12 +206,10 @@ internal sealed class GridBroadPhase
         return amin.X <= bmax.X && amax.X >= bmin.X && amin.Y <= bmax.Y && amax.Y >= bmin.Y && amin.Z <= bmax.Z && amax.Z >= bmin.Z;
     }
 
-    private void TryAdd(List<Collider> colliders, List<TriggerContact> pairs, int a, int b)
+    private void TryAdd(ColliderTable table, List<TriggerContact> pairs, int a, int b)
     {
-        var ca = colliders[a];
-        var cb = colliders[b];
-        if (ReferenceEquals(ca.SceneObjectOrNull, cb.SceneObjectOrNull)) return;
+        if (ReferenceEquals(table.Owners[a], table.Owners[b])) return;
         if (!ShapeMath.Overlaps(_shapes[a], _shapes[b])) return;
-        pairs.Add(new TriggerContact(ca, cb));
+        pairs.Add(new TriggerContact(table.Colliders[a], table.Colliders[b]));
     }
 }

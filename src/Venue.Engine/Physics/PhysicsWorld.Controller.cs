@@ -157,12 +157,12 @@ public sealed partial class PhysicsWorld
         swept.Encapsulate(new Bounds(from.Center + displacement + new Vector3(0f, stepOffset, 0f), from.Size));
         swept.Expand(2f * skin + 0.01f);
         var own = cc.SceneObject;
-        for (int i = 0; i < _colliders.Count; i++)
+        _table.Sync();
+        for (int i = 0; i < _table.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.IsTrigger || ReferenceEquals(c.SceneObject, own)) continue;
-            var s = c.GetShape();
-            if (s.Bounds.Intersects(swept)) _moveObstacles.Add(s);
+            _table.Refresh(i);
+            if (_table.Triggers[i] || ReferenceEquals(_table.Owners[i], own)) continue;
+            if (_table.BoundsIntersect(i, swept)) _moveObstacles.Add(_table.Shapes[i]);
         }
     }
 }

@@ -31,12 +31,11 @@ public sealed partial class PhysicsWorld
         results.Clear();
         var probe = Shape.Sphere(center, radius);
         var pb = probe.Bounds;
-        for (int i = 0; i < _colliders.Count; i++)
+        _table.Sync();
+        for (int i = 0; i < _table.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, includeTriggers)) continue;
-            var s = c.GetShape();
-            if (s.Bounds.Intersects(pb) && ShapeMath.Overlaps(probe, s)) results.Add(c);
+            if (!Accepts(i, layerMask, includeTriggers)) continue;
+            if (_table.BoundsIntersect(i, pb) && ShapeMath.Overlaps(probe, _table.Shapes[i])) results.Add(_table.Colliders[i]);
         }
         return results.Count;
     }
@@ -63,14 +62,13 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
         var rayBounds = Bounds.FromMinMax(Vector3.Min(origin, origin + dir * reach), Vector3.Max(origin, origin + dir * reach));
-        for (int i = 0; i < _colliders.Count; i++)
+        _table.Sync();
+        for (int i = 0; i < _table.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, includeTriggers)) continue;
-            var s = c.GetShape();
-            if (!s.Bounds.Intersects(rayBounds)) continue;
-            if (!ShapeMath.Raycast(s, origin, dir, reach, out float d, out var n)) continue;
-            results.Add(new RaycastHit { Collider = c, Point = origin + dir * d, Normal = n, Distance = d });
+            if (!Accepts(i, layerMask, includeTriggers)) continue;
+            if (!_table.BoundsIntersect(i, rayBounds)) continue;
+            if (!ShapeMath.Raycast(_table.Shapes[i], origin, dir, reach, out float d, out var n)) continue;
+            results.Add(new RaycastHit { Collider = _table.Colliders[i], Point = origin + dir * d, Normal = n, Distance = d });
         }
         results.Sort(ByDistance);
         return results.Count;
@@ -98,12 +96,11 @@ public sealed partial class PhysicsWorld
     private bool Any(in Shape probe, int layerMask, bool includeTriggers)
     {
         var pb = probe.Bounds;
-        for (int i = 0; i < _colliders.Count; i++)
+        _table.Sync();
+        for (int i = 0; i < _table.Count; i++)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, includeTriggers)) continue;
-            var s = c.GetShape();
-            if (s.Bounds.Intersects(pb) && ShapeMath.Overlaps(probe, s)) return true;
+            if (!Accepts(i, layerMask, includeTriggers)) continue;
+            if (_table.BoundsIntersect(i, pb) && ShapeMath.Overlaps(probe, _table.Shapes[i])) return true;
         }
         return false;
     }

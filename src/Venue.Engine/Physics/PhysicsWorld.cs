@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly GridBroadPhase _broadPhase = new();
+    private readonly ColliderTable _table = new();
     private List<TriggerContact> _contacts = new();
     private List<TriggerContact> _found = new();
     private readonly List<TriggerContact> _enters = new();
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld
         c.Registered = true;
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        _table.Add(c);
         if (!c.IsTrigger) SolidsChanged?.Invoke(c);
     }
 
@@ -59,12 +61,23 @@ public sealed partial class PhysicsWorld
         _colliders[c.Slot] = moved;
         moved.Slot = c.Slot;
         _colliders.RemoveAt(last);
+        _table.RemoveAt(c.Slot, c);
         c.Slot = -1;
         DropContacts(_contacts, c);
         if (!c.IsTrigger) SolidsChanged?.Invoke(c);
     }
 
-    internal void OnSolidityChanged(Collider c) => SolidsChanged?.Invoke(c);
+    internal void OnSolidityChanged(Collider c)
+    {
+        _table.MarkStale(c);
+        SolidsChanged?.Invoke(c);
+    }
+
+    /// <summary>A collider's shape, layer or trigger flag changed: the next pass takes it again.</summary>
+    internal void OnColliderChanged(Collider c) => _table.MarkStale(c);
+
+    /// <summary>A transform with colliders at or below it changed.</summary>
+    internal void OnTransformMoved(Transform t) => _table.Moved(t);
 
     private static void DropContacts(List<TriggerContact> list, Collider c)
     {
@@ -79,7 +92,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Finds trigger contacts that began or ended in this fixed step and notifies both sides.</summary>
     internal void AfterFixedStep()
     {
-        _broadPhase.FindPairs(_colliders, _found);
+        _table.Sync();
+        _broadPhase.FindPairs(_table, _found);
         Diff(_contacts, _found, _enters, _leaves);
         (_contacts, _found) = (_found, _contacts);
         for (int i = 0; i < _leaves.Count; i++)
@@ -127,12 +141,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool InMask(Collider c, int layerMask)
+    // The entry's layer and trigger flag are kept fresh by the marks, so no collider is read here.
+    private bool Accepts(int i, int layerMask, bool includeTriggers)
     {
-        int layer = c.SceneObject.Layer;
-        return layer is >= 0 and < 32 && (layerMask & (1 << layer)) != 0;
+        _table.Refresh(i);
+        return (_table.LayerBits[i] & layerMask) != 0 && (includeTriggers || !_table.Triggers[i]);
     }
-
-    private bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
-        InMask(c, layerMask) && (includeTriggers || !c.IsTrigger);
 }

@@ -23,6 +23,8 @@ public class KeptBoundsTests
         LengthenCapsule,
         ShiftCenter,
         ResizeController,
+        MoveNewParent,
+        MoveAfterParentDestroyed,
     }
 
     [Theory]
@@ -38,6 +40,8 @@ public class KeptBoundsTests
     [InlineData(Change.LengthenCapsule)]
     [InlineData(Change.ShiftCenter)]
     [InlineData(Change.ResizeController)]
+    [InlineData(Change.MoveNewParent)]
+    [InlineData(Change.MoveAfterParentDestroyed)]
     public void A_kept_collider_that_changes_enters_and_leaves_the_trigger(Change change)
     {
         var f = new PhysicsFixture();
@@ -56,6 +60,32 @@ public class KeptBoundsTests
         f.FixedStep();
         Assert.Equal(new[] { "zone enter thing", "thing enter zone", "zone leave thing", "thing leave zone" }, f.Journal);
         Assert.Equal(0, f.World.Physics.ContactCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Queries_find_a_kept_collider_that_changes_where_it_now_is(Change change)
+    {
+        var f = new PhysicsFixture();
+        var rig = Rig.Make(f, change);
+        var hits = new List<Collider>();
+        bool Found() => f.World.Physics.CheckBox(Vector3.Zero, Vector3.One, includeTriggers: false)
+            && f.World.Physics.OverlapSphere(Vector3.Zero, 1f, hits) == 1;
+        f.FixedStep(3);
+        Assert.False(Found());
+
+        rig.Apply(into: true);
+        Assert.True(Found());
+        f.FixedStep(2);
+        rig.Apply(into: false);
+        Assert.False(f.World.Physics.CheckBox(Vector3.Zero, Vector3.One, includeTriggers: false));
+    }
+
+    public static TheoryData<Change> Changes()
+    {
+        var data = new TheoryData<Change>();
+        foreach (var c in Enum.GetValues<Change>()) data.Add(c);
+        return data;
     }
 
     [Theory]
@@ -209,6 +239,26 @@ public class KeptBoundsTests
                 {
                     var cc = f.Controller("thing", new Vector3(3, 0, 0));
                     return new Rig(into => cc.Radius = into ? 2.5f : 0.5f);
+                }
+                case Change.MoveNewParent:
+                {
+                    // Taken under a parent after it was made: the new parent's moves must reach it.
+                    var mover = f.World.CreateObject("mover");
+                    mover.Transform.Position = outside;
+                    var holder = f.World.CreateObject("holder");
+                    Child(f, holder.Transform, Vector3.Zero);
+                    holder.Transform.SetParent(mover.Transform, keepWorld: false);
+                    return new Rig(into => mover.Transform.Position = into ? Vector3.Zero : outside);
+                }
+                case Change.MoveAfterParentDestroyed:
+                {
+                    // Its old holder leaves the world; the collider, taken out first, moves on its own.
+                    var holder = f.World.CreateObject("holder");
+                    var ball = Child(f, holder.Transform, Vector3.Zero);
+                    holder.Transform.Position = outside;
+                    ball.Transform.SetParent(null, keepWorld: true);
+                    f.World.Destroy(holder);
+                    return new Rig(into => ball.Transform.Position = into ? Vector3.Zero : outside);
                 }
                 default:
                     throw new ArgumentOutOfRangeException(nameof(change));
