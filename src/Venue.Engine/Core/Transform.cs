@@ -29,6 +29,7 @@ public sealed class Transform
     // keeps their shapes apart from the transforms.
     internal int CollidersAtOrBelow;
     internal bool QueuedForColliders;
+    internal List<Collider>? CollidersHere;
 
     internal Transform(SceneObject sceneObject)
     {

@@ -35,7 +35,9 @@ internal sealed class ColliderTable
         Colliders[slot] = c;
         Owners[slot] = c.SceneObjectOrNull;
         _stale[slot] = true;
-        for (var t = c.Transform; t is not null; t = t.Parent) t.CollidersAtOrBelow++;
+        var own = c.Transform;
+        (own.CollidersHere ??= new List<Collider>(1)).Add(c);
+        for (var t = own; t is not null; t = t.Parent) t.CollidersAtOrBelow++;
     }
 
     /// <summary>Removes the collider at <paramref name="slot"/>; the last entry takes its place, as in the list of colliders.</summary>
@@ -55,7 +57,9 @@ internal sealed class ColliderTable
         }
         Colliders[last] = null!;
         Owners[last] = null;
-        for (var t = c.Transform; t is not null; t = t.Parent) t.CollidersAtOrBelow--;
+        var own = c.Transform;
+        own.CollidersHere?.Remove(c);
+        for (var t = own; t is not null; t = t.Parent) t.CollidersAtOrBelow--;
     }
 
     /// <summary>Marks a registered collider's entry to be taken again.</summary>
@@ -111,10 +115,10 @@ internal sealed class ColliderTable
 
     private void MarkBelow(Transform t)
     {
-        var components = t.SceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        var here = t.CollidersHere;
+        if (here is not null)
         {
-            if (components[i] is Collider c) MarkStale(c);
+            for (int i = 0; i < here.Count; i++) _stale[here[i].Slot] = true;
         }
         for (int i = 0; i < t.ChildCount; i++)
         {
