@@ -115,7 +115,10 @@ public sealed class NavigationAgent : Component
         var pos = start;
         if (HasPath && !IsStopped) pos = Walk(pos, dt);
         else _speed = 0f;
-        pos += Separation(grid, pos);
+        var walked = pos - start;
+        var push = Separation(grid, pos);
+        pos += push;
+        pos += GiveWay(grid, walked, push, pos);
         Transform.Position = pos;
         grid.Agents.Moved(this, pos);
         Velocity = (pos - start) / dt;
@@ -196,6 +199,22 @@ public sealed class NavigationAgent : Component
         var push = grid.Agents.Separation(this, pos, Clock.FrameCount);
         if (push == Vector3.Zero) return push;
         return grid.Width == 0 || grid.IsWalkable(pos + push) ? push : Vector3.Zero;
+    }
+
+    // Share of its step pushed back from which a walking agent counts as held up by another.
+    private const float HeldBackShare = 0.9f;
+
+    // Two agents walking into each other (or one whose next corner another stands on) push each
+    // other back just as far as each walks, and would stand so for ever: one held up steps aside
+    // to its right, as people passing do, or to its left when the right is blocked.
+    private static Vector3 GiveWay(NavigationGrid grid, Vector3 walked, Vector3 push, Vector3 at)
+    {
+        walked.Y = 0f;
+        float step2 = walked.LengthSquared();
+        if (step2 < 1e-12f || Vector3.Dot(push, walked) > -HeldBackShare * step2) return Vector3.Zero;
+        var right = new Vector3(walked.Z, 0f, -walked.X);
+        if (grid.Width == 0 || grid.IsWalkable(at + right)) return right;
+        return grid.IsWalkable(at - right) ? -right : Vector3.Zero;
     }
 
     private void Face(Vector3 heading, float dt)

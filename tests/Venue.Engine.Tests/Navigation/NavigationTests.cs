@@ -225,4 +225,22 @@ public class NavigationTests
             Assert.True(Vector3.Distance(agents[i].Transform.Position, new Vector3(4, 0, 4)) < 2f);
         }
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void Two_agents_walking_into_each_other_give_way_and_both_arrive(float offset)
+    {
+        // Of one speed and head on, each one's walk and the other's push cancel to the last bit;
+        // a little apart they slide past each other.
+        var a = Agent(new Vector3(-3, 0, 0), "a");
+        var b = Agent(new Vector3(3, 0, offset), "b");
+        _world.Step(Frame);
+        a.SetDestination(new Vector3(3, 0, 0));
+        b.SetDestination(new Vector3(-3, 0, offset));
+        _world.Step(Frame, 600);
+
+        Assert.True(Vector3.Distance(a.Transform.Position, new Vector3(3, 0, 0)) < 0.1f, $"a stands at {a.Transform.Position}");
+        Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(-3, 0, offset)) < 0.1f, $"b stands at {b.Transform.Position}");
+    }
 }
