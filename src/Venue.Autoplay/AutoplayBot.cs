@@ -192,7 +192,29 @@ public sealed class AutoplayBot : Component
         Outcome = outcome;
         Ending = line;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay {0:0.0} s: {1}", Clock.TimeAsDouble, _strays.Describe()));
-        if (outcome == AutoplayOutcome.Stalled) Log.Warning(line);
-        else Log.Info(line);
+        if (outcome == AutoplayOutcome.Stalled)
+        {
+            Log.Warning(line);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay {0:0.0} s: {1}", Clock.TimeAsDouble, Sight(_view)));
+        }
+        else
+        {
+            Log.Info(line);
+        }
+    }
+
+    // What the player saw when the bot stalled, so that a stalled run can be read from its log alone.
+    private static string Sight(PlayerView v)
+    {
+        var s = new System.Text.StringBuilder(256);
+        s.Append(CultureInfo.InvariantCulture, $"seen: money {v.Money}, carried {v.Carried}, at ({v.PlayerPosition.X:0.0}, {v.PlayerPosition.Y:0.0}, {v.PlayerPosition.Z:0.0}); sites");
+        if (v.Sites.Count == 0) s.Append(" none");
+        foreach (var site in v.Sites) s.Append(CultureInfo.InvariantCulture, $" {site.Name} {site.Remaining} at ({site.Pad.X:0.0}, {site.Pad.Z:0.0})");
+        s.Append(CultureInfo.InvariantCulture, $"; band {v.Hired} of {v.HireLimit}, musicians");
+        if (v.Musicians.Count == 0) s.Append(" none");
+        foreach (var m in v.Musicians) s.Append(CultureInfo.InvariantCulture, $" ({m.Position.X:0.0}, {m.Position.Y:0.0}, {m.Position.Z:0.0}) {m.Energy:0.00}{(m.BarShown ? "" : " hidden")}");
+        if (v.StageShown) s.Append(CultureInfo.InvariantCulture, $"; step {v.StageNumber}/{v.StageCount} \"{v.StageLine}\"");
+        if (v.Pointer.Shown) s.Append(v.Pointer.Hovering ? string.Create(CultureInfo.InvariantCulture, $"; arrow over ({v.Pointer.Spot.X:0.0}, {v.Pointer.Spot.Z:0.0})") : "; arrow riding");
+        return s.ToString();
     }
 }
