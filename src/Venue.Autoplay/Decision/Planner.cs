@@ -167,7 +167,10 @@ public sealed class Planner
         else
         {
             next = RoundSkippingRested(v, now);
-            // Nothing of the round to do during the tutorial: back to the arrow.
+            // Nothing of the round to do during the tutorial with nobody in the band: the step waits
+            // on what a site brings (the microphone comes with the stage gear), so the money goes
+            // into one; else back to the arrow.
+            if (next.Kind == GoalKind.None && v.Pointer.Shown && v.Musicians.Count == 0) next = VenueRound.CheapestBuild(v);
             if (next.Kind == GoalKind.None && v.Pointer.Shown) next = VenueRound.ArrowGoal(v);
         }
         _loadNext = false;

@@ -21,9 +21,10 @@ internal static class VenueRound
     {
         int hungry = VenueSight.HungriestMusician(v);
         float lowest = hungry >= 0 ? v.Musicians[hungry].Energy : 1f;
-        // During the tutorial cans go to the band only when the arrow points at it (a step may want
-        // them carried), or at the desk while the band is silent: its payers come only to a playing band.
-        bool feed = tutorialOver || VenueSight.ArrowAtBand(v) || (VenueSight.ArrowAtDesk(v) && VenueSight.BandSilent(v));
+        // During the tutorial cans go to the band when the arrow points at it, or while the band is
+        // silent (payers come only to a playing band) unless the arrow is at the machine: those
+        // steps want the cans carried.
+        bool feed = tutorialOver || VenueSight.ArrowAtBand(v) || (VenueSight.BandSilent(v) && !VenueSight.ArrowAtMachine(v));
         if (skip != GoalKind.Feed && feed && v.Carried > 0 && hungry >= 0 && lowest < Planner.HungryEnergy) return FeedGoal(v, hungry);
         // A cashier at the till serves the queue: the player's time is worth more elsewhere.
         if (skip != GoalKind.Serve && v.Queue > 0 && !v.DeskStaffed && v.DeskPad is Vector3 desk) return new Goal(GoalKind.Serve, desk, Reach.Desk);

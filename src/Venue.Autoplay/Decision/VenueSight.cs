@@ -50,9 +50,11 @@ internal static class VenueSight
         return true;
     }
 
-    /// <summary>True when the arrow hovers over the cash desk's pad: its step wants the band playing to bring payers.</summary>
-    public static bool ArrowAtDesk(PlayerView v) =>
-        v.Pointer.Shown && v.Pointer.Hovering && v.DeskPad is Vector3 desk && FloorDistance(desk - v.Pointer.Spot) < ArrowOnPadMetres;
+    /// <summary>True when the arrow hovers over one of the vending machine's pads: its step is about buying or carrying cans.</summary>
+    public static bool ArrowAtMachine(PlayerView v) =>
+        v.Pointer.Shown && v.Pointer.Hovering && (ArrowOn(v, v.BuyPad) || ArrowOn(v, v.MachineCollectPad));
+
+    private static bool ArrowOn(PlayerView v, Vector3? pad) => pad is Vector3 at && FloorDistance(at - v.Pointer.Spot) < ArrowOnPadMetres;
 
     /// <summary>
     /// Plainly nothing to be done at the arrow's spot yet: the band with no cans in hand, the

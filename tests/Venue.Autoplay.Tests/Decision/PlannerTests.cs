@@ -180,4 +180,47 @@ public sealed class PlannerTests
         // The queue is still there and ranks above cans, but the given-up desk rests first.
         Assert.Equal(GoalKind.Buy, Decide(5.0 + 12.5).Kind);
     }
+
+    // The errand the arrow's step sends for: at once when plainly nothing can be done there, else
+    // after standing at its spot long enough for the step to count as stalled.
+    private Goal ErrandAtTheArrow(Vector3 spot)
+    {
+        _venue.Arrow(spot, hovering: true);
+        var goal = Decide();
+        if (goal.Kind != GoalKind.FollowPointer) return goal;
+        _planner.Decide(_view, 6.0, arrived: true);
+        return _planner.Decide(_view, 6.0 + Planner.StepStallSeconds + 0.1, arrived: true);
+    }
+
+    [Theory]
+    [InlineData(false, GoalKind.Feed)]
+    [InlineData(true, GoalKind.Buy)]
+    public void During_the_tutorial_a_silent_band_gets_the_cans_in_hand_unless_the_arrow_is_at_the_machine(bool atMachine, GoalKind wanted)
+    {
+        // A save can leave the band silent at the steps that wait for payers, and payers come only to a band that plays.
+        _venue.Money.text = "10";
+        _venue.Carried.text = "5";
+        _venue.Machine(MachineAt, price: 2, cans: 0);
+        _venue.CashBox(Desk, notes: 0);
+        _venue.Musician(new Vector3(0f, 1f, 5.6f), 0f);
+        _venue.Line(atMachine ? "Fill your stack with drinks" : "Take the money from the cash box", atMachine ? 7 : 10);
+
+        var errand = ErrandAtTheArrow(atMachine ? MachineAt + new Vector3(2f, 0f, 2f) : Desk + new Vector3(3f, 0f, 0f));
+
+        Assert.Equal(wanted, errand.Kind);
+    }
+
+    [Fact]
+    public void During_the_tutorial_with_nobody_in_the_band_a_step_that_waits_on_a_site_gets_the_money()
+    {
+        // "Set up the microphone" saved as next with the stage gear unpaid: the microphone comes with the gear.
+        _venue.Money.text = "100";
+        _venue.Site("StageGear", new Vector3(-2.5f, 0f, -2.6f), 20);
+        _venue.Line("Set up the microphone", 3);
+
+        var errand = ErrandAtTheArrow(new Vector3(0f, 0f, 5.2f));
+
+        Assert.Equal(GoalKind.Build, errand.Kind);
+        Assert.Equal("StageGear", errand.Site);
+    }
 }
