@@ -81,6 +81,9 @@ public sealed class Stacker : Component
     /// <summary>True when the stack holds exactly its capacity: the item last added filled it.</summary>
     public bool IsAtCapacity() => Count() == Capacity();
 
+    /// <summary>True when the stack holds nothing to hand over.</summary>
+    public bool IsEmpty() => Count() == 0;
+
     /// <summary>The same test as <see cref="IsFull"/>, under the name the tutorial waits on.</summary>
     public bool isFull() => IsFull();
 

@@ -124,7 +124,9 @@ public class Musician : Component
         if (!other.CompareTag("Player")) return;
         // A player hidden beside the musician sends no leave: its routine is replaced, not doubled.
         StopRoutine(TransferResourcesCoroutineName);
-        StartRoutine(TransferResourcesCoroutineName, TransferResourcesCoroutine());
+        // Full, or met with nothing to hand over, the transfer would end on its first step: none
+        // is started, so a player passing by allocates nothing.
+        if (energy < MaxEnergy && Stacker.instance is { } stack && !stack.IsEmpty()) StartRoutine(TransferResourcesCoroutineName, TransferResourcesCoroutine());
         ShowEnergyBar();
     }
 
