@@ -11,9 +11,9 @@ namespace Venue.Desktop.Window;
 
 /// <summary>
 /// --bench-render: the venue at its largest (<see cref="LargestVenue"/>, the player at the desk so
-/// that notes fly), played and drawn through the normal frame path for 600 frames, then the same
-/// meshes (everything a frame drew, walls and particles included) drawn as a baseline with one
-/// instanced call a mesh and nothing else, a baseline frame after each venue frame; prints the
+/// that notes fly), played and drawn through the normal frame path for 600 frames, each followed by
+/// a baseline frame: what that venue frame drew (every instance, walls and particles included) drawn
+/// again with one instanced call a mesh and nothing else; prints the
 /// frame-time figures of both, where the step's time goes in the window and alone, and what each part
 /// of the frame adds (the same frame drawn with and without it, in turn). Its world is its own, on a store in memory: the player's save is not touched.
 /// </summary>
@@ -52,11 +52,25 @@ internal sealed class RenderBench(FramePainter painter)
         }
         for (int i = 0; i < WarmUpFrames; i++) VenueFrame();
 
+        // The baseline draws what the venue frame before it drew: the venue changes as it plays (the
+        // pile of notes grows, flights come and go), so a copy taken once would soon be another scene.
         var byMesh = new Dictionary<EngineMesh, InstanceBatch>();
-        painter.Scene.CopyLastFrame(byMesh);
-        int instances = 0;
-        foreach (var b in byMesh.Values) instances += b.Count;
         var camera = painter.Camera;
+        long instanceSum = 0;
+        int copies = 0, meshes = 0;
+        void CopyLastFrame()
+        {
+            foreach (var b in byMesh.Values) b.Clear();
+            painter.Scene.CopyLastFrame(byMesh);
+            camera = painter.Camera;
+            meshes = 0;
+            foreach (var b in byMesh.Values)
+            {
+                instanceSum += b.Count;
+                if (b.Count > 0) meshes++;
+            }
+            copies++;
+        }
         void BaselineFrame()
         {
             Raylib.BeginDrawing();
@@ -67,20 +81,25 @@ internal sealed class RenderBench(FramePainter painter)
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }
+        CopyLastFrame();
         for (int i = 0; i < WarmUpFrames; i++) BaselineFrame();
 
         // Frame by frame in turn, so that a machine busy with other work slows both alike.
         var venueTimes = new double[Frames];
         var baselineTimes = new double[Frames];
+        instanceSum = 0;
+        copies = 0;
         for (int i = 0; i < Frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             VenueFrame();
             venueTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            CopyLastFrame();
             start = Stopwatch.GetTimestamp();
             BaselineFrame();
             baselineTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        double instances = copies > 0 ? (double)instanceSum / copies : 0;
         var scene = FrameFigures.Of(venueTimes);
         var baseline = FrameFigures.Of(baselineTimes);
 
@@ -103,12 +122,12 @@ internal sealed class RenderBench(FramePainter painter)
             "bench-render: the venue at its largest at {0}x{1}, {2} frames, {3} draw calls for {4} objects ({11} outside the view left out): median {5:0.00} ms, mean {6:0.00} ms, p95 {7:0.00} ms, max {8:0.00} ms (simulation median {9:0.000} ms, p95 {10:0.000} ms, p99 {12:0.000} ms)",
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, drawCalls, drawn, scene.Median, scene.Mean, scene.P95, scene.Max, step.Median, step.P95, culled, step.P99));
         Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "bench-render baseline (the same {0} instances of {1} meshes, one instanced call a mesh): median {2:0.00} ms, mean {3:0.00} ms, p95 {4:0.00} ms, max {5:0.00} ms; venue/baseline median {6:0.00}, p95 {7:0.00}",
-            instances, byMesh.Count, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
+            "bench-render baseline (the instances the venue frame before it drew, {0:0} a frame, last of {1} meshes, one instanced call a mesh): median {2:0.00} ms, mean {3:0.00} ms, p95 {4:0.00} ms, max {5:0.00} ms; venue/baseline median {6:0.00}, p95 {7:0.00}",
+            instances, meshes, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
             baseline.Median > 0 ? scene.Median / baseline.Median : 0, baseline.P95 > 0 ? scene.P95 / baseline.P95 : 0));
         Log.Info(PhaseReport.Format(inWindow, alone));
         Log.Info(PhaseReport.FormatTypes(byType, 24) + $"\n  ({world.Physics.ColliderCount} colliders, {world.Physics.ContactCount} trigger contacts)");
-        Log.Info(PriceParts(world, shake, hud, BaselineFrame));
+        Log.Info(PriceParts(world, shake, hud, CopyLastFrame, BaselineFrame));
         return 0;
     }
 
@@ -117,12 +136,17 @@ internal sealed class RenderBench(FramePainter painter)
     // One world state drawn whole, without each part in turn, and as the baseline, round after round:
     // the machine's load then slows every variant alike, and a part's price is the whole frame's median
     // less the median without it.
-    private string PriceParts(World world, ShakeState shake, Venue.Engine.Transform? hud, Action baselineFrame)
+    private string PriceParts(World world, ShakeState shake, Venue.Engine.Transform? hud, Action copyLastFrame, Action baselineFrame)
     {
         const int rounds = 200;
         var times = new double[Priced.Length + 2][];
         for (int v = 0; v < times.Length; v++) times[v] = new double[rounds];
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // Nothing steps from here on: the whole frame drawn once is what the baseline copies.
+        painter.Parts = PaintParts.All;
+        painter.Paint(world, width, height, shake, null, hud);
+        Raylib.EndDrawing();
+        copyLastFrame();
         for (int round = 0; round < rounds; round++)
         {
             // The order turns each round: a frame drawn after another kind pays for the switch.
