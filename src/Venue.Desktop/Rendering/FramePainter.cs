@@ -80,6 +80,7 @@ internal sealed class FramePainter : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _worldTexts.Dispose();
         _shaders.Dispose();
         Fonts.Dispose();
     }

@@ -10,10 +10,15 @@ namespace Venue.Desktop.Rendering;
 /// Draws the world-space labels after the 3D scene, where <see cref="LabelPlacement"/> puts them:
 /// each flat, facing the camera, at the size its world height has at its distance (never below a
 /// readable size), on an opaque plate kept inside the screen and off the HUD's panels. Each is drawn
-/// at its own depth and tested against the scene's, so whatever stands in front of it covers it.
+/// at its own depth and tested against the scene's, so whatever stands in front of it covers it; all
+/// go into one batch of their own (<see cref="DepthBatch"/>).
 /// </summary>
-internal sealed class WorldTextRenderer(FontLibrary fonts)
+internal sealed class WorldTextRenderer(FontLibrary fonts) : IDisposable
 {
+    // What a plate of DrawRectangleRounded's 8 segments takes: four corners of four quads and five quads between.
+    private const int PlateVertices = (4 * 4 + 5) * 4;
+
+    private readonly DepthBatch _batch = new();
     private readonly List<WorldText> _texts = new();
     private readonly List<Rect> _panels = new(16);
     private HudLayout? _layout;
@@ -40,7 +45,7 @@ internal sealed class WorldTextRenderer(FontLibrary fonts)
         _layout?.CollectPanels(_panels);
         var player = PlayerMovement.instance is { IsDestroyed: false } mover && mover.World == world ? mover.Transform.Position : (Vector3?)null;
         float near = (float)Rlgl.GetCullDistanceNear(), far = (float)Rlgl.GetCullDistanceFar();
-        Rlgl.DrawRenderBatchActive();
+        _batch.Begin();
         Rlgl.EnableDepthTest();
         // Tested against the scene, but not written: labels never hide one another or what comes after.
         Rlgl.DisableDepthMask();
@@ -52,22 +57,21 @@ internal sealed class WorldTextRenderer(FontLibrary fonts)
             if (!place.Shown) continue;
             var color = RaylibColors.From(t.Color.WithAlpha(t.Color.A * place.Alpha));
             var plate = RaylibColors.From(t.PlateColor.WithAlpha(t.PlateColor.A * t.Color.A * place.Alpha));
-            Rlgl.PushMatrix();
-            // 2D shapes come at z -1 (the far end of the 2D pass's depth 0 to 1, z 0 to -1), a
-            // shift of 1 - d puts the label at depth d, its own in the scene.
-            Rlgl.Translatef(0f, 0f, 1f - WindowDepth(place.Depth, near, far));
+            // A glyph a UTF-16 unit at most; the plate and the text are two draws at most.
+            _batch.At(WindowDepth(place.Depth, near, far), PlateVertices + 4 * t.Text.Length, 2);
             if (plate.A > 0)
             {
                 var r = place.Plate;
                 Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.45f, 8, plate);
             }
             fonts.Draw(t.Text, new Vector2(MathF.Round(place.Text.X), MathF.Round(place.Text.Y)), place.Size, true, color);
-            Rlgl.PopMatrix();
-            Rlgl.DrawRenderBatchActive();
         }
+        _batch.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         _texts.Clear();
         _panels.Clear();
     }
+
+    public void Dispose() => _batch.Dispose();
 }
