@@ -10,6 +10,8 @@ namespace Venue.Desktop.Rendering;
 /// same on every machine, else a clear TTF found on the machine (regular and bold), loaded with the
 /// glyphs the game shows, mipmapped so that small sizes stay smooth; raylib's built-in font when no
 /// TTF is found. Text is handed to raylib as cached UTF-8 so a steady HUD does not allocate.
+/// raylib's shapes are drawn from a white corner of the bold font's atlas, so that shapes and bold
+/// text share one texture and a run of them is one draw, not one each.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
 {
@@ -54,6 +56,7 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
+    private readonly (Texture2D Texture, Rectangle Source)? _shapesBefore;
 
     public FontLibrary()
     {
@@ -66,6 +69,16 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
         Bold = bold;
         if (_ownsRegular) Log.Info($"font: {regularPath}");
         else Log.Info("font: no TTF font found, using raylib's built-in font");
+        if (_ownsBold && CanWhitenCorner(bold.Texture))
+        {
+            _shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+            // A speck at the middle of the corner: texture coordinates that hardly change across a
+            // shape keep the sampler on the full-size level, whose filtering reads only white there
+            // (a whole texel across a thin line would reach the mipmaps, where the corner is greyed).
+            const float speck = 1f / 64f;
+            float x = bold.Texture.Width - 1.5f - speck * 0.5f, y = bold.Texture.Height - 1.5f - speck * 0.5f;
+            Raylib.SetShapesTexture(bold.Texture, new Rectangle(x, y, speck, speck));
+        }
     }
 
     public Font Regular { get; }
@@ -92,6 +105,7 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
 
     public void Dispose()
     {
+        if (_shapesBefore is var (texture, source)) Raylib.SetShapesTexture(texture, source);
         if (_ownsRegular) Raylib.UnloadFont(Regular);
         if (_ownsBold) Raylib.UnloadFont(Bold);
     }
@@ -116,6 +130,18 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
         return list.ToArray();
     }
 
+    // raylib packs glyphs from the atlas's top left and keeps its last 3 by 3 texels free (white
+    // there already); they are written white before the mipmaps are made, whatever raylib left.
+    private static bool CanWhitenCorner(Texture2D texture) =>
+        texture.Format == PixelFormat.UncompressedGrayAlpha && texture.Width >= 3 && texture.Height >= 3;
+
+    private static void WhitenCorner(Texture2D texture)
+    {
+        // Grey and alpha, both full, for each of the nine texels.
+        ReadOnlySpan<byte> white = [255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255];
+        Raylib.UpdateTextureRec(texture, new Rectangle(texture.Width - 3, texture.Height - 3, 3, 3), white);
+    }
+
     private static string Bundled(string file) => Path.Combine(AppContext.BaseDirectory, BundledFolder, file);
 
     // A macOS application keeps the program in Contents/MacOS and its files in Contents/Resources.
@@ -130,6 +156,7 @@ internal sealed unsafe class FontLibrary : IDisposable, ITextMeasure
             font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
             var texture = font.Texture;
+            if (CanWhitenCorner(texture)) WhitenCorner(texture);
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
