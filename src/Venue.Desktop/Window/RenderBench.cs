@@ -89,15 +89,21 @@ internal sealed class RenderBench(FramePainter painter)
         var baselineTimes = new double[Frames];
         instanceSum = 0;
         copies = 0;
+        var venueCpu = new CpuSum();
+        var baselineCpu = new CpuSum();
         for (int i = 0; i < Frames; i++)
         {
+            var cpu = _cpu.Read();
             long start = Stopwatch.GetTimestamp();
             VenueFrame();
             venueTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpu = venueCpu.Add(cpu, _cpu.Read());
             CopyLastFrame();
+            cpu = _cpu.Read();
             start = Stopwatch.GetTimestamp();
             BaselineFrame();
             baselineTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            baselineCpu.Add(cpu, _cpu.Read());
         }
         double instances = copies > 0 ? (double)instanceSum / copies : 0;
         var scene = FrameFigures.Of(venueTimes);
@@ -125,11 +131,19 @@ internal sealed class RenderBench(FramePainter painter)
             "bench-render baseline (the instances the venue frame before it drew, {0:0} a frame, last of {1} meshes, one instanced call a mesh): median {2:0.00} ms, mean {3:0.00} ms, p95 {4:0.00} ms, max {5:0.00} ms; venue/baseline median {6:0.00}, p95 {7:0.00}",
             instances, meshes, baseline.Median, baseline.Mean, baseline.P95, baseline.Max,
             baseline.Median > 0 ? scene.Median / baseline.Median : 0, baseline.P95 > 0 ? scene.P95 / baseline.P95 : 0));
+        if (_cpu.Available)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "bench-render CPU time a frame, main thread + every other thread of the process, the software renderer's above all (moved far less than wall time by other programs' load): venue {0:0.00} + {1:0.00} ms, baseline {2:0.00} + {3:0.00} ms; venue/baseline {4:0.00}",
+                venueCpu.MainMs, venueCpu.OthersMs, baselineCpu.MainMs, baselineCpu.OthersMs, baselineCpu.TotalMs > 0 ? venueCpu.TotalMs / baselineCpu.TotalMs : 0));
+        }
         Log.Info(PhaseReport.Format(inWindow, alone));
         Log.Info(PhaseReport.FormatTypes(byType, 24) + $"\n  ({world.Physics.ColliderCount} colliders, {world.Physics.ContactCount} trigger contacts)");
         Log.Info(PriceParts(world, shake, hud, CopyLastFrame, BaselineFrame));
         return 0;
     }
+
+    private readonly ThreadCpuTimes _cpu = new();
 
     private static readonly PaintParts[] Priced = [PaintParts.Shadows, PaintParts.Particles, PaintParts.Labels, PaintParts.Hud];
 
@@ -140,7 +154,12 @@ internal sealed class RenderBench(FramePainter painter)
     {
         const int rounds = 200;
         var times = new double[Priced.Length + 2][];
-        for (int v = 0; v < times.Length; v++) times[v] = new double[rounds];
+        var cpus = new CpuSum[times.Length];
+        for (int v = 0; v < times.Length; v++)
+        {
+            times[v] = new double[rounds];
+            cpus[v] = new CpuSum();
+        }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         // Nothing steps from here on: the whole frame drawn once is what the baseline copies.
         painter.Parts = PaintParts.All;
@@ -154,14 +173,18 @@ internal sealed class RenderBench(FramePainter painter)
             {
                 int v = (round + k) % (Priced.Length + 1);
                 painter.Parts = v == 0 ? PaintParts.All : PaintParts.All & ~Priced[v - 1];
+                var cpu = _cpu.Read();
                 long start = Stopwatch.GetTimestamp();
                 painter.Paint(world, width, height, shake, null, hud);
                 Raylib.EndDrawing();
                 times[v][round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                cpus[v].Add(cpu, _cpu.Read());
             }
+            var baseCpu = _cpu.Read();
             long baseStart = Stopwatch.GetTimestamp();
             baselineFrame();
             times[^1][round] = Stopwatch.GetElapsedTime(baseStart).TotalMilliseconds;
+            cpus[^1].Add(baseCpu, _cpu.Read());
         }
         painter.Parts = PaintParts.All;
         double whole = FrameFigures.Of(times[0]).Median, baseline = FrameFigures.Of(times[^1]).Median;
@@ -171,6 +194,14 @@ internal sealed class RenderBench(FramePainter painter)
         {
             double without = FrameFigures.Of(times[v]).Median;
             text.Append(CultureInfo.InvariantCulture, $" {Priced[v - 1]} {whole - without:0.00} ms;");
+        }
+        if (_cpu.Available)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" CPU time a frame, main + others: whole {cpus[0].MainMs:0.00} + {cpus[0].OthersMs:0.00} ms, baseline {cpus[^1].MainMs:0.00} + {cpus[^1].OthersMs:0.00} ms; each part's:");
+            for (int v = 1; v <= Priced.Length; v++)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {Priced[v - 1]} {cpus[0].MainMs - cpus[v].MainMs:0.00} + {cpus[0].OthersMs - cpus[v].OthersMs:0.00} ms;");
+            }
         }
         return text.ToString();
     }
