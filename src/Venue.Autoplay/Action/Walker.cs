@@ -62,9 +62,12 @@ public sealed class Walker
     {
         double now = world.Clock.TimeAsDouble;
         var at = view.PlayerPosition;
-        if (at.Y > goal.Y + 0.5f && FrontOf(view, at, out var edge))
+        int under = at.Y > RaisedMetres ? FrontEdge(view, at) : -1;
+        _acrossStage = under >= 0 && goal.Y > RaisedMetres && FrontEdge(view, goal) == under;
+        if (under >= 0 && !_acrossStage && FrontOf(view, at, out var edge))
         {
-            // Up on a stage, going down: straight off its front, where the step down is.
+            // Up on a stage, going down or to another stage: straight off its front, where the
+            // step down is (off a side, the way round to the front crosses its edge and jumps up again).
             _hasGoal = false;
             Arrived = false;
             Axes = StickMapping.AxesFor(new Vector3(Math.Clamp(goal.X, edge.X - 1f, edge.X + 1f) - at.X, 0f, edge.Z - 0.5f - at.Z), view.CameraForward, view.CameraRight);
@@ -86,8 +89,6 @@ public sealed class Walker
                 return;
             }
         }
-        int stage = at.Y > RaisedMetres && goal.Y > RaisedMetres ? FrontEdge(view, at) : -1;
-        _acrossStage = stage >= 0 && FrontEdge(view, goal) == stage;
         if (!_hasGoal || Flat(goal - _goal) > 0.25f * 0.25f)
         {
             _goal = goal;

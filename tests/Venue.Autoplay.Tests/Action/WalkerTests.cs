@@ -46,22 +46,24 @@ public sealed class WalkerTests
         Assert.True(_venue.Player.Transform.Position.Z > 3f);
     }
 
-    [Fact]
-    public void Up_on_a_stage_the_walker_crosses_its_top_to_a_goal_on_it()
+    // A stage deck from x left to right and z front to back, its front edge tagged as the game tags it.
+    private void Stage(float left, float right, float front, float back)
     {
-        // A stage 8 wide and 5 deep with its front edge at z 4, on a mapped floor, and the player on top.
-        Wall(new Vector3(0f, 0f, 6.5f), new Vector3(8f, 1f, 5f));
-        var front = _venue.World.CreateObject("StageFront");
-        front.Tag = SeenTags.StageFront;
-        front.Transform.Position = new Vector3(0f, 1f, 4f);
-        front.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(8f, 1f, 1f) });
-        var grid = NavigationGrid.For(_venue.World);
-        grid.Area = new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
-        _venue.Player.Transform.Position = new Vector3(2f, 1f, 6.5f);
+        Wall(new Vector3((left + right) * 0.5f, 0f, (front + back) * 0.5f), new Vector3(right - left, 1f, back - front));
+        var edge = _venue.World.CreateObject("StageFront");
+        edge.Tag = SeenTags.StageFront;
+        edge.Transform.Position = new Vector3((left + right) * 0.5f, 1f, front);
+        edge.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(right - left - 0.8f, 1f, 1f) });
+    }
 
-        var goal = new Vector3(-1.5f, 1f, 6f);
-        float leftTop = 0f;
-        bool arrived = false;
+    // Walks up on the stages to a goal; returns where the player first left the footprint given.
+    private Vector3? WalkOnStages(Vector3 from, Vector3 goal, Vector4 footprint, out bool arrived)
+    {
+        var grid = NavigationGrid.For(_venue.World);
+        grid.Area = new Bounds(new Vector3(-4f, -0.5f, 0f), new Vector3(24f, 1f, 20f));
+        _venue.Player.Transform.Position = from;
+        Vector3? left = null;
+        arrived = false;
         for (int i = 0; i < 10 * 60 && !arrived; i++)
         {
             _view.Update(_venue.World);
@@ -70,11 +72,33 @@ public sealed class WalkerTests
             _venue.World.Joystick.Set(_walker.Axes.X, _walker.Axes.Y);
             _venue.Frame();
             var at = _venue.Player.Transform.Position;
-            leftTop = MathF.Max(leftTop, MathF.Max(MathF.Abs(at.X) - 4f, MathF.Max(4f - at.Z, at.Z - 9f)));
+            if (left is null && (at.X < footprint.X || at.X > footprint.Y || at.Z < footprint.Z || at.Z > footprint.W)) left = at;
         }
+        return left;
+    }
+
+    [Fact]
+    public void Up_on_a_stage_the_walker_crosses_its_top_to_a_goal_on_it()
+    {
+        Stage(-4f, 4f, 4f, 9f);
+
+        var left = WalkOnStages(new Vector3(2f, 1f, 6.5f), new Vector3(-1.5f, 1f, 6f), new Vector4(-4f, 4f, 4f, 9f), out bool arrived);
 
         Assert.True(arrived, $"the walker did not reach the goal; the player stands at {_venue.Player.Transform.Position}");
-        Assert.True(leftTop <= 0f, $"the walker left the stage's top by {leftTop:0.00} m on the way");
+        Assert.True(left is null, $"the walker left the stage's top at {left} on the way");
+    }
+
+    [Fact]
+    public void Up_on_a_stage_the_walker_leaves_it_by_its_front_for_a_goal_on_another_stage()
+    {
+        // The player nearer the side that faces the other stage than the front: off that side, the
+        // way round to the front runs along the edge, which in the game jumps the player up again.
+        Stage(-4f, 4f, 4f, 9f);
+        Stage(-12f, -6f, 3f, 9f);
+
+        var left = WalkOnStages(new Vector3(-2.5f, 1f, 7f), new Vector3(-9f, 1f, 4.6f), new Vector4(-4f, 4f, 4f, 9f), out _);
+
+        Assert.True(left is { } at && at.Z < 4.2f && at.X > -4f, $"the walker left the stage at {left}, not by its front");
     }
 
     [Fact]
