@@ -29,7 +29,7 @@ public sealed class NextGoalTests : IDisposable
     }
 
     [Theory]
-    [InlineData(250, 0, 0, "Build the Drum riser: 200", "DrumRiser")]
+    [InlineData(250, 0, 0, "Build the Drum riser: 220", "DrumRiser")]
     [InlineData(0, 12, 0, "Collect the takings", "CollectZone")]
     [InlineData(100, 0, 5, "Feed the band a drink", "BandGoalSpot")]
     [InlineData(100, 0, 0, "Buy drinks at the machine", "BuyPad")]
@@ -62,7 +62,7 @@ public sealed class NextGoalTests : IDisposable
         Assert.Equal(Palette.ReadyPlate, byName["Seating"].nameTxt!.PlateColor);
         Assert.Equal(Palette.ReadyPlate, byName["DrumRiser"].GetComponent<Construction>()!.itemsNeedsTxt!.PlateColor);
         Assert.Equal(Palette.LabelPlate, byName["Bar"].nameTxt!.PlateColor);
-        Assert.Equal("Build the Drum riser: 200", _game.World.FindFirst<NextGoal>()!.text!.text);
+        Assert.Equal("Build the Drum riser: 220", _game.World.FindFirst<NextGoal>()!.text!.text);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class UpgradeTests
         var stacker = Stacker.instance!;
         Assert.True(stacker.IsFull());
 
-        venue.StandOn(venue.Pad<UpgradePad>("UpgradeStack"), 6f);
+        venue.StandOn(venue.Pad<UpgradePad>("UpgradeStack"), 10f);
 
         Assert.Equal(1, store.GetInt("upgradeStackLevel"));
         Assert.False(stacker.IsFull());

@@ -23,7 +23,7 @@ public static class ConstructionContent
     public const int StageGearPrice = 20, VendingPrice = 10, SecondStagePrice = 150;
 
     /// <summary>Prices in coins of the sites after the tutorial, cheapest first.</summary>
-    public const int DrumRiserPrice = 200, SeatingPrice = 400, DecorPrice = 700, BarPrice = 1200, SideStagePrice = 3000, LightRigPrice = 4000, NeonSignPrice = 6000;
+    public const int DrumRiserPrice = 220, SeatingPrice = 450, DecorPrice = 800, BarPrice = 1350, SideStagePrice = 3400, LightRigPrice = 4500, NeonSignPrice = 6800;
 
     /// <summary>How far before a tutorial site's pad centre, toward the camera, its arrow's spot lies: the arrow
     /// then clears the price box over the pad.</summary>

@@ -13,13 +13,13 @@ namespace Venue.Game;
 public static class StaffContent
 {
     /// <summary>Price in coins of the staff room.</summary>
-    public const int RoomPrice = 1800;
+    public const int RoomPrice = 1700;
 
     /// <summary>Price in coins of the cashier.</summary>
-    public static readonly int[] CashierPrices = [1100];
+    public static readonly int[] CashierPrices = [1250];
 
     /// <summary>Prices in coins of the three runners, in the order they are hired.</summary>
-    public static readonly int[] RunnerPrices = [1200, 2600, 5200];
+    public static readonly int[] RunnerPrices = [1350, 2900, 5900];
 
     /// <summary>Pad of the staff room's site, on the room's place.</summary>
     public static readonly Vector3 RoomPad = new(10.9f, 0f, -8.9f);

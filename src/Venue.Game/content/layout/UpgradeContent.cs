@@ -10,13 +10,13 @@ namespace Venue.Game;
 public static class UpgradeContent
 {
     /// <summary>Prices in coins of the walking speed's five levels.</summary>
-    public static readonly int[] SpeedPrices = [300, 600, 1100, 1800, 2800];
+    public static readonly int[] SpeedPrices = [340, 680, 1130, 2250, 3150];
 
     /// <summary>Prices in coins of the stack room's three levels.</summary>
-    public static readonly int[] StackPrices = [450, 1300, 2600];
+    public static readonly int[] StackPrices = [500, 1450, 2900];
 
     /// <summary>Prices in coins of the desk's pace's three levels.</summary>
-    public static readonly int[] DeskPrices = [700, 1800, 4200];
+    public static readonly int[] DeskPrices = [800, 2000, 5100];
 
     /// <summary>Pads of the walking speed, the stack room and the desk's pace.</summary>
     public static readonly Vector3 SpeedPad = new(-0.8f, 0f, -8.5f), StackPad = new(1f, 0f, -8.5f), DeskPad = new(2.8f, 0f, -8.5f);
