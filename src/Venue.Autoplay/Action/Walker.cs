@@ -129,7 +129,7 @@ public sealed class Walker
             Plan(world, at, now + SidestepSeconds);
             return;
         }
-        Axes = StickMapping.AxesFor(AroundPads(view, at, toward, goal) - at, view.CameraForward, view.CameraRight);
+        Axes = StickMapping.AxesFor(AroundPads(view, _map, at, toward, goal) - at, view.CameraForward, view.CameraRight);
     }
 
     // The stage front below a raised goal: the edge across its x, nearest in front of it.
@@ -160,8 +160,10 @@ public sealed class Walker
         return found;
     }
 
-    // The first pad of another site that the straight way ahead crosses is passed on its near side.
-    private static Vector3 AroundPads(PlayerView view, Vector3 at, Vector3 toward, Vector3 goal)
+    // The first pad of another site that the straight way ahead crosses is passed on its near side,
+    // or on its far side when the near one has no room (a wall close behind the pad: sliding along
+    // the wall, the player would brush the pad).
+    private static Vector3 AroundPads(PlayerView view, NavigationGrid? map, Vector3 at, Vector3 toward, Vector3 goal)
     {
         var way = toward - at;
         way.Y = 0f;
@@ -185,6 +187,11 @@ public sealed class Walker
             var side = across > 1e-3f ? -offset / across : new Vector3(-dir.Z, 0f, dir.X);
             nearest = along;
             detour = (site.Pad + side * (PadClearance + 0.2f)) with { Y = at.Y };
+            if (map is not null && !map.IsWalkable(detour))
+            {
+                var other = (site.Pad - side * (PadClearance + 0.2f)) with { Y = at.Y };
+                if (map.IsWalkable(other)) detour = other;
+            }
         }
         return detour;
     }

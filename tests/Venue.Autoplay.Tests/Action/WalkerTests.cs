@@ -102,6 +102,21 @@ public sealed class WalkerTests
     }
 
     [Fact]
+    public void A_pad_before_a_wall_is_passed_on_its_open_side()
+    {
+        // The way runs between the pad and the wall behind it, too near both to pass there.
+        Wall(new Vector3(0f, 0f, -10.2f), new Vector3(24f, 2f, 0.4f));
+        var grid = NavigationGrid.For(_venue.World);
+        grid.Area = new Bounds(new Vector3(0f, -0.5f, 0f), new Vector3(24f, 1f, 20f));
+        var pad = new Vector3(-0.8f, 0f, -8.5f);
+        _venue.Site("UpgradeSpeed", pad, 300);
+        _venue.Player.Transform.Position = new Vector3(-8f, 0f, -8.8f);
+
+        Assert.True(WalkTo(new Vector3(5f, 0f, -8.6f), 20f, pad, out float nearest), "the walker did not get past the pad");
+        Assert.True(nearest >= 1.3f, $"the walker came within {nearest:0.00} of the pad");
+    }
+
+    [Fact]
     public void With_no_map_a_blocked_walker_steps_aside_and_the_pad_of_another_site_is_passed_round()
     {
         var pad = new Vector3(0f, 0f, 0f);
