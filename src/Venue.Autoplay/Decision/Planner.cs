@@ -43,6 +43,7 @@ public sealed class Planner
     private bool _loadNext;
     private bool _stepOff;
     private Vector3 _stepOffPad;
+    private string? _stepOffSite;
     private GoalKind _gaveUp;
     private double _gaveUpAt = double.NegativeInfinity;
 
@@ -122,6 +123,7 @@ public sealed class Planner
             case Verdict.StepOff:
                 _stepOff = true;
                 _stepOffPad = _goal.Place;
+                _stepOffSite = _goal.Site;
                 break;
             case Verdict.GiveUp:
                 _gaveUp = _goal.Kind;
@@ -145,7 +147,7 @@ public sealed class Planner
         else if (_stepOff)
         {
             // Off the pad that asked for it (the band house's, or the cash box's collect pad), to enter it afresh.
-            next = new Goal(GoalKind.StepOff, VenueSight.OffPad(_stepOffPad), Reach.Pad);
+            next = new Goal(GoalKind.StepOff, VenueSight.OffPad(_stepOffPad), Reach.Pad, _stepOffSite);
         }
         else if (v.Pointer.Shown && VenueSight.BandOffStage(v) && VenueRound.CheapestBuild(v) is { Kind: GoalKind.Build } idleBuild)
         {

@@ -41,7 +41,8 @@ public sealed class StrayPayments
 
     private static bool Chosen(PlayerView view, Goal goal, SiteView site)
     {
-        if (goal.Kind == GoalKind.Build) return goal.Site == site.Name;
+        // Stepping off a site's pad to come back for its next level, the drip still running pays the site wanted.
+        if (goal.Kind == GoalKind.Build || (goal.Kind == GoalKind.StepOff && goal.Site is not null)) return goal.Site == site.Name;
         if (goal.Kind != GoalKind.FollowPointer || !view.Pointer.Hovering) return false;
         var d = view.Pointer.Spot - site.Pad;
         return new Vector2(d.X, d.Z).Length() <= ArrowReach;

@@ -41,7 +41,7 @@ internal static class VenueRound
         {
             // A pad sold level by level takes one level a visit: for the next, off and on again.
             var pad = v.Sites[cheapest].Pad;
-            if (VenueSight.FloorDistance(v.PlayerPosition - pad) < OnPadMetres) return new Goal(GoalKind.StepOff, VenueSight.OffPad(pad), Reach.Pad);
+            if (VenueSight.FloorDistance(v.PlayerPosition - pad) < OnPadMetres) return new Goal(GoalKind.StepOff, VenueSight.OffPad(pad), Reach.Pad, v.Sites[cheapest].Name);
             return new Goal(GoalKind.Build, pad, Reach.SitePad, v.Sites[cheapest].Name);
         }
         // A band of nobody earns nothing: when the tutorial's steps leave it empty, hiring cannot wait for the arrow.

@@ -51,6 +51,24 @@ public sealed class PlannerTests
     }
 
     [Fact]
+    public void Standing_on_the_pad_of_the_level_it_wants_the_bot_steps_off_it_for_that_site()
+    {
+        _venue.Money.text = "500";
+        _venue.Carried.text = "0";
+        _venue.Machine(MachineAt, price: 5, cans: 0);
+        _venue.CashBox(Desk, notes: 0);
+        _venue.Musician(new Vector3(0f, 1f, 5.6f), 1f);
+        var pad = _venue.Player.Transform.Position;
+        _venue.LevelPad("UpgradeSpeed", pad, "SPEED", 1, 5, 300);
+
+        var goal = Decide();
+
+        // The drip still running as it steps off pays the site it is after, not a stray.
+        Assert.Equal((GoalKind.StepOff, "UpgradeSpeed"), (goal.Kind, goal.Site));
+        Assert.True(Vector3.Distance(goal.Place, pad) > 2f, $"steps to {goal.Place}");
+    }
+
+    [Fact]
     public void Notes_still_on_the_pile_after_a_while_on_the_collect_pad_send_the_bot_off_it_and_back()
     {
         _venue.Money.text = "0";

@@ -10,6 +10,10 @@ public sealed class StrayPaymentsTests
     [InlineData(GoalKind.Build, "Bar", 0)]
     [InlineData(GoalKind.Build, "Decor", 5)]
     [InlineData(GoalKind.Serve, null, 5)]
+    // Stepping off a level pad to come back for its next level: the drip still running pays the site wanted.
+    [InlineData(GoalKind.StepOff, "Bar", 0)]
+    [InlineData(GoalKind.StepOff, "Decor", 5)]
+    [InlineData(GoalKind.StepOff, null, 5)]
     public void A_drop_in_a_price_box_is_stray_unless_that_site_was_the_goal(GoalKind kind, string? site, int stray)
     {
         var view = new PlayerView();
