@@ -26,10 +26,15 @@ internal static class PhaseReport
     public static string FormatTypes(StepPhaseTimes times, int top)
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"bench-render component steps by type in the window, mean ms a frame over {times.Frames} frames (calls a frame):");
+        text.Append(CultureInfo.InvariantCulture, $"bench-render component and routine steps by type in the window, mean ms a frame over {times.Frames} frames (calls a frame, dearest call):");
         var costs = times.TypeCosts();
         for (int i = 0; i < costs.Count && i < top; i++)
-            text.Append(CultureInfo.InvariantCulture, $"\n  {costs[i].Type.Name,-24} {costs[i].Milliseconds,7:0.0000}  ({costs[i].Calls:0.#})");
+            text.Append(CultureInfo.InvariantCulture, $"\n  {costs[i].Name,-40} {costs[i].Milliseconds,7:0.0000}  ({costs[i].Calls:0.#}, {costs[i].MaxMilliseconds:0.000})");
+        // The dearest single calls, which make the step's p99.
+        costs.Sort((a, b) => b.MaxMilliseconds.CompareTo(a.MaxMilliseconds));
+        text.Append("\n  dearest single calls:");
+        for (int i = 0; i < costs.Count && i < 8; i++)
+            text.Append(CultureInfo.InvariantCulture, $" {costs[i].Name} {costs[i].MaxMilliseconds:0.000};");
         return text.ToString();
     }
 }

@@ -116,7 +116,13 @@ internal sealed class RenderBench(FramePainter painter)
         var inWindow = new StepPhaseTimes(timestamps);
         var alone = new StepPhaseTimes(timestamps);
         world.PhaseTimes = inWindow;
-        for (int i = 0; i < PhaseFrames; i++) VenueFrame();
+        var slowest = new SlowestSteps(inWindow, 5);
+        for (int i = 0; i < PhaseFrames; i++)
+        {
+            slowest.Before();
+            VenueFrame();
+            slowest.After();
+        }
         world.PhaseTimes = alone;
         for (int i = 0; i < PhaseFrames; i++) venue.Step();
         // The components' own steps by type, in the window: where a phase's time goes.
@@ -138,6 +144,7 @@ internal sealed class RenderBench(FramePainter painter)
                 venueCpu.MainMs, venueCpu.OthersMs, baselineCpu.MainMs, baselineCpu.OthersMs, baselineCpu.TotalMs > 0 ? venueCpu.TotalMs / baselineCpu.TotalMs : 0));
         }
         Log.Info(PhaseReport.Format(inWindow, alone));
+        Log.Info(slowest.Format());
         Log.Info(PhaseReport.FormatTypes(byType, 24) + $"\n  ({world.Physics.ColliderCount} colliders, {world.Physics.ContactCount} trigger contacts)");
         Log.Info(PriceParts(world, shake, hud, CopyLastFrame, BaselineFrame));
         return 0;

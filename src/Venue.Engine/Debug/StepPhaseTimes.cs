@@ -18,12 +18,14 @@ public sealed class StepPhaseTimes(ITimestampSource source)
     public double MeanMilliseconds(StepPhase phase) =>
         Frames == 0 ? 0 : _ticks[(int)phase] * 1000.0 / _source.Frequency / Frames;
 
+    /// <summary>Milliseconds spent in <paramref name="phase"/> over every frame summed.</summary>
+    public double TotalMilliseconds(StepPhase phase) => _ticks[(int)phase] * 1000.0 / _source.Frequency;
+
     /// <summary>Forgets what was summed.</summary>
     public void Reset()
     {
         Array.Clear(_ticks);
-        _typeTicks.Clear();
-        _typeCalls.Clear();
+        _byKey.Clear();
         Frames = 0;
     }
 
@@ -39,19 +41,19 @@ public sealed class StepPhaseTimes(ITimestampSource source)
 
     internal void EndFrame() => Frames++;
 
-    /// <summary>When true, every component step is also summed under its component's type (a tick read a call, so the totals grow a little).</summary>
+    /// <summary>When true, every component step and routine step is also summed under what made it (a tick read a call, so the totals grow a little).</summary>
     public bool ByType { get; set; }
 
-    private readonly Dictionary<Type, long> _typeTicks = new();
-    private readonly Dictionary<Type, int> _typeCalls = new();
+    private readonly Dictionary<object, (long Ticks, int Calls, long Max)> _byKey = new();
 
-    /// <summary>Mean milliseconds a frame and calls a frame of each component type's steps, dearest first (with <see cref="ByType"/> set).</summary>
-    public List<(Type Type, double Milliseconds, double Calls)> TypeCosts()
+    /// <summary>Mean milliseconds a frame, calls a frame and the dearest single call of each component type's steps (and each routine's, by owner and name), dearest first (with <see cref="ByType"/> set).</summary>
+    public List<(string Name, double Milliseconds, double Calls, double MaxMilliseconds)> TypeCosts()
     {
-        var list = new List<(Type, double, double)>();
+        var list = new List<(string, double, double, double)>();
         if (Frames == 0) return list;
-        foreach (var (type, ticks) in _typeTicks)
-            list.Add((type, ticks * 1000.0 / _source.Frequency / Frames, _typeCalls[type] / (double)Frames));
+        double perTick = 1000.0 / _source.Frequency;
+        foreach (var (key, (ticks, calls, max)) in _byKey)
+            list.Add((key is Type t ? t.Name : key.ToString() ?? "", ticks * perTick / Frames, calls / (double)Frames, max * perTick));
         list.Sort((a, b) => b.Item2.CompareTo(a.Item2));
         return list;
     }
@@ -63,9 +65,9 @@ public sealed class StepPhaseTimes(ITimestampSource source)
         return now;
     }
 
-    internal void AddType(Type type, long ticks)
+    internal void AddType(object key, long ticks)
     {
-        _typeTicks[type] = (_typeTicks.TryGetValue(type, out var t) ? t : 0) + ticks;
-        _typeCalls[type] = (_typeCalls.TryGetValue(type, out var c) ? c : 0) + 1;
+        var (sum, calls, max) = _byKey.TryGetValue(key, out var v) ? v : default;
+        _byKey[key] = (sum + ticks, calls + 1, Math.Max(max, ticks));
     }
 }

@@ -6,12 +6,23 @@ public sealed partial class NavigationGrid
 {
     private const float Diagonal = 1.41421356f;
 
-    private float[] _cost = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
-    private int[] _heap = Array.Empty<int>();
-    private float[] _heapKey = Array.Empty<float>();
+    // What a search keeps of a cell, side by side: a visited cell costs one line of memory, not four.
+    private struct SearchNode
+    {
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+    }
+
+    private struct HeapEntry
+    {
+        public float Key;
+        public int Cell;
+    }
+
+    private SearchNode[] _nodes = Array.Empty<SearchNode>();
+    private HeapEntry[] _heap = Array.Empty<HeapEntry>();
     private readonly List<int> _cells = new();
     private int _search;
 
@@ -84,24 +95,27 @@ public sealed partial class NavigationGrid
         int heapCount = 0;
         float inv = 1f / _builtCellSize;
         float tx = (target.X - _origin.X) * inv - 0.5f, tz = (target.Z - _origin.Y) * inv - 0.5f;
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = _search;
+        var nodes = _nodes;
+        nodes[start].Cost = 0f;
+        nodes[start].Parent = -1;
+        nodes[start].Seen = _search;
         Push(ref heapCount, start, Heuristic(start, tx, tz));
         int best = start;
         float bestDistance = Distance(start, tx, tz);
         while (heapCount > 0)
         {
             int cell = Pop(ref heapCount);
-            if (_closed[cell] == _search) continue;
-            _closed[cell] = _search;
+            ref var node = ref nodes[cell];
+            if (node.Closed == _search) continue;
+            node.Closed = _search;
             if (cell == goal) return goal;
             float d = Distance(cell, tx, tz);
-            if (d < bestDistance - 1e-5f || (d < bestDistance + 1e-5f && _cost[cell] < _cost[best]))
+            if (d < bestDistance - 1e-5f || (d < bestDistance + 1e-5f && node.Cost < nodes[best].Cost))
             {
                 bestDistance = d;
                 best = cell;
             }
+            float cost = node.Cost;
             int cx = cell % Width, cz = cell / Width;
             for (int dz = -1; dz <= 1; dz++)
             {
@@ -111,13 +125,14 @@ public sealed partial class NavigationGrid
                     int nx = cx + dx, nz = cz + dz;
                     if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
                     int n = nz * Width + nx;
-                    if (!_walkable[n] || _closed[n] == _search) continue;
+                    ref var next = ref nodes[n];
+                    if (!_walkable[n] || next.Closed == _search) continue;
                     if (dx != 0 && dz != 0 && (!_walkable[cz * Width + nx] || !_walkable[nz * Width + cx])) continue;
-                    float g = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_seen[n] == _search && g >= _cost[n]) continue;
-                    _seen[n] = _search;
-                    _cost[n] = g;
-                    _parent[n] = cell;
+                    float g = cost + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    if (next.Seen == _search && g >= next.Cost) continue;
+                    next.Seen = _search;
+                    next.Cost = g;
+                    next.Parent = cell;
                     Push(ref heapCount, n, g + Heuristic(n, tx, tz));
                 }
             }
@@ -141,7 +156,7 @@ public sealed partial class NavigationGrid
     private void Smooth(Vector3 from, int end, Vector3 endPoint, float y, List<Vector3> corners)
     {
         _cells.Clear();
-        for (int c = end; c >= 0; c = _parent[c]) _cells.Add(c);
+        for (int c = end; c >= 0; c = _nodes[c].Parent) _cells.Add(c);
         _cells.Reverse();
         var current = from;
         int i = 1;
@@ -182,56 +197,47 @@ public sealed partial class NavigationGrid
     private void EnsureBuffers()
     {
         int n = Width * Depth;
-        if (_cost.Length >= n) return;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _heap = new int[n * 4];
-        _heapKey = new float[n * 4];
+        if (_nodes.Length >= n) return;
+        _nodes = new SearchNode[n];
+        _heap = new HeapEntry[n * 4];
         _search = 0;
     }
 
     private void Push(ref int count, int cell, float key)
     {
-        if (count == _heap.Length)
-        {
-            Array.Resize(ref _heap, count * 2);
-            Array.Resize(ref _heapKey, count * 2);
-        }
+        if (count == _heap.Length) Array.Resize(ref _heap, count * 2);
+        var heap = _heap;
         int i = count++;
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            if (_heapKey[parent] <= key) break;
-            _heap[i] = _heap[parent];
-            _heapKey[i] = _heapKey[parent];
+            if (heap[parent].Key <= key) break;
+            heap[i] = heap[parent];
             i = parent;
         }
-        _heap[i] = cell;
-        _heapKey[i] = key;
+        heap[i].Cell = cell;
+        heap[i].Key = key;
     }
 
     private int Pop(ref int count)
     {
-        int top = _heap[0];
+        var heap = _heap;
+        int top = heap[0].Cell;
         count--;
         if (count == 0) return top;
-        int cell = _heap[count];
-        float key = _heapKey[count];
+        var last = heap[count];
+        float key = last.Key;
         int i = 0;
         while (true)
         {
             int child = i * 2 + 1;
             if (child >= count) break;
-            if (child + 1 < count && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heap[i] = _heap[child];
-            _heapKey[i] = _heapKey[child];
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key) child++;
+            if (heap[child].Key >= key) break;
+            heap[i] = heap[child];
             i = child;
         }
-        _heap[i] = cell;
-        _heapKey[i] = key;
+        heap[i] = last;
         return top;
     }
 }

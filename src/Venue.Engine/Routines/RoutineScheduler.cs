@@ -128,7 +128,11 @@ public sealed class RoutineScheduler
                     r.Stop();
                     continue;
                 }
-                if (fromQueue || IsReady(r)) Advance(r);
+                if (fromQueue || IsReady(r))
+                {
+                    if (_world.PhaseTimes is { ByType: true } typed) AdvanceTimed(r, typed);
+                    else Advance(r);
+                }
                 if (r.IsRunning) Place(r, _everyFrame);
                 if (_world.DestroyedCount != _destroyedSeen)
                 {
@@ -239,6 +243,15 @@ public sealed class RoutineScheduler
             _world.ReportException(ex, r.Owner, "routine condition");
             return false;
         }
+    }
+
+    // Measuring only: the step summed under its owner's type and the routine's name.
+    private void AdvanceTimed(Routine r, StepPhaseTimes times)
+    {
+        string key = "routine " + r.Owner.GetType().Name + "." + (r.Name ?? "?");
+        long start = times.Now();
+        Advance(r);
+        times.AddType(string.Intern(key), times.Now() - start);
     }
 
     private void Advance(Routine r)
