@@ -25,7 +25,8 @@ public sealed class Stage3 : tutorialStage
     /// <inheritdoc />
     public override void OnComplete()
     {
-        UI_Arrow?.SetActive(true);
+        // A save can hold the hire's step done before this one: nothing would hide the arrow again.
+        if (!IsSavedDone(Stage4.SavedKey)) UI_Arrow?.SetActive(true);
         ReportStep(4);
         SaveDone(SavedKey);
         base.OnComplete();

@@ -158,4 +158,28 @@ public sealed class RestartTests
 
         Assert.False(arrow.ActiveSelf);
     }
+
+    [Fact]
+    public void Stage_3_done_in_play_after_a_saved_stage_4_leaves_the_on_screen_arrow_hidden()
+    {
+        // Stage 4 hid the arrow at its restore and is gone: nothing would hide it again.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("Stage4_Completed", 1);
+        using var fx = new GameWorld(store);
+        var arrow = fx.World.CreateObject("UI_Arrow");
+        arrow.SetActive(false);
+        Stage3 third = null!;
+        fx.World.Build(() =>
+        {
+            third = fx.World.CreateObject("S3").AddComponent(new Stage3 { UI_Arrow = arrow });
+            fx.World.CreateObject("S4").AddComponent(new Stage4 { UI_Arrow = arrow });
+        });
+        fx.Frames(1);
+
+        third.OnComplete();
+        fx.Frames(1);
+
+        Assert.False(arrow.ActiveSelf);
+        Assert.Equal(1, store.GetInt("Stage3_Completed"));
+    }
 }
