@@ -78,7 +78,11 @@ public sealed class Planner
             Conclude(verdict, now);
             Choose(v, now);
         }
-        if (v.UIArrowShown || (_goal.Kind == GoalKind.Hire && _progress.There)) WantsHireTap = v.HireButton is not null;
+        // During the tutorial a hire of the bot's own fills an empty band with one musician (its bar
+        // shows only once it stands at its place, so the panel's count says): the feeding step
+        // watches the latest musician to walk into its volume, and more would change which.
+        bool hireOwn = _goal.Kind == GoalKind.Hire && _progress.There && (TutorialOver || (v.Musicians.Count == 0 && v.Hired < 1));
+        if (v.UIArrowShown || hireOwn) WantsHireTap = v.HireButton is not null;
         return _goal;
     }
 

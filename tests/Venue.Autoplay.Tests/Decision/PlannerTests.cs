@@ -241,4 +241,24 @@ public sealed class PlannerTests
         Assert.Equal(GoalKind.Build, errand.Kind);
         Assert.Equal("StageGear", errand.Site);
     }
+
+    [Fact]
+    public void During_the_tutorial_the_bot_hires_into_an_empty_band_one_musician_only()
+    {
+        // A new musician's bar shows only once it stands at its place: the panel's count tells it is hired.
+        _venue.Money.text = "200";
+        _venue.Line("Fill your stack with drinks", 7);
+        _venue.Pad(SeenTexts.Hire, new Vector3(8f, 0f, 3f));
+        _venue.Panel(price: 30, hired: 0, limit: 4);
+        Assert.Equal(GoalKind.Hire, Decide().Kind);
+        _planner.Decide(_view, 6.0, arrived: true);
+        Assert.True(_planner.WantsHireTap);
+
+        _venue.World.Find(SeenNames.BandPanel)!.Transform.Find(SeenNames.Count)!.SceneObject.GetComponent<Venue.Engine.Text>()!.text = "1/4";
+        _venue.Frame();
+        _view.Update(_venue.World);
+        _planner.Decide(_view, 6.5, arrived: true);
+
+        Assert.False(_planner.WantsHireTap);
+    }
 }
