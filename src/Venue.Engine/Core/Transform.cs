@@ -31,6 +31,9 @@ public sealed class Transform
     internal bool QueuedForColliders;
     internal List<Collider>? CollidersHere;
 
+    // Move and jump tweens waiting or running on this transform, kept by the tween engine.
+    internal int MoveTweens;
+
     internal Transform(SceneObject sceneObject)
     {
         SceneObject = sceneObject;

@@ -45,17 +45,11 @@ public sealed partial class TweenEngine
     public int ActiveCount => _count - _deadCount;
 
     /// <summary>True when a move or jump tween (world or local) is waiting or running on <paramref name="transform"/>.</summary>
-    public bool IsMoving(Transform transform)
-    {
-        for (int i = 0; i < _count; i++)
-        {
-            if (!ReferenceEquals(_targets[i], transform)) continue;
-            var kind = _tweens[i].Kind;
-            bool moves = kind is TweenKind.Move or TweenKind.LocalMove or TweenKind.Jump or TweenKind.LocalJump;
-            if (moves && TweenState.TargetAlive(kind, transform)) return true;
-        }
-        return false;
-    }
+    public bool IsMoving(Transform transform) =>
+        // The drawing asks this of every resting note and can each frame: a count kept on the transform, not a scan.
+        transform.MoveTweens > 0 && TweenState.TargetAlive(TweenKind.Move, transform);
+
+    private static bool Moves(TweenKind kind) => kind is TweenKind.Move or TweenKind.LocalMove or TweenKind.Jump or TweenKind.LocalJump;
 
     /// <summary>
     /// True when a tween that changes <paramref name="target"/> is waiting or running; false once
@@ -243,6 +237,7 @@ public sealed partial class TweenEngine
 
     private void Release(int index)
     {
+        if (Moves(_tweens[index].Kind) && _targets[index] is Transform moved) moved.MoveTweens--;
         _tweens[index].CreatedFrame = TweenState.DeadFrame;
         _deadCount++;
         // The slot stays reserved until compaction; from now on no handle reaches it.
@@ -310,6 +305,7 @@ public sealed partial class TweenEngine
         _slotIndex[slot] = index;
         _slots[index] = slot;
         _targets[index] = target;
+        if (Moves(kind) && target is Transform moved) moved.MoveTweens++;
         _actions[index] = default;
         // A tween on an object already gone ends silently in its first advance.
         if (!TweenState.TargetAlive(kind, target)) _checkTargets = true;

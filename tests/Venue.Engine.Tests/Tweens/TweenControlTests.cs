@@ -7,6 +7,50 @@ public class TweenControlTests
 {
     private static readonly Vector3 Goal = new(5f, 0f, 0f);
 
+    public enum MoveEnd { Runs, Completes, KilledByTarget, KilledCompleting, HandleKilled, KillAll, ObjectDestroyed, ScaleOnly, OneOfTwoKilled }
+
+    [Theory]
+    [InlineData(MoveEnd.Runs, true)]
+    [InlineData(MoveEnd.Completes, false)]
+    [InlineData(MoveEnd.KilledByTarget, false)]
+    [InlineData(MoveEnd.KilledCompleting, false)]
+    [InlineData(MoveEnd.HandleKilled, false)]
+    [InlineData(MoveEnd.KillAll, false)]
+    [InlineData(MoveEnd.ObjectDestroyed, false)]
+    [InlineData(MoveEnd.ScaleOnly, false)]
+    [InlineData(MoveEnd.OneOfTwoKilled, true)]
+    public void A_transform_is_moving_while_a_move_or_jump_tween_on_it_lives(MoveEnd end, bool moving)
+    {
+        var f = new TweenFixture();
+        var other = f.World.CreateObject("other").Transform;
+        f.Tweens.Move(other, Goal, 1f);
+        if (end == MoveEnd.ScaleOnly)
+        {
+            f.Tweens.Scale(f.Transform, new Vector3(2f), 1f);
+        }
+        else
+        {
+            var move = f.Tweens.Jump(f.Transform, Goal, 1f, 1, 1f);
+            if (end == MoveEnd.OneOfTwoKilled) f.Tweens.LocalMove(f.Transform, Goal, 2f);
+            f.Advance(0.2f);
+            Assert.True(f.Tweens.IsMoving(f.Transform));
+            switch (end)
+            {
+                case MoveEnd.Completes: f.Advance(1f); break;
+                case MoveEnd.KilledByTarget: f.Tweens.Kill(f.Transform); break;
+                case MoveEnd.KilledCompleting: f.Tweens.Kill(f.Transform, complete: true); break;
+                case MoveEnd.HandleKilled or MoveEnd.OneOfTwoKilled: move.Kill(); break;
+                case MoveEnd.KillAll: f.Tweens.KillAll(); break;
+                case MoveEnd.ObjectDestroyed: f.World.Destroy(f.Target); break;
+            }
+        }
+        f.Frames(1);
+
+        Assert.Equal(moving, f.Tweens.IsMoving(f.Transform));
+        // The other transform's move ends only with its own second or with everything killed.
+        Assert.Equal(end is not (MoveEnd.Completes or MoveEnd.KillAll), f.Tweens.IsMoving(other));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
