@@ -24,6 +24,10 @@ public sealed class Transform
     // chain when the world values were last computed (-1: never).
     private long _stamp;
     private long _worldStamp = -1;
+    // The world's last stamp when the world values were last found current: while no transform has
+    // changed since, a read returns them without a walk up the chain (the drawing reads a thousand
+    // transforms between two steps, most of them below the same few parents).
+    private long _currentAt = -1;
 
     // Colliders in physics on this object and below it: a change here then tells physics, which
     // keeps their shapes apart from the transforms.
@@ -269,6 +273,8 @@ public sealed class Transform
         else _parent._children.Remove(this);
         CountCollidersUp(_parent, -CollidersAtOrBelow);
         _parent = null;
+        // Its chain changed without a stamp of its own: no world value read from here on is taken as current unchecked.
+        _world.NextTransformStamp();
     }
 
     private static void CountCollidersUp(Transform? from, int delta)
@@ -331,6 +337,9 @@ public sealed class Transform
 
     private void Refresh()
     {
+        long last = _world.LastTransformStamp;
+        if (_currentAt == last) return;
+        _currentAt = last;
         long chain = _stamp;
         var parent = _parent;
         if (parent is not null)

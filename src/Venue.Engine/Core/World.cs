@@ -324,6 +324,9 @@ public sealed partial class World
     /// <summary>The next stamp of a transform's change: strictly increasing, so the newest up a chain tells whether any part changed.</summary>
     internal long NextTransformStamp() => ++_transformStamp;
 
+    /// <summary>The last stamp given: while it stays, no transform of the world has changed.</summary>
+    internal long LastTransformStamp => _transformStamp;
+
     /// <summary>Logs an exception thrown by game code (or rethrows it when the world was so made).</summary>
     internal void ReportException(Exception ex, Component? where, string phase)
     {
