@@ -43,8 +43,13 @@ public abstract class Component
             _transform = value?.Transform;
             _world = value?.World;
             ObjectDestroyed = value?.IsDestroyed ?? false;
+            ObjectActive = value?.ActiveInHierarchy ?? false;
         }
     }
+
+    // The object's active-in-hierarchy flag, copied here so that a query over a type's components
+    // (the drawing's, a thousand renderers a frame) reads no object.
+    internal bool ObjectActive;
 
     // The object's destroyed flag, copied here so the world's phases skip a destroyed component without a visit to its object.
     internal bool ObjectDestroyed;

@@ -181,6 +181,7 @@ public sealed class SceneObject
         // Children depend only on this flag, so an unchanged flag ends the walk.
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        for (int i = 0; i < _components.Count; i++) _components[i].ObjectActive = now;
         if (!now) World.StopRoutinesOf(this);
         for (int i = 0; i < _components.Count; i++) World.OnComponentStateMaybeChanged(_components[i]);
         var children = Transform.Children;
@@ -191,5 +192,6 @@ public sealed class SceneObject
     {
         var parent = Transform.Parent;
         _activeInHierarchy = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
+        for (int i = 0; i < _components.Count; i++) _components[i].ObjectActive = _activeInHierarchy;
     }
 }

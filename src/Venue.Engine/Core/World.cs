@@ -204,7 +204,7 @@ public sealed partial class World
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (!c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) return (T)(object)c;
+            if (!c.IsRemovedComponent && (includeInactive || c.ObjectActive)) return (T)(object)c;
         }
         return null;
     }
@@ -216,7 +216,7 @@ public sealed partial class World
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (!c.IsRemovedComponent && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add((T)(object)c);
+            if (!c.IsRemovedComponent && (includeInactive || c.ObjectActive)) results.Add((T)(object)c);
         }
     }
 

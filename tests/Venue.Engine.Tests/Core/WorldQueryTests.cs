@@ -47,6 +47,28 @@ public class WorldQueryTests
         found.Clear();
         world.FindAll(found, includeInactive: true);
         Assert.Equal(new Marker[] { b, c, d }, found);
+
+        // Hidden by a parent, then taken out from under it, then hidden again and shown with it.
+        var folder = world.CreateObject("folder");
+        var e = world.CreateObject("e", folder.Transform).AddComponent<Marker>();
+        folder.SetActive(false);
+        found.Clear();
+        world.FindAll(found);
+        Assert.Equal(new Marker[] { b, d }, found);
+        e.Transform.SetParent(null);
+        Assert.Same(b, world.FindFirst<Marker>());
+        found.Clear();
+        world.FindAll(found);
+        Assert.Equal(new Marker[] { b, d, e }, found);
+        e.Transform.SetParent(folder.Transform);
+        hidden.SetActive(true);
+        found.Clear();
+        world.FindAll(found);
+        Assert.Equal(new Marker[] { b, c, d }, found);
+        folder.SetActive(true);
+        found.Clear();
+        world.FindAll(found);
+        Assert.Equal(new Marker[] { b, c, d, e }, found);
     }
 
     /// <summary>The victim's place in the world, and the lists the queries fill.</summary>
