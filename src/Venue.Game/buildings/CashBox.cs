@@ -117,7 +117,8 @@ public sealed class CashBox : Component
         var crowd = gm.spectatorsManager;
         if (crowd.moneyInCashBox < 1) return;
         var tutorial = gm.tutorialManager;
-        if (!tutorial.tutorialCompleted && tutorial.IsPresent(9) && !tutorial.IsPresent(8)) tutorial.OnComplete(9);
+        // With the flag set no completer reaches the steps a save skipped: they end with the tutorial.
+        if (!tutorial.tutorialCompleted && tutorial.IsPresent(9) && !tutorial.IsPresent(8) && tutorial.OnComplete(9)) tutorial.CompletePresentBefore(9);
         gm.UpdateMoney(crowd.moneyInCashBox, true);
         gm.uiManager.PopUpMoney(crowd.moneyInCashBox);
         HandOverStack(gm);

@@ -34,6 +34,18 @@ public sealed class TutorialManager
         return true;
     }
 
+    /// <summary>
+    /// Completes, in index order, the stages before <paramref name="index"/> still present and not
+    /// already completed in this frame: a save can bring the tutorial's end before steps it skipped.
+    /// </summary>
+    public void CompletePresentBefore(int index)
+    {
+        for (int i = 0; i < index && i < tutorialStages.Length; i++)
+        {
+            if (IsPresent(i) && !tutorialStages[i].SceneObject.IsDestroyed) tutorialStages[i].OnComplete();
+        }
+    }
+
     /// <summary>Completes every stage in index order, present or not (a finished tutorial at start).</summary>
     public void CompleteAll()
     {

@@ -267,4 +267,24 @@ public sealed class CashBoxTests : IDisposable
         Assert.Equal(completes ? 1 : 0, stages[9].Completions);
         Assert.Equal(10, _rig.Game.money);
     }
+
+    [Fact]
+    public void A_collection_that_ends_the_tutorial_ends_the_steps_a_save_skipped_before_it_once()
+    {
+        // Stage 9 saved done with steps 3 to 8 not: with the flag set, nothing else would complete them.
+        _rig.Fx.Store.SetInt("cashboxMoney", 2);
+        _rig.CashBox(StackAt, PayAt, CollectAt);
+        var stages = _rig.Stages();
+        var player = _rig.Player(Away);
+        _rig.Fx.Frames(1);
+        stages[0].OnComplete();
+        stages[1].OnComplete();
+        stages[8].OnComplete();
+        _rig.Fx.Frames(1);
+
+        player.Transform.Position = CollectAt;
+        _rig.Fx.Frames(2);
+
+        Assert.Equal([1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0], stages.Select(s => s.Completions));
+    }
 }
