@@ -65,7 +65,7 @@ public sealed class HeardSounds
             ? LoudnessMeter.Integrated(samples, channels, rate, loop: true)
             : LoudnessMeter.MaxShortTerm(samples, channels, rate);
         // A long loop is read in every fourth frame of the transform: the same figures, a quarter of the time.
-        var spectrum = new PowerSpectrum(samples, channels, rate, stride: looping ? 4 : 1);
+        var power = new FrequencyPower(samples, channels, rate, stride: looping ? 4 : 1);
         int frames = samples.Length / channels;
         double offset = 0, steps = 0, edge = 0, left = 0, right = 0;
         for (int c = 0; c < channels; c++)
@@ -91,7 +91,7 @@ public sealed class HeardSounds
         }
         double limit = 4 * Math.Sqrt(steps / (channels * (frames - 1)));
         return new Figures(name, path, frames, looping, LoudnessMeter.PeakDb(samples), loudness,
-            spectrum.ShareAbove(5000), spectrum.ShareBelow(150), spectrum.Centroid, offset, edge, limit, left / Math.Max(right, 1e-30));
+            power.ShareAbove(5000), power.ShareBelow(150), power.Centroid, offset, edge, limit, left / Math.Max(right, 1e-30));
     }
 
     // The theme as heard at a level: the layers at that level's volumes, then the entry's volume.

@@ -149,8 +149,8 @@ public class SoundsTests(HeardSounds heard, ITestOutputHelper output) : IClassFi
             "guitar" => Sounds.Theme.Layer(ThemeScore.ArpLayer).ToArray(),
             _ => BassNotes(),
         };
-        var spectrum = new PowerSpectrum(samples, Sounds.Channels, Sounds.SampleRate, stride: 8);
-        Assert.InRange(spectrum.ShareAbove(8000), 0, 1e-3);
+        var power = new FrequencyPower(samples, Sounds.Channels, Sounds.SampleRate, stride: 8);
+        Assert.InRange(power.ShareAbove(8000), 0, 1e-3);
 
         static float[] BassNotes()
         {

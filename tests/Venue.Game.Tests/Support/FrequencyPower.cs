@@ -1,11 +1,11 @@
 namespace Venue.Game.Tests;
 
 /// <summary>
-/// The power spectrum of a sound, averaged over Hann-windowed frames and summed over its channels:
+/// The power of a sound at each frequency, averaged over Hann-windowed frames and summed over its channels:
 /// where its energy lies (the share above or below a frequency) and its centroid (the
 /// energy-weighted mean frequency).
 /// </summary>
-internal sealed class PowerSpectrum
+internal sealed class FrequencyPower
 {
     private const int Size = 4096;
 
@@ -13,7 +13,7 @@ internal sealed class PowerSpectrum
     private readonly int _rate;
 
     /// <summary>Measures interleaved <paramref name="samples"/>; every <paramref name="stride"/>-th frame of 4096 is taken.</summary>
-    public PowerSpectrum(ReadOnlySpan<float> samples, int channels, int rate, int stride = 1)
+    public FrequencyPower(ReadOnlySpan<float> samples, int channels, int rate, int stride = 1)
     {
         _rate = rate;
         int frames = samples.Length / channels;
