@@ -11,7 +11,7 @@ namespace Venue.Engine;
 /// </summary>
 public sealed class NavigationAgent : Component
 {
-    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _corners = new(16);
     private Vector3 _destination;
     private int _next;
     private int _pathGridVersion;

@@ -200,6 +200,8 @@ public sealed partial class NavigationGrid
         if (_nodes.Length >= n) return;
         _nodes = new SearchNode[n];
         _heap = new HeapEntry[n * 4];
+        // A path visits each cell at most once: sized so that the first long walk of a late game does not grow it.
+        _cells.Capacity = Math.Max(_cells.Capacity, n);
         _search = 0;
     }
 

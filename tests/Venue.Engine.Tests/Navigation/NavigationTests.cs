@@ -86,6 +86,20 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_path_longer_than_any_before_allocates_nothing()
+    {
+        // Late in a game a walk across the whole venue follows hours of short ones.
+        Obstacle(new Vector3(0, 1, 2), new Vector3(16, 2, 0.5f));
+        var path = new List<Vector3>(64);
+        Assert.True(_grid.FindPath(new Vector3(-1, 1, 0), new Vector3(1, 1, 0), path));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(_grid.FindPath(new Vector3(-9, 1, -9), new Vector3(9, 1, 9), path));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(path.Count > 2);
+    }
+
+    [Fact]
     public void An_agent_walks_around_an_obstacle_and_reports_the_distance_left_until_it_arrives()
     {
         var wall = Obstacle(new Vector3(0, 1, 0), new Vector3(8, 2, 0.5f), yawDegrees: 10f);
