@@ -93,8 +93,30 @@ public sealed class UI_Manager
         bool priced = roster.buyMusicians.Length > 0;
         int price = priced ? roster.buyMusicians[0].musicianPrice : 0;
         if (addMusician1Button is not null) addMusician1Button.Interactable = priced && gm.money >= price && count < roster.maxMusicians;
-        if (musician1PriceText is not null && priced) musician1PriceText.text = Number(price);
-        if (musiciansCountText is not null) musiciansCountText.text = Number(count) + "/" + Number(roster.maxMusicians);
+        if (musician1PriceText is not null && priced) musician1PriceText.text = _priceShown.Text(price);
+        if (musiciansCountText is not null) musiciansCountText.text = _countShown.Text(count, roster.maxMusicians);
+    }
+
+    // The panel refreshes each time the player steps on its pad: its texts are made again only when a figure changed.
+    private ShownFigures _priceShown;
+    private ShownFigures _countShown;
+
+    private struct ShownFigures
+    {
+        private int _a, _b;
+        private string? _text;
+
+        public string Text(int value)
+        {
+            if (_text is null || _a != value) (_a, _text) = (value, Number(value));
+            return _text;
+        }
+
+        public string Text(int count, int of)
+        {
+            if (_text is null || _a != count || _b != of) (_a, _b, _text) = (count, of, Number(count) + "/" + Number(of));
+            return _text;
+        }
     }
 
     /// <summary>Shows the upgrade panel and refreshes it.</summary>
