@@ -41,6 +41,7 @@ public sealed class Walker
     private double _sidestepUntil = double.NegativeInfinity;
     private int _sidesteps;
     private bool _acrossStage;
+    private bool _plannedAcross;
 
     /// <summary>The stick position wanted this frame.</summary>
     public Vector2 Axes { get; private set; }
@@ -89,7 +90,9 @@ public sealed class Walker
                 return;
             }
         }
-        if (!_hasGoal || Flat(goal - _goal) > 0.25f * 0.25f)
+        // A way planned before the player stood on the goal's stage (in the frame of the jump up
+        // that is raised but short of the edge) runs round the stage on the floor's map.
+        if (!_hasGoal || Flat(goal - _goal) > 0.25f * 0.25f || _plannedAcross != _acrossStage)
         {
             _goal = goal;
             _hasGoal = true;
@@ -199,6 +202,7 @@ public sealed class Walker
     private void Plan(World world, Vector3 from, double now)
     {
         _corners.Clear();
+        _plannedAcross = _acrossStage;
         // Up on the goal's stage, the way is across its top: the player's map has the stage as a
         // block, and a way planned out of it walks off the edge and round again.
         var grid = _acrossStage ? null : PlayersMap(world);

@@ -89,6 +89,23 @@ public sealed class WalkerTests
     }
 
     [Fact]
+    public void A_way_planned_while_jumping_up_is_planned_again_once_on_the_stage_top()
+    {
+        // The frame of the jump in which the player is raised but not yet past the edge plans on
+        // the floor's map, where the stage is a block: that way runs round the stage.
+        Stage(-4f, 4f, 4f, 9f);
+        var goal = new Vector3(0f, 1f, 8.2f);
+        NavigationGrid.For(_venue.World).Area = new Bounds(new Vector3(-4f, -0.5f, 0f), new Vector3(24f, 1f, 20f));
+        _venue.Player.Transform.Position = new Vector3(-0.3f, 0.97f, 3.4f);
+        _view.Update(_venue.World);
+        _walker.Walk(_venue.World, _view, goal, 0.4f);
+
+        var left = WalkOnStages(new Vector3(-0.3f, 1f, 6f), goal, new Vector4(-4f, 4f, 4f, 9f), out bool arrived);
+
+        Assert.True(arrived && left is null, $"the walker left the stage's top at {left}; the player stands at {_venue.Player.Transform.Position}");
+    }
+
+    [Fact]
     public void Up_on_a_stage_the_walker_leaves_it_by_its_front_for_a_goal_on_another_stage()
     {
         // The player nearer the side that faces the other stage than the front: off that side, the
