@@ -24,6 +24,9 @@ internal sealed class ColliderTable
     public bool[] Triggers = new bool[InitialSize];
     private bool[] _stale = new bool[InitialSize];
 
+    /// <summary>Entries taken again (or new) since the broad phase last cleared the marks.</summary>
+    public bool[] Changed = new bool[InitialSize];
+
     /// <summary>Number of entries (the colliders in physics).</summary>
     public int Count { get; private set; }
 
@@ -54,7 +57,9 @@ internal sealed class ColliderTable
             LayerBits[slot] = LayerBits[last];
             Triggers[slot] = Triggers[last];
             _stale[slot] = _stale[last];
+            Changed[slot] = Changed[last];
         }
+        Changed[last] = false;
         Colliders[last] = null!;
         Owners[last] = null;
         var own = c.Transform;
@@ -103,6 +108,7 @@ internal sealed class ColliderTable
         LayerBits[i] = layer is >= 0 and < 32 ? 1 << layer : 0;
         Triggers[i] = c.IsTrigger;
         _stale[i] = false;
+        Changed[i] = true;
     }
 
     /// <summary>True when the entry's box overlaps <paramref name="b"/> (the entry refreshed first).</summary>
@@ -138,5 +144,6 @@ internal sealed class ColliderTable
         Array.Resize(ref LayerBits, size);
         Array.Resize(ref Triggers, size);
         Array.Resize(ref _stale, size);
+        Array.Resize(ref Changed, size);
     }
 }

@@ -10,7 +10,10 @@ namespace Venue.Engine;
 /// the lowest corner of the two boxes' overlap, so it is found once. Colliders covering too many
 /// cells (floors) are tested apart, against the triggers only (or everything, when they are
 /// triggers themselves). Cells grow when the colliders are spread so far that the grid would be
-/// much larger than the number of entries.
+/// much larger than the number of entries. Between two searches on the same grid most colliders
+/// stand still: then only the pairs of those whose entries changed are tested again, and the
+/// others' pairs stand as found, with each shape test made in the same order as the full search
+/// makes it, so the pairs are the same either way.
 /// </summary>
 internal sealed class GridBroadPhase
 {
@@ -28,24 +31,51 @@ internal sealed class GridBroadPhase
     private bool[] _oversizedFlag = new bool[64];
     private readonly List<int> _oversized = new();
     private readonly List<int> _triggers = new();
+    private readonly List<TriggerContact> _kept = new();
+    private readonly List<TriggerContact> _fresh = new();
     private int _entryCount;
+    // The grid of the last search, while its pairs can be built on.
+    private bool _searched;
+    private float _lastCell, _lastOriginX, _lastOriginZ;
+    private int _lastWidth, _lastDepth;
     private int _width;
     private int _depth;
     private float _cell;
     private float _originX;
     private float _originZ;
 
+    /// <summary>Searches that tested only the changed entries' pairs.</summary>
+    public int SearchesOfChanged { get; private set; }
+
     /// <summary>Side of a grid cell in metres (the smallest used).</summary>
     public float CellSize { get; set; } = 2f;
 
-    /// <summary>Replaces <paramref name="pairs"/> with every touching pair that involves a trigger, sorted by key.</summary>
-    public void FindPairs(ColliderTable table, List<TriggerContact> pairs)
+    /// <summary>
+    /// Replaces <paramref name="pairs"/> with every touching pair that involves a trigger, sorted by
+    /// key. <paramref name="previous"/> holds the pairs of the last search, less those of colliders
+    /// removed since (with their slots as they are now).
+    /// </summary>
+    public void FindPairs(ColliderTable table, List<TriggerContact> previous, List<TriggerContact> pairs)
     {
         pairs.Clear();
         int n = table.Count;
-        Prepare(table, n, out var min, out var max);
-        if (_triggers.Count == 0) return;
-        ChooseGrid(n, min, max);
+        Prepare(table, n, out var min, out var max, out int changed);
+        if (_triggers.Count == 0)
+        {
+            _searched = false;
+        }
+        else
+        {
+            ChooseGrid(n, min, max);
+            if (SameGridAsLast() && changed * 2 <= n) SearchChanged(table, previous, pairs, n);
+            else SearchAll(table, pairs, n);
+            KeepGrid();
+        }
+        Array.Clear(table.Changed, 0, n);
+    }
+
+    private void SearchAll(ColliderTable table, List<TriggerContact> pairs, int n)
+    {
         _entryCount = 0;
         _oversized.Clear();
         for (int i = 0; i < n; i++) AddEntries(i);
@@ -56,8 +86,82 @@ internal sealed class GridBroadPhase
         CollectionsMarshal.AsSpan(pairs).Sort(TriggerContactOrder.Comparison);
     }
 
-    private void Prepare(ColliderTable table, int n, out Vector2 min, out Vector2 max)
+    private bool SameGridAsLast() =>
+        _searched && _cell == _lastCell && _originX == _lastOriginX && _originZ == _lastOriginZ && _width == _lastWidth && _depth == _lastDepth;
+
+    private void KeepGrid()
     {
+        _searched = true;
+        _lastCell = _cell;
+        _lastOriginX = _originX;
+        _lastOriginZ = _originZ;
+        _lastWidth = _width;
+        _lastDepth = _depth;
+    }
+
+    // On the grid of the last search, an entry that did not change covers the same cells and is as
+    // oversized as it was, so a pair of two such entries tests as it did: the last search's pairs
+    // of unchanged entries stand, and every changed entry is tested against all others.
+    private void SearchChanged(ColliderTable table, List<TriggerContact> previous, List<TriggerContact> pairs, int n)
+    {
+        SearchesOfChanged++;
+        var changed = table.Changed;
+        _kept.Clear();
+        _fresh.Clear();
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var p = previous[i];
+            if (!changed[p.SlotA] && !changed[p.SlotB]) _kept.Add(p);
+        }
+        for (int a = 0; a < n; a++)
+        {
+            if (!changed[a]) continue;
+            bool bigA = Oversized(a);
+            for (int b = 0; b < n; b++)
+            {
+                // A pair of two changed entries is tested once, from the lower slot.
+                if (b == a || (changed[b] && b < a)) continue;
+                if (!_trigger[a] && !_trigger[b]) continue;
+                if (!Touch(a, b)) continue;
+                if (TestedFirst(a, bigA, b, Oversized(b))) TryAdd(table, _fresh, a, b);
+                else TryAdd(table, _fresh, b, a);
+            }
+        }
+        CollectionsMarshal.AsSpan(_fresh).Sort(TriggerContactOrder.Comparison);
+        Merge(_kept, _fresh, pairs);
+    }
+
+    // Whether the full search tests the shapes of a pair with a's first: an oversized entry comes
+    // first, else a trigger, and of two alike the lower slot.
+    private bool TestedFirst(int a, bool bigA, int b, bool bigB)
+    {
+        if (bigA != bigB) return bigA;
+        bool ta = _trigger[a], tb = _trigger[b];
+        if (ta != tb) return ta;
+        return a < b;
+    }
+
+    private bool Oversized(int i)
+    {
+        var min = _min[i];
+        var max = _max[i];
+        int cells = (CellX(max.X) - CellX(min.X) + 1) * (CellZ(max.Z) - CellZ(min.Z) + 1);
+        return cells > MaxCellsPerCollider;
+    }
+
+    private static void Merge(List<TriggerContact> x, List<TriggerContact> y, List<TriggerContact> into)
+    {
+        int i = 0, j = 0;
+        while (i < x.Count || j < y.Count)
+        {
+            if (j >= y.Count || (i < x.Count && x[i].Key < y[j].Key)) into.Add(x[i++]);
+            else into.Add(y[j++]);
+        }
+    }
+
+    private void Prepare(ColliderTable table, int n, out Vector2 min, out Vector2 max, out int changed)
+    {
+        changed = 0;
         if (_oversizedFlag.Length < n) _oversizedFlag = new bool[Math.Max(n, _oversizedFlag.Length * 2)];
         _triggers.Clear();
         min = new Vector2(float.PositiveInfinity);
@@ -71,6 +175,7 @@ internal sealed class GridBroadPhase
         {
             _oversizedFlag[i] = false;
             if (_trigger[i]) _triggers.Add(i);
+            if (table.Changed[i]) changed++;
             min = Vector2.Min(min, new Vector2(_min[i].X, _min[i].Z));
             max = Vector2.Max(max, new Vector2(_max[i].X, _max[i].Z));
         }
@@ -210,6 +315,6 @@ internal sealed class GridBroadPhase
     {
         if (ReferenceEquals(table.Owners[a], table.Owners[b])) return;
         if (!ShapeMath.Overlaps(_shapes[a], _shapes[b])) return;
-        pairs.Add(new TriggerContact(table.Colliders[a], table.Colliders[b]));
+        pairs.Add(new TriggerContact(table.Colliders[a], table.Colliders[b], a, b));
     }
 }

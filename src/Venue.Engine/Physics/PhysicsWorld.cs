@@ -41,6 +41,14 @@ public sealed partial class PhysicsWorld
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
+    internal ColliderTable Table => _table;
+
+    /// <summary>The touching pairs as of the last fixed step, in key order.</summary>
+    internal IReadOnlyList<TriggerContact> Contacts => _contacts;
+
+    /// <summary>Searches that tested only the changed colliders' pairs.</summary>
+    internal int SearchesOfChanged => _broadPhase.SearchesOfChanged;
+
     internal void Register(Collider c)
     {
         if (c.Registered) return;
@@ -62,8 +70,9 @@ public sealed partial class PhysicsWorld
         moved.Slot = c.Slot;
         _colliders.RemoveAt(last);
         _table.RemoveAt(c.Slot, c);
-        c.Slot = -1;
         DropContacts(_contacts, c);
+        if (!ReferenceEquals(moved, c)) MoveSlot(_contacts, last, c.Slot);
+        c.Slot = -1;
         if (!c.IsTrigger) SolidsChanged?.Invoke(c);
     }
 
@@ -89,11 +98,20 @@ public sealed partial class PhysicsWorld
         if (w < list.Count) list.RemoveRange(w, list.Count - w);
     }
 
+    private static void MoveSlot(List<TriggerContact> list, int from, int to)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (p.SlotA == from || p.SlotB == from) list[i] = p.WithSlotMoved(from, to);
+        }
+    }
+
     /// <summary>Finds trigger contacts that began or ended in this fixed step and notifies both sides.</summary>
     internal void AfterFixedStep()
     {
         _table.Sync();
-        _broadPhase.FindPairs(_table, _found);
+        _broadPhase.FindPairs(_table, _contacts, _found);
         Diff(_contacts, _found, _enters, _leaves);
         (_contacts, _found) = (_found, _contacts);
         for (int i = 0; i < _leaves.Count; i++)

@@ -147,3 +147,70 @@ public class TriggerContactTests
         Assert.Equal(expected * 2, f.Journal.Count);
     }
 }
+
+public class KeptPairsTests
+{
+    public enum Churn { Moves, MovesAndRemovals }
+
+    // Each step moves a few colliders (or, now and then, most of them), and with removals switches
+    // some off, destroys some and adds new ones, so that slots move under the pairs kept (after a
+    // query has taken the moved entries again).
+    [Theory]
+    [InlineData(1, Churn.Moves)]
+    [InlineData(2, Churn.MovesAndRemovals)]
+    [InlineData(3, Churn.MovesAndRemovals)]
+    public void Pairs_kept_between_searches_are_those_a_fresh_search_finds(int seed, Churn churn)
+    {
+        var f = new PhysicsFixture();
+        var rng = new Random(seed);
+        float R() => (float)rng.NextDouble();
+        Vector3 Anywhere() => new(R() * 12 - 6, R() * 2, R() * 12 - 6);
+        var live = new List<Collider>();
+        Collider Add(int i) => (i % 4) switch
+        {
+            0 => f.Box($"b{i}", Anywhere(), new Vector3(0.3f + R() * 2, 0.5f + R(), 0.3f + R() * 2), trigger: i % 8 == 0, yawDegrees: R() * 90),
+            1 => f.Capsule($"c{i}", Anywhere(), 0.2f + R() * 0.4f, 1 + R(), trigger: true),
+            2 => f.Capsule($"d{i}", Anywhere(), 0.2f + R() * 0.4f, 1 + R()),
+            _ => f.Sphere($"s{i}", Anywhere(), 0.2f + R(), trigger: true),
+        };
+        f.Box("floor", new Vector3(0, -0.1f, 0), new Vector3(14, 0.2f, 14));
+        f.Box("hall", new Vector3(2, 1, 2), new Vector3(12, 2, 12), trigger: true);
+        int made = 0;
+        for (; made < 40; made++) live.Add(Add(made));
+        var found = new List<TriggerContact>();
+        int compared = 0;
+
+        for (int step = 0; step < 200; step++)
+        {
+            int moves = step % 25 == 0 ? live.Count : 3;
+            for (int k = 0; k < moves; k++) live[rng.Next(live.Count)].Transform.Position += (Anywhere() - new Vector3(0, 1, 0)) * 0.1f;
+            if (churn == Churn.MovesAndRemovals && step % 7 == 3)
+            {
+                // A query between two searches takes the moved entries again before the slots move.
+                f.World.Physics.OverlapSphere(Vector3.Zero, 50f, new List<Collider>());
+                var gone = live[rng.Next(live.Count)];
+                live.Remove(gone);
+                if (step % 2 == 0) f.World.Destroy(gone.SceneObject);
+                else gone.Enabled = false;
+                live.Add(Add(made++));
+            }
+            f.FixedStep();
+
+            var table = f.World.Physics.Table;
+            var marks = (bool[])table.Changed.Clone();
+            new GridBroadPhase().FindPairs(table, new List<TriggerContact>(), found);
+            Array.Copy(marks, table.Changed, marks.Length);
+            Assert.Equal(Keys(found), Keys(f.World.Physics.Contacts));
+            compared += found.Count;
+        }
+        Assert.True(compared > 1000);
+        Assert.True(f.World.Physics.SearchesOfChanged > 150);
+    }
+
+    private static List<ulong> Keys(IReadOnlyList<TriggerContact> pairs)
+    {
+        var keys = new List<ulong>(pairs.Count);
+        for (int i = 0; i < pairs.Count; i++) keys.Add(pairs[i].Key);
+        return keys;
+    }
+}
