@@ -9,9 +9,10 @@ namespace Venue.Desktop.Rendering;
 /// <summary>
 /// Draws the world-space labels after the 3D scene, where <see cref="LabelPlacement"/> puts them:
 /// each flat, facing the camera, at the size its world height has at its distance (never below a
-/// readable size), on an opaque plate kept inside the screen and off the HUD's panels. Each is drawn
-/// at its own depth and tested against the scene's, so whatever stands in front of it covers it; all
-/// go into one batch of their own (<see cref="DepthBatch"/>).
+/// readable size), on an opaque plate kept inside the screen and off the HUD's panels. Each is tested
+/// against the scene's depth at its <see cref="LabelPlace.SceneDepth"/>, so whatever stands in front
+/// of it covers it but the surface it lies on does not; all go into one batch of their own
+/// (<see cref="DepthBatch"/>).
 /// </summary>
 internal sealed class WorldTextRenderer(FontLibrary fonts) : IDisposable
 {
@@ -58,7 +59,7 @@ internal sealed class WorldTextRenderer(FontLibrary fonts) : IDisposable
             var color = RaylibColors.From(t.Color.WithAlpha(t.Color.A * place.Alpha));
             var plate = RaylibColors.From(t.PlateColor.WithAlpha(t.PlateColor.A * t.Color.A * place.Alpha));
             // A glyph a UTF-16 unit at most; the plate and the text are two draws at most.
-            _batch.At(WindowDepth(place.Depth, near, far), PlateVertices + 4 * t.Text.Length, 2);
+            _batch.At(WindowDepth(place.SceneDepth, near, far), PlateVertices + 4 * t.Text.Length, 2);
             if (plate.A > 0)
             {
                 var r = place.Plate;

@@ -10,7 +10,13 @@ namespace Venue.Game;
 /// <param name="Size">The font's pixel size.</param>
 /// <param name="Depth">The label's distance in front of the camera.</param>
 /// <param name="Alpha">0 to 1: how opaque it is drawn (faded while the player stands behind it).</param>
-public readonly record struct LabelPlace(bool Shown, Rect Plate, Vector2 Text, float Size, float Depth, float Alpha);
+/// <param name="SceneDepth">
+/// The distance at which the label is tested against the scene: its own, less the height its plate
+/// spans in the world there. The plate faces the camera while the surface a label lies on or stands
+/// by does not, so at its own depth that surface would cut into the plate's lower part; what stands
+/// farther in front still covers it.
+/// </param>
+public readonly record struct LabelPlace(bool Shown, Rect Plate, Vector2 Text, float Size, float Depth, float Alpha, float SceneDepth);
 
 /// <summary>
 /// Lays out the world labels: each projected to the screen at the size its height has at its
@@ -63,7 +69,8 @@ public static class LabelPlacement
             var body = camera.WorldToScreenPoint(at + new Vector3(0f, 0.9f, 0f));
             if (body.Z > depth && moved.Contains(new Vector2(body.X, h - body.Y))) alpha = FadedAlpha;
         }
-        return new LabelPlace(true, moved, topLeft, size, depth, alpha);
+        float sceneDepth = MathF.Max(0f, depth - moved.Height * depth / pixelsPerUnitAtOne);
+        return new LabelPlace(true, moved, topLeft, size, depth, alpha, sceneDepth);
     }
 
     /// <summary>

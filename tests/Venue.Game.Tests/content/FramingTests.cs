@@ -7,7 +7,8 @@ namespace Venue.Game.Tests;
 /// <summary>
 /// The real venue's first play and the play after it, seen through the game's camera in windows of
 /// every shape: the band with its energy bars, the player and the current target stay in view and
-/// clear of the HUD, the HUD's boxes never overlap, and no world label is cut or covered.
+/// clear of the HUD, the HUD's boxes never overlap, and no world label is cut or covered (by the
+/// screen's edge, a HUD panel, or the surface it lies on).
 /// </summary>
 public sealed class FramingTests : IDisposable
 {
@@ -104,7 +105,28 @@ public sealed class FramingTests : IDisposable
             if (!place.Shown) continue;
             if (!Inside(place.Plate, w, h)) _faults.Add($"{at}: label \"{label.Text}\" cut by the edge at {place.Plate}");
             if (Covered(place.Plate)) _faults.Add($"{at}: label \"{label.Text}\" under a HUD panel at {place.Plate}");
+            float surface = NearestUnderPlate(camera, place.Plate, label.Transform.Position.Y - SurfaceBelowLabel);
+            if (surface < place.SceneDepth) _faults.Add($"{at}: label \"{label.Text}\" cut by the surface under it ({surface:0.00} in front, tested at {place.SceneDepth:0.00})");
         }
+    }
+
+    // How far under a label's point the surface it lies on may be (a pad's top under its label).
+    private const float SurfaceBelowLabel = 0.01f;
+
+    // The nearest distance in front of the camera at which a level surface at height y shows
+    // inside the plate: where the depth test would cut the plate if the label were tested beyond it.
+    private static float NearestUnderPlate(Camera camera, Rect plate, float y)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach (var corner in (Vector2[])[new(plate.X, plate.YMax), new(plate.XMax, plate.YMax), new(plate.X, plate.Y), new(plate.XMax, plate.Y)])
+        {
+            var ray = camera.ScreenPointToRay(new Vector2(corner.X, camera.PixelHeight - corner.Y));
+            if (ray.Direction.Y > -1e-4f) continue;
+            float along = (y - ray.Origin.Y) / ray.Direction.Y;
+            if (along <= 0f) continue;
+            nearest = MathF.Min(nearest, camera.WorldToScreenPoint(ray.GetPoint(along)).Z);
+        }
+        return nearest;
     }
 
     private void Visible(Camera camera, Vector3 world, string what)
