@@ -10,8 +10,8 @@ namespace Venue.Desktop.Rendering;
 /// <summary>
 /// Draws the scene graph's mesh renderers: renderers of one mesh are grouped into one instanced
 /// call (under a software renderer a draw call costs far more than an instance), the see-through
-/// walls one by one after the opaque scene, translucent surfaces last. Call between
-/// BeginMode3D and EndMode3D.
+/// walls one by one after the opaque scene, translucent surfaces last (the unlit ones, glows, without
+/// writing depth). Call between BeginMode3D and EndMode3D.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
 {
@@ -189,7 +189,12 @@ internal sealed unsafe class SceneRenderer : IInstanceSink, IDisposable
             var batch = _batches[i];
             if (batch.Count == 0 || batch.Transparent != transparent || batch.OnTop != onTop) continue;
             _shaders.SetUnlit(batch.Unlit);
+            // Translucent glows (beams, light pools, shadows, fading particles) hide nothing behind
+            // them: written to the depth buffer they would cut into the labels drawn after the scene.
+            bool glow = transparent && batch.Unlit;
+            if (glow) Rlgl.DisableDepthMask();
             DrawBatch(batch);
+            if (glow) Rlgl.EnableDepthMask();
         }
     }
 
