@@ -265,6 +265,15 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
+    // A new object goes under its parent as it is made: it was never a root, so there is none to
+    // take out of the world's list (a scan of every root, a figure's forty parts at each spawn).
+    internal void AttachNew(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        Touch();
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     internal void DetachForRemoval()

@@ -31,11 +31,8 @@ public sealed partial class World
     internal void RegisterComponent(Component c)
     {
         _components.Add(c);
-        for (int i = 0; i < _indexList.Count; i++)
-        {
-            var index = _indexList[i];
-            if (index.Matches(c)) index.Items.Add(c);
-        }
+        var indexes = IndexesMatching(c);
+        for (int i = 0; i < indexes.Length; i++) indexes[i].Items.Add(c);
         var steps = StepsOf(c.GetType());
         if ((steps & Steps.Fixed) != 0) _fixedSteppers.Add(c);
         if ((steps & Steps.Frame) != 0) _frameSteppers.Add(c);

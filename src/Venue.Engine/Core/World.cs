@@ -13,6 +13,7 @@ public sealed partial class World
     private readonly List<Component> _components = new();
     private readonly Dictionary<Type, ComponentIndex> _indexes = new();
     private readonly List<ComponentIndex> _indexList = new();
+    private readonly Dictionary<Type, ComponentIndex[]> _indexesByType = new();
     private readonly List<Component> _fixedSteppers = new();
     private readonly List<Component> _frameSteppers = new();
     private readonly List<Component> _lateSteppers = new();
@@ -117,7 +118,7 @@ public sealed partial class World
     {
         var o = new SceneObject(this, name);
         if (parent is null) _roots.Add(o.Transform);
-        else o.Transform.SetParent(parent, keepWorld: false);
+        else o.Transform.AttachNew(parent);
         o.InitActiveFromParent();
         return o;
     }
@@ -234,7 +235,24 @@ public sealed partial class World
         }
         _indexes.Add(typeof(T), index);
         _indexList.Add(index);
+        _indexesByType.Clear();
         return index;
+    }
+
+    // The indexes a component joins depend on its type alone: found once a type (and again after a
+    // new index), not by asking every index at each of a spawn's forty components.
+    private ComponentIndex[] IndexesMatching(Component c)
+    {
+        var type = c.GetType();
+        if (_indexesByType.TryGetValue(type, out var found)) return found;
+        var matching = new List<ComponentIndex>();
+        for (int i = 0; i < _indexList.Count; i++)
+        {
+            if (_indexList[i].Matches(c)) matching.Add(_indexList[i]);
+        }
+        found = matching.ToArray();
+        _indexesByType.Add(type, found);
+        return found;
     }
 
     /// <summary>The first active object with this tag, depth first in root order, or null.</summary>

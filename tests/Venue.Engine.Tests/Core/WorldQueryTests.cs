@@ -69,6 +69,12 @@ public class WorldQueryTests
         found.Clear();
         world.FindAll(found);
         Assert.Equal(new Marker[] { b, c, d, e }, found);
+
+        // A kind first asked for after components of its type were made still gets the next ones.
+        var g = world.CreateObject("g").AddComponent<SpecialMarker>();
+        var special = new List<SpecialMarker>();
+        world.FindAll(special);
+        Assert.Equal(new[] { b, g }, special);
     }
 
     /// <summary>The victim's place in the world, and the lists the queries fill.</summary>
