@@ -99,56 +99,59 @@ public sealed partial class NavigationGrid
         nodes[start].Cost = 0f;
         nodes[start].Parent = -1;
         nodes[start].Seen = _search;
-        Push(ref heapCount, start, Heuristic(start, tx, tz));
+        int width = Width, depth = Depth, search = _search;
+        var walkable = _walkable;
+        Push(ref heapCount, start, Heuristic(start % width, start / width, tx, tz));
         int best = start;
-        float bestDistance = Distance(start, tx, tz);
+        float bestDistance = Distance(start % width, start / width, tx, tz);
         while (heapCount > 0)
         {
             int cell = Pop(ref heapCount);
             ref var node = ref nodes[cell];
-            if (node.Closed == _search) continue;
-            node.Closed = _search;
+            if (node.Closed == search) continue;
+            node.Closed = search;
             if (cell == goal) return goal;
-            float d = Distance(cell, tx, tz);
+            // One division a visited cell: its neighbours' coordinates follow from its own.
+            int cz = cell / width, cx = cell - cz * width;
+            float d = Distance(cx, cz, tx, tz);
             if (d < bestDistance - 1e-5f || (d < bestDistance + 1e-5f && node.Cost < nodes[best].Cost))
             {
                 bestDistance = d;
                 best = cell;
             }
             float cost = node.Cost;
-            int cx = cell % Width, cz = cell / Width;
             for (int dz = -1; dz <= 1; dz++)
             {
                 for (int dx = -1; dx <= 1; dx++)
                 {
                     if (dx == 0 && dz == 0) continue;
                     int nx = cx + dx, nz = cz + dz;
-                    if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
-                    int n = nz * Width + nx;
+                    if (nx < 0 || nz < 0 || nx >= width || nz >= depth) continue;
+                    int n = nz * width + nx;
                     ref var next = ref nodes[n];
-                    if (!_walkable[n] || next.Closed == _search) continue;
-                    if (dx != 0 && dz != 0 && (!_walkable[cz * Width + nx] || !_walkable[nz * Width + cx])) continue;
+                    if (!walkable[n] || next.Closed == search) continue;
+                    if (dx != 0 && dz != 0 && (!walkable[cz * width + nx] || !walkable[nz * width + cx])) continue;
                     float g = cost + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (next.Seen == _search && g >= next.Cost) continue;
-                    next.Seen = _search;
+                    if (next.Seen == search && g >= next.Cost) continue;
+                    next.Seen = search;
                     next.Cost = g;
                     next.Parent = cell;
-                    Push(ref heapCount, n, g + Heuristic(n, tx, tz));
+                    Push(ref heapCount, n, g + Heuristic(nx, nz, tx, tz));
                 }
             }
         }
         return best;
     }
 
-    private float Heuristic(int cell, float tx, float tz)
+    private static float Heuristic(int x, int z, float tx, float tz)
     {
-        float dx = MathF.Abs(cell % Width - tx), dz = MathF.Abs(cell / Width - tz);
+        float dx = MathF.Abs(x - tx), dz = MathF.Abs(z - tz);
         return MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
     }
 
-    private float Distance(int cell, float tx, float tz)
+    private static float Distance(int x, int z, float tx, float tz)
     {
-        float dx = cell % Width - tx, dz = cell / Width - tz;
+        float dx = x - tx, dz = z - tz;
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
@@ -185,11 +188,17 @@ public sealed partial class NavigationGrid
         float dx = b.X - a.X, dz = b.Z - a.Z;
         float len = MathF.Sqrt(dx * dx + dz * dz);
         int samples = Math.Max(1, (int)MathF.Ceiling(len / (_builtCellSize * 0.25f)));
+        // The cell of each sample as TryCell finds it, with the grid's fields read once for the line.
+        float inv = 1f / _builtCellSize, ox = _origin.X, oz = _origin.Y;
+        int width = Width, depth = Depth;
+        var walkable = _walkable;
+        if (width <= 0) return false;
         for (int s = 0; s <= samples; s++)
         {
             float t = s / (float)samples;
-            var p = new Vector3(a.X + dx * t, 0f, a.Z + dz * t);
-            if (!TryCell(p, out int x, out int z) || !_walkable[z * Width + x]) return false;
+            int x = (int)MathF.Floor((a.X + dx * t - ox) * inv);
+            int z = (int)MathF.Floor((a.Z + dz * t - oz) * inv);
+            if (x < 0 || z < 0 || x >= width || z >= depth || !walkable[z * width + x]) return false;
         }
         return true;
     }
