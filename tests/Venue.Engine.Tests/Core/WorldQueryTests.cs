@@ -12,7 +12,7 @@ public class WorldQueryTests
     {
     }
 
-    private sealed class SpecialMarker : Marker
+    private sealed class DerivedMarker : Marker
     {
     }
 
@@ -27,7 +27,7 @@ public class WorldQueryTests
         // Made after the first query, interleaved with other kinds, one of a subclass.
         var a = world.CreateObject("a").AddComponent<Marker>();
         world.CreateObject("camera").AddComponent<Camera>();
-        var b = world.CreateObject("b").AddComponent<SpecialMarker>();
+        var b = world.CreateObject("b").AddComponent<DerivedMarker>();
         var hidden = world.CreateObject("hidden");
         var c = hidden.AddComponent<Marker>();
         hidden.SetActive(false);
@@ -38,7 +38,7 @@ public class WorldQueryTests
         found.Clear();
         world.FindAll(found, includeInactive: true);
         Assert.Equal(new Marker[] { a, b, c }, found);
-        Assert.Same(b, world.FindFirst<SpecialMarker>());
+        Assert.Same(b, world.FindFirst<DerivedMarker>());
 
         world.Destroy(a.SceneObject);
         world.Step(Frame);
@@ -71,10 +71,10 @@ public class WorldQueryTests
         Assert.Equal(new Marker[] { b, c, d, e }, found);
 
         // A kind first asked for after components of its type were made still gets the next ones.
-        var g = world.CreateObject("g").AddComponent<SpecialMarker>();
-        var special = new List<SpecialMarker>();
-        world.FindAll(special);
-        Assert.Equal(new[] { b, g }, special);
+        var g = world.CreateObject("g").AddComponent<DerivedMarker>();
+        var derived = new List<DerivedMarker>();
+        world.FindAll(derived);
+        Assert.Equal(new[] { b, g }, derived);
     }
 
     /// <summary>The victim's place in the world, and the lists the queries fill.</summary>
