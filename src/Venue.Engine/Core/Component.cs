@@ -61,6 +61,9 @@ public abstract class Component
     internal bool IsRemovedComponent;
     internal List<Routine>? Routines;
 
+    // Place in the world's registrations: every list of components the world keeps is in this order.
+    internal long RegistrationOrder;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw NotAttached();
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Venue.Engine;
 
@@ -30,6 +31,7 @@ public sealed partial class World
 
     internal void RegisterComponent(Component c)
     {
+        c.RegistrationOrder = _registrations++;
         _components.Add(c);
         var indexes = IndexesMatching(c);
         for (int i = 0; i < indexes.Length; i++) indexes[i].Items.Add(c);
@@ -239,20 +241,67 @@ public sealed partial class World
                 Call(c, Phase.Disable);
             }
             if (c.Created) Call(c, Phase.Removed);
+            if (!c.IsRemovedComponent) _removed.Add(c);
             c.IsRemovedComponent = true;
         }
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) RemoveTree(children[i].SceneObject);
     }
 
+    // Takes the removed components out of every list without a visit to the ones that stay (a
+    // sweep read a flag on each of the venue's thousands of components, cold after the drawing):
+    // the lists are in registration order, so the removed ones, sorted so, are found in one pass
+    // over each list's references from the first of them.
     private void Compact()
     {
-        _components.RemoveAll(static c => c.IsRemovedComponent);
-        for (int i = 0; i < _indexList.Count; i++) _indexList[i].Items.RemoveAll(static c => c.IsRemovedComponent);
-        _fixedSteppers.RemoveAll(static c => c.IsRemovedComponent);
-        _frameSteppers.RemoveAll(static c => c.IsRemovedComponent);
-        _lateSteppers.RemoveAll(static c => c.IsRemovedComponent);
+        if (_removed.Count == 0) return;
+        _removed.Sort(ByRegistration.Instance);
+        RemoveSorted(_components, null, Steps.None);
+        for (int i = 0; i < _indexList.Count; i++) RemoveSorted(_indexList[i].Items, _indexList[i], Steps.None);
+        RemoveSorted(_fixedSteppers, null, Steps.Fixed);
+        RemoveSorted(_frameSteppers, null, Steps.Frame);
+        RemoveSorted(_lateSteppers, null, Steps.Late);
         _startQueue.RemoveAll(static c => c.IsRemovedComponent);
+        _removed.Clear();
+    }
+
+    private void RemoveSorted(List<Component> list, ComponentIndex? index, Steps steps)
+    {
+        var members = _removedMembers;
+        members.Clear();
+        for (int i = 0; i < _removed.Count; i++)
+        {
+            var c = _removed[i];
+            if (index is not null && !index.Matches(c)) continue;
+            if (steps != Steps.None && (StepsOf(c.GetType()) & steps) == 0) continue;
+            members.Add(c);
+        }
+        if (members.Count == 0) return;
+        int first = FirstAtOrAfter(list, members[0].RegistrationOrder);
+        int found = 0, kept = first;
+        // Through a span: a store into the list checks the stored object's type, a visit to each after all.
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int i = first; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (found < members.Count && ReferenceEquals(c, members[found])) found++;
+            else items[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+        // Not where the order said: sweep the list as a whole rather than leave one behind.
+        if (found < members.Count) list.RemoveAll(static c => c.IsRemovedComponent);
+    }
+
+    private static int FirstAtOrAfter(List<Component> list, long order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].RegistrationOrder < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void SwitchScene(int index)

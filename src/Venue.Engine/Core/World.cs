@@ -19,6 +19,9 @@ public sealed partial class World
     private readonly List<Component> _lateSteppers = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _createQueue = new();
+    private readonly List<Component> _removed = new();
+    private readonly List<Component> _removedMembers = new();
+    private long _registrations;
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly Dictionary<int, Action<World>> _scenes = new();
     private readonly Dictionary<Type, object> _services = new();
@@ -220,6 +223,10 @@ public sealed partial class World
             if (!c.IsRemovedComponent && (includeInactive || c.ObjectActive)) results.Add((T)(object)c);
         }
     }
+
+    /// <summary>How many components the world's lists hold: all, and those with fixed, frame and late steps.</summary>
+    internal (int All, int Fixed, int Frame, int Late) ListedComponents =>
+        (_components.Count, _fixedSteppers.Count, _frameSteppers.Count, _lateSteppers.Count);
 
     /// <summary>Every component that is a <typeparamref name="T"/>, removed ones too until the frame's end, in the world's order.</summary>
     internal List<Component> ComponentsOf<T>() where T : class => IndexOf<T>().Items;

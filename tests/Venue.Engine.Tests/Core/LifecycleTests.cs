@@ -96,6 +96,64 @@ public class LifecycleTests
         Assert.False(SceneObject.Exists(victim));
     }
 
+    private sealed class Tag : Component
+    {
+    }
+
+    [Fact]
+    public void Objects_removed_here_and_there_leave_the_rest_stepped_and_found_in_order()
+    {
+        var journal = new List<string>();
+        var world = new World();
+        var tags = new List<Tag>();
+        world.FindAll(tags);
+        var objects = new Dictionary<string, SceneObject>();
+        void Make(string id, string? parent = null)
+        {
+            var o = world.CreateObject(id, parent is null ? null : objects[parent].Transform);
+            o.AddComponent(new Recorder { Id = id, Journal = journal });
+            if (id.Length % 2 == 0) o.AddComponent<Tag>();
+            objects[id] = o;
+        }
+        foreach (var id in new[] { "a", "bb", "c", "dd", "e" }) Make(id);
+        Make("ff", "c");
+        Make("g", "ff");
+        foreach (var id in new[] { "hh", "i", "jj" }) Make(id);
+
+        void Check(params string[] alive)
+        {
+            journal.Clear();
+            world.Step(0.02f);
+            foreach (var step in new[] { "fixed", "frame", "late" })
+                Assert.Equal(alive.Select(id => $"{id}.{step}"), journal.Where(e => e.EndsWith("." + step, StringComparison.Ordinal)));
+            tags.Clear();
+            world.FindAll(tags);
+            Assert.Equal(alive.Where(id => id.Length % 2 == 0), tags.Select(t => t.SceneObject.Name));
+            var recorders = new List<Recorder>();
+            world.FindAll(recorders);
+            Assert.Equal(alive, recorders.Select(r => r.Id));
+            // Nothing removed is left behind in the lists the phases and queries walk.
+            Assert.Equal(alive, world.ComponentsOf<Recorder>().Select(r => ((Recorder)r).Id));
+            int tagged = alive.Count(id => id.Length % 2 == 0);
+            Assert.Equal((alive.Length + tagged, alive.Length, alive.Length, alive.Length), world.ListedComponents);
+        }
+
+        Check("a", "bb", "c", "dd", "e", "ff", "g", "hh", "i", "jj");
+        // A tree (c with ff and g) and two loose objects, destroyed out of their order.
+        world.Destroy(objects["dd"]);
+        world.Destroy(objects["c"]);
+        world.Destroy(objects["a"]);
+        Check("bb", "e", "hh", "i", "jj");
+        Check("bb", "e", "hh", "i", "jj");
+        // The last and one made since, with one made after them kept.
+        Make("kk");
+        Make("l");
+        world.Destroy(objects["jj"]);
+        world.Destroy(objects["kk"]);
+        Check("bb", "e", "hh", "i", "l");
+        Check("bb", "e", "hh", "i", "l");
+    }
+
     [Fact]
     public void Enable_and_disable_follow_the_effective_state()
     {
