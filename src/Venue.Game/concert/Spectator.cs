@@ -105,7 +105,8 @@ public class Spectator : Component
     {
         onCheckout = false;
         anim?.SetBool("isOnCheckOut", false);
-        agent?.SetDestination(GetWaitingPosition(rowIndex));
+        // The whole line moves up at once: one still on its way keeps its path and bends its end.
+        agent?.Retarget(GetWaitingPosition(rowIndex));
         StartMoving();
     }
 
