@@ -20,6 +20,9 @@ public sealed class Animator : Component
     private double _stateTime;
     private bool _eventsFromStart;
     private int _entries;
+    // The last look at the transitions found none to take and none waiting on an exit time: until a
+    // parameter's value, the state or the controller changes, none will be, and none is looked at.
+    private bool _settled;
     private HashSet<string>? _warned;
 
     /// <summary>The state machine; setting it resets the parameters and enters its default state.</summary>
@@ -130,7 +133,7 @@ public sealed class Animator : Component
     {
         Sync();
         if (_state < 0) return;
-        TryTransition();
+        if (!_settled) TryTransition();
         Advance(Clock.DeltaTime);
     }
 
@@ -204,6 +207,7 @@ public sealed class Animator : Component
     private void TryTransition()
     {
         var transitions = _controller!.Transitions;
+        bool waitsOnTime = false;
         for (int i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
@@ -218,12 +222,14 @@ public sealed class Animator : Component
             }
             // Without conditions or exit time a transition would be taken every frame: it is inert.
             if (!t.HasExitTime && t.Conditions.Count == 0) continue;
+            waitsOnTime |= t.HasExitTime;
             if (t.HasExitTime && TotalNormalizedTime < t.ExitTime) continue;
             if (!ConditionsHold(t)) continue;
             ConsumeTriggers(t);
             Enter(t.ToIndex, t.Offset);
             return;
         }
+        _settled = !waitsOnTime;
     }
 
     private bool ConditionsHold(AnimatorTransition t)
@@ -250,6 +256,7 @@ public sealed class Animator : Component
 
     private void Enter(int state, float normalizedTime)
     {
+        _settled = false;
         _state = state;
         _stateTime = normalizedTime * (double)_controller!.States[state].Length;
         _eventsFromStart = true;
@@ -265,7 +272,10 @@ public sealed class Animator : Component
             WarnMissing("parameter", name);
             return;
         }
+        // The same bits test the same: a value set again each frame leaves the transitions settled.
+        if (BitConverter.SingleToInt32Bits(_values[i]) == BitConverter.SingleToInt32Bits(value)) return;
         _values[i] = value;
+        _settled = false;
     }
 
     private float Get(string name)
@@ -283,6 +293,7 @@ public sealed class Animator : Component
         if (c is null || c.Version == _syncedVersion) return;
         c.Resolve();
         _syncedVersion = c.Version;
+        _settled = false;
         var parameters = c.Parameters;
         if (_values.Length != parameters.Count)
         {

@@ -26,14 +26,31 @@ public sealed class AnimatorTransition
     /// <summary>The conditions, all of which must hold.</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
+    // Each change counts as the controller's, so that an animator that found nothing to take looks again.
+    private bool _hasExitTime;
+    private float _exitTime = 1f;
+    private bool _canTransitionToSelf;
+
     /// <summary>When true the source state must first reach <see cref="ExitTime"/>.</summary>
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime
+    {
+        get => _hasExitTime;
+        set { _hasExitTime = value; _controller.Changed(); }
+    }
 
     /// <summary>Normalised time of the source state (1 = one full clip; more for later loops) that allows the transition.</summary>
-    public float ExitTime { get; set; } = 1f;
+    public float ExitTime
+    {
+        get => _exitTime;
+        set { _exitTime = value; _controller.Changed(); }
+    }
 
     /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set { _canTransitionToSelf = value; _controller.Changed(); }
+    }
 
     /// <summary>Normalised time the destination state starts at.</summary>
     public float Offset { get; set; }

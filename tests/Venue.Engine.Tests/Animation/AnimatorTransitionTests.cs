@@ -140,6 +140,24 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void An_exit_time_given_to_a_transition_later_is_taken_by_an_animator_at_rest()
+    {
+        var c = new AnimatorController();
+        c.AddState("Loop", length: 1f);
+        c.AddState("End");
+        var t = c.AddTransition("Loop", "End");
+        var f = new AnimatorFixture(c);
+        f.Frames(5);
+        Assert.Equal("Loop", f.Animator.CurrentStateName);
+
+        t.HasExitTime = true;
+        f.Frames(4);
+        Assert.Equal("Loop", f.Animator.CurrentStateName);
+        f.Frames(2);
+        Assert.Equal("End", f.Animator.CurrentStateName);
+    }
+
+    [Fact]
     public void Play_switches_by_name_at_a_normalised_time_and_an_unknown_name_is_warned_once()
     {
         using var log = new CapturingLogSink();
