@@ -178,15 +178,17 @@ public sealed class MusicianPose : Component
         }
     }
 
+    private PoseJoint _body, _head, _leftArm, _rightArm, _leftLeg, _rightLeg;
+
     private void Apply(in Pose pose)
     {
         body!.LocalPosition = _bodyRest + new Vector3(0f, pose.Bob, 0f);
-        body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.Lean * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.Sway * Deg);
-        if (head is not null) head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.HeadNod * Deg);
-        if (leftArm is not null) leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.LeftArmOut * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.LeftArm * Deg);
-        if (rightArm is not null) rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.RightArmOut * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.RightArm * Deg);
-        if (leftLeg is not null) leftLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.LeftLeg * Deg);
-        if (rightLeg is not null) rightLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.RightLeg * Deg);
+        _body.Turn(body, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.Lean * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.Sway * Deg));
+        if (head is not null) _head.Turn(head, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.HeadNod * Deg));
+        if (leftArm is not null) _leftArm.Turn(leftArm, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.LeftArmOut * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.LeftArm * Deg));
+        if (rightArm is not null) _rightArm.Turn(rightArm, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.RightArmOut * Deg) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.RightArm * Deg));
+        if (leftLeg is not null) _leftLeg.Turn(leftLeg, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.LeftLeg * Deg));
+        if (rightLeg is not null) _rightLeg.Turn(rightLeg, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.RightLeg * Deg));
     }
 
     // The instrument is the one whose stand the musician stopped at; it tells how to play.

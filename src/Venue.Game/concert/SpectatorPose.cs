@@ -183,27 +183,29 @@ public sealed class SpectatorPose : Component
         public float Lift, Roll, LegSwing, ArmSwing, LeftOut, RightOut, LeftRaise, RightRaise, RightBack, HeadNod, HeadShake, RightLegTap;
     }
 
+    private PoseJoint _body, _head, _leftLeg, _rightLeg, _leftArm, _rightArm;
+
     private void Apply(in Pose p)
     {
         rig!.LocalPosition = new Vector3(0f, p.Lift, 0f);
-        body!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Roll * Deg);
+        _body.Turn(body, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Roll * Deg));
         if (head is not null)
         {
-            head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.HeadShake * Deg)
-                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, p.HeadNod * Deg);
+            _head.Turn(head, Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.HeadShake * Deg)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, p.HeadNod * Deg));
         }
-        if (leftLeg is not null) leftLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, p.LegSwing * Deg);
-        if (rightLeg is not null) rightLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-p.LegSwing - p.RightLegTap) * Deg);
+        if (leftLeg is not null) _leftLeg.Turn(leftLeg, Quaternion.CreateFromAxisAngle(Vector3.UnitX, p.LegSwing * Deg));
+        if (rightLeg is not null) _rightLeg.Turn(rightLeg, Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-p.LegSwing - p.RightLegTap) * Deg));
         // Arms hang down: a turn about -x lifts one forward, about +x back, about z (sign by side) out to the side.
         if (leftArm is not null)
         {
-            leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -p.LeftOut * Deg)
-                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (p.ArmSwing - p.LeftRaise) * Deg);
+            _leftArm.Turn(leftArm, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -p.LeftOut * Deg)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (p.ArmSwing - p.LeftRaise) * Deg));
         }
         if (rightArm is not null)
         {
-            rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.RightOut * Deg)
-                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-p.ArmSwing - p.RightRaise + p.RightBack) * Deg);
+            _rightArm.Turn(rightArm, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.RightOut * Deg)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-p.ArmSwing - p.RightRaise + p.RightBack) * Deg));
         }
     }
 }

@@ -69,11 +69,13 @@ public sealed class StaffPose : Component
                 break;
         }
         rig.LocalPosition = new Vector3(0f, lift, 0f);
-        if (head is not null) head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, nod * Deg);
-        if (leftLeg is not null) leftLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, legs * Deg);
-        if (rightLeg is not null) rightLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -legs * Deg);
+        if (head is not null) _head.Turn(head, Quaternion.CreateFromAxisAngle(Vector3.UnitX, nod * Deg));
+        if (leftLeg is not null) _leftLeg.Turn(leftLeg, Quaternion.CreateFromAxisAngle(Vector3.UnitX, legs * Deg));
+        if (rightLeg is not null) _rightLeg.Turn(rightLeg, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -legs * Deg));
         // Arms hang down: a turn about +x swings one back, about -x lifts it forward.
-        if (leftArm is not null) leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, left * Deg);
-        if (rightArm is not null) rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, right * Deg);
+        if (leftArm is not null) _leftArm.Turn(leftArm, Quaternion.CreateFromAxisAngle(Vector3.UnitX, left * Deg));
+        if (rightArm is not null) _rightArm.Turn(rightArm, Quaternion.CreateFromAxisAngle(Vector3.UnitX, right * Deg));
     }
+
+    private PoseJoint _head, _leftLeg, _rightLeg, _leftArm, _rightArm;
 }
