@@ -15,6 +15,10 @@ public sealed class SiteTitle : Component
     public WorldText? nameTxt;
 
     private Construction? _site;
+    // The plates as last painted: only this title paints them, so while the site stays as ready as it
+    // was, painting them again would change nothing (and each label is one more object to visit).
+    private WorldText? _paintedName, _paintedNeeds;
+    private bool _paintedReady;
 
     /// <summary>True while <paramref name="site"/> is shown, not built and still needs money.</summary>
     public static bool OnOffer(Construction site) =>
@@ -34,8 +38,13 @@ public sealed class SiteTitle : Component
         if (_site is null) return;
         int money = GameManager.instance?.money ?? 0;
         bool ready = money >= _site.constructionPrice - _site.constructionHaveMoney;
+        var needs = _site.itemsNeedsTxt;
+        if (ready == _paintedReady && ReferenceEquals(nameTxt, _paintedName) && ReferenceEquals(needs, _paintedNeeds)) return;
         var plate = ready ? Palette.ReadyPlate : Palette.LabelPlate;
         if (nameTxt is not null) nameTxt.PlateColor = plate;
-        if (_site.itemsNeedsTxt is not null) _site.itemsNeedsTxt.PlateColor = plate;
+        if (needs is not null) needs.PlateColor = plate;
+        _paintedReady = ready;
+        _paintedName = nameTxt;
+        _paintedNeeds = needs;
     }
 }

@@ -63,6 +63,18 @@ public sealed class NextGoalTests : IDisposable
         Assert.Equal(Palette.ReadyPlate, byName["DrumRiser"].GetComponent<Construction>()!.itemsNeedsTxt!.PlateColor);
         Assert.Equal(Palette.LabelPlate, byName["Bar"].nameTxt!.PlateColor);
         Assert.Equal("Build the Drum riser: 220", _game.World.FindFirst<NextGoal>()!.text!.text);
+
+        // The plates follow the money down and up again.
+        var gm = GameManager.instance!;
+        var riserNeeds = byName["DrumRiser"].GetComponent<Construction>()!.itemsNeedsTxt!;
+        gm.money = 0;
+        _game.Seconds(0.1f);
+        Assert.Equal(Palette.LabelPlate, byName["Seating"].nameTxt!.PlateColor);
+        Assert.Equal(Palette.LabelPlate, riserNeeds.PlateColor);
+        gm.money = 450;
+        _game.Seconds(0.1f);
+        Assert.Equal(Palette.ReadyPlate, byName["Seating"].nameTxt!.PlateColor);
+        Assert.Equal(Palette.ReadyPlate, riserNeeds.PlateColor);
     }
 
     [Fact]
