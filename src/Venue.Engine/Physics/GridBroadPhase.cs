@@ -117,18 +117,28 @@ internal sealed class GridBroadPhase
         {
             if (!changed[a]) continue;
             bool bigA = Oversized(a);
-            for (int b = 0; b < n; b++)
+            if (_trigger[a])
             {
-                // A pair of two changed entries is tested once, from the lower slot.
-                if (b == a || (changed[b] && b < a)) continue;
-                if (!_trigger[a] && !_trigger[b]) continue;
-                if (!Touch(a, b)) continue;
-                if (TestedFirst(a, bigA, b, Oversized(b))) TryAdd(table, _fresh, a, b);
-                else TryAdd(table, _fresh, b, a);
+                for (int b = 0; b < n; b++) TestChanged(table, changed, a, bigA, b);
+            }
+            else
+            {
+                // A solid entry pairs with triggers only.
+                for (int t = 0; t < _triggers.Count; t++) TestChanged(table, changed, a, bigA, _triggers[t]);
             }
         }
         CollectionsMarshal.AsSpan(_fresh).Sort(TriggerContactOrder.Comparison);
         Merge(_kept, _fresh, pairs);
+    }
+
+    private void TestChanged(ColliderTable table, bool[] changed, int a, bool bigA, int b)
+    {
+        // A pair of two changed entries is tested once, from the lower slot.
+        if (b == a || (changed[b] && b < a)) return;
+        if (!_trigger[a] && !_trigger[b]) return;
+        if (!Touch(a, b)) return;
+        if (TestedFirst(a, bigA, b, Oversized(b))) TryAdd(table, _fresh, a, b);
+        else TryAdd(table, _fresh, b, a);
     }
 
     // Whether the full search tests the shapes of a pair with a's first: an oversized entry comes
