@@ -60,7 +60,10 @@ public sealed class NavigationAgent : Component
     /// <summary>The corners of the current path, from where it was planned to its end.</summary>
     public IReadOnlyList<Vector3> PathCorners => _corners;
 
-    private NavigationGrid Grid => NavigationGrid.For(World);
+    // The world's grid, looked up once: the agent is listed in its crowd, so the grid stays the agent's.
+    private NavigationGrid? _grid;
+
+    private NavigationGrid Grid => _grid ??= NavigationGrid.For(World);
 
     internal int CrowdSlot = -1;
 
