@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Venue.Engine;
 
@@ -95,6 +96,9 @@ public sealed partial class NavigationGrid
 
     // A* over 8 neighbours without cutting blocked corners. Returns the goal, or when it cannot be
     // reached the explored cell nearest to the destination.
+    // Compiled optimised at its first call: a search is rare and long, so the runtime's counting of
+    // its loop's passes would swap in an optimised copy in the middle of one, a stall of 2 to 3 ms.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(int start, int goal, Vector3 target)
     {
         EnsureBuffers();
@@ -163,6 +167,7 @@ public sealed partial class NavigationGrid
     }
 
     // Walks the found cells back to the start, then keeps only the corners a straight line cannot skip.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Smooth(Vector3 from, int end, Vector3 endPoint, float y, List<Vector3> corners)
     {
         _cells.Clear();
@@ -190,6 +195,7 @@ public sealed partial class NavigationGrid
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Clear(Vector3 a, Vector3 b)
     {
         float dx = b.X - a.X, dz = b.Z - a.Z;
