@@ -11,7 +11,8 @@ namespace Venue.Desktop.Window;
 
 /// <summary>
 /// --bench-render: the venue at its largest (<see cref="LargestVenue"/>, the player at the desk so
-/// that notes fly), played and drawn through the normal frame path for 600 frames, each followed by
+/// that notes fly), played ten seconds undrawn, then played and drawn through the normal frame
+/// path for 600 frames, each followed by
 /// a baseline frame: what that venue frame drew (every instance, walls and particles included) drawn
 /// again with one instanced call a mesh and nothing else; prints the
 /// frame-time figures of both, where the step's time goes in the window and alone, and what each part
@@ -21,6 +22,7 @@ internal sealed class RenderBench(FramePainter painter)
 {
     public const int Frames = 600;
     private const int WarmUpFrames = 60;
+    private const int SettleFrames = 600;
     private const int PhaseFrames = 300;
 
     public int Run()
@@ -31,6 +33,12 @@ internal sealed class RenderBench(FramePainter painter)
         VenueGame.Install(world, new NullAnalyticsSink());
         var venue = new LargestVenue(world);
         if (venue.Grow(staffDesk: true) is { } why) Log.Warning("bench-render: the venue is not at its largest: " + why);
+        // The staff are hired as the growing ends: their first rounds (the cashier's first customers,
+        // the runners' first cans) run code for the first time, a millisecond at a time, and the
+        // runtime compiles hot code again after a short delay. Ten seconds of play before the
+        // timing, as a window that has played a while has had, keep those one-offs out of the p99.
+        venue.Step(SettleFrames);
+        Thread.Sleep(200);
 
         var shake = new ShakeState();
         var hud = ShakenHud.Of(world);
