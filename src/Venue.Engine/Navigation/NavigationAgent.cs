@@ -74,39 +74,6 @@ public sealed class NavigationAgent : Component
         return Plan();
     }
 
-    /// <summary>
-    /// Moves the destination of the path being walked: when the way from the corner its last leg
-    /// starts at (the agent itself on that leg) to the new destination is clear, only that leg
-    /// changes; otherwise (no path, one that ends short, a rebuilt grid, a blocked way) the path is
-    /// planned anew as <see cref="SetDestination"/> plans it. True when the agent has a path.
-    /// </summary>
-    public bool Retarget(Vector3 destination)
-    {
-        var grid = Grid;
-        grid.EnsureBuilt();
-        if (!HasPath || !PathComplete || grid.Version != _pathGridVersion || _corners.Count < 2) return SetDestination(destination);
-        var here = Transform.Position;
-        bool onLastLeg = _next >= _corners.Count - 1;
-        var legStart = onLastLeg ? here : _corners[^2];
-        var end = new Vector3(destination.X, _corners[0].Y, destination.Z);
-        if (!grid.IsClear(legStart, end)) return SetDestination(destination);
-        _destination = destination;
-        if (onLastLeg)
-        {
-            _corners.Clear();
-            _corners.Add(new Vector3(here.X, end.Y, here.Z));
-            _next = 1;
-        }
-        else
-        {
-            _corners.RemoveAt(_corners.Count - 1);
-        }
-        _corners.Add(end);
-        RemainingDistance = Remaining(here);
-        if (RemainingDistance <= StoppingDistance + ArriveEpsilon) Arrive();
-        return HasPath;
-    }
-
     /// <summary>Drops the path; the agent stops where it is.</summary>
     public void ResetPath()
     {

@@ -42,13 +42,6 @@ public sealed partial class NavigationGrid
         if (Width == 0) return false;
         int start = NearestWalkableCell(from);
         if (start < 0) return false;
-        // A straight way over walkable cells needs no search: on open floor it is what the search's
-        // smoothing keeps, and a queue moving up a place plans a dozen of them in one frame.
-        if (Clear(from, to))
-        {
-            corners.Add(new Vector3(to.X, from.Y, to.Z));
-            return true;
-        }
         ClampCell(to, out int gx, out int gz);
         bool goalInside = TryCell(to, out _, out _);
         int goal = gz * Width + gx;

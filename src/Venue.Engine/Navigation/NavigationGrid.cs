@@ -82,9 +82,6 @@ public sealed partial class NavigationGrid
         if (!_dirty) return;
         _dirty = false;
         Build();
-        // Sized with the grid, not at the first search: a walk taken straight needs none, and the
-        // first that does may come late in a game.
-        EnsureBuffers();
         Version++;
     }
 

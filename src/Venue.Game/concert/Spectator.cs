@@ -105,8 +105,7 @@ public class Spectator : Component
     {
         onCheckout = false;
         anim?.SetBool("isOnCheckOut", false);
-        // The whole line moves up at once: one still on its way keeps its path and bends its end.
-        agent?.Retarget(GetWaitingPosition(rowIndex));
+        agent?.SetDestination(GetWaitingPosition(rowIndex));
         StartMoving();
     }
 

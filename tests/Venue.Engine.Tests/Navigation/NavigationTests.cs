@@ -131,45 +131,6 @@ public class NavigationTests
         Assert.True(Vector3.Distance(new Vector3(end.X, 0, end.Z), goal) < 0.05f, $"ended at {end}");
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_moved_destination_bends_the_last_leg_in_sight_of_it_and_is_planned_anew_out_of_sight(bool inSight)
-    {
-        var wall = Obstacle(new Vector3(0, 1, 0), new Vector3(8, 2, 0.5f));
-        var agent = Agent(new Vector3(1, 0.9f, -5));
-        _world.Step(Frame);
-        Assert.True(agent.SetDestination(new Vector3(-1, 0, 5)));
-        var planned = agent.PathCorners.ToArray();
-        Assert.True(planned.Length >= 3);
-        for (int i = 0; i < 20; i++) _world.Step(Frame);
-
-        // From the corner at the wall's end the first is in sight, the second behind the wall.
-        var goal = inSight ? new Vector3(-2.5f, 0, 4) : new Vector3(3, 0, -3);
-        Assert.True(agent.Retarget(goal));
-        var corners = agent.PathCorners;
-        if (inSight)
-        {
-            Assert.Equal(planned[..^1], corners.Take(planned.Length - 1));
-            Assert.Equal(new Vector3(goal.X, 0.9f, goal.Z), corners[^1]);
-        }
-        else
-        {
-            Assert.NotEqual(planned[0], corners[0]);
-        }
-        Assert.Equal(Vector3.Distance(agent.Transform.Position, corners[1]) + Enumerable.Range(2, corners.Count - 2).Sum(i => Vector3.Distance(corners[i - 1], corners[i])), agent.RemainingDistance, 3);
-
-        int frames = RunUntilArrived(agent, 600, () =>
-        {
-            var p = agent.Transform.Position;
-            var q = wall.ClosestPoint(new Vector3(p.X, 1, p.Z));
-            Assert.True(Vector3.Distance(new Vector3(p.X, 1, p.Z), q) > 0.3f, $"touches the wall at {p}");
-        });
-        Assert.True(frames < 600);
-        var end = agent.Transform.Position;
-        Assert.True(Vector3.Distance(new Vector3(end.X, 0, end.Z), goal) < 0.05f, $"ended at {end}");
-    }
-
     [Fact]
     public void An_unreachable_destination_is_walked_to_the_nearest_reachable_point()
     {
