@@ -35,9 +35,7 @@ internal sealed class GridBroadPhase
     private readonly List<TriggerContact> _fresh = new();
     private int _entryCount;
     // The grid of the last search, while its pairs can be built on.
-    private bool _searched;
-    private float _lastCell, _lastOriginX, _lastOriginZ;
-    private int _lastWidth, _lastDepth;
+    private (float Cell, float OriginX, float OriginZ, int Width, int Depth)? _lastGrid;
     private int _width;
     private int _depth;
     private float _cell;
@@ -62,14 +60,14 @@ internal sealed class GridBroadPhase
         Prepare(table, n, out var min, out var max, out int changed);
         if (_triggers.Count == 0)
         {
-            _searched = false;
+            _lastGrid = null;
         }
         else
         {
             ChooseGrid(n, min, max);
             if (SameGridAsLast() && changed * 2 <= n) SearchChanged(table, previous, pairs, n);
             else SearchAll(table, pairs, n);
-            KeepGrid();
+            _lastGrid = Grid;
         }
         Array.Clear(table.Changed, 0, n);
     }
@@ -86,18 +84,9 @@ internal sealed class GridBroadPhase
         CollectionsMarshal.AsSpan(pairs).Sort(TriggerContactOrder.Comparison);
     }
 
-    private bool SameGridAsLast() =>
-        _searched && _cell == _lastCell && _originX == _lastOriginX && _originZ == _lastOriginZ && _width == _lastWidth && _depth == _lastDepth;
+    private (float, float, float, int, int) Grid => (_cell, _originX, _originZ, _width, _depth);
 
-    private void KeepGrid()
-    {
-        _searched = true;
-        _lastCell = _cell;
-        _lastOriginX = _originX;
-        _lastOriginZ = _originZ;
-        _lastWidth = _width;
-        _lastDepth = _depth;
-    }
+    private bool SameGridAsLast() => _lastGrid == Grid;
 
     // On the grid of the last search, an entry that did not change covers the same cells and is as
     // oversized as it was, so a pair of two such entries tests as it did: the last search's pairs
